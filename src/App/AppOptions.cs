@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace ArenaKnockout.App;
+
+/// <summary>The command line.</summary>
+public sealed class AppOptions
+{
+    public bool Headless;
+    public int Frames = -1;
+    public string? Screenshot;
+    public int? Seed;
+    public string? DataDir;
+    public string? Scene;
+    public int? Level;
+    public bool Autoplay;
+    public string? Font;
+    public int Width = 540;
+    public int Height = 960;
+    public bool Help;
+    public string? Error;
+
+    public const string Usage = """
+        arena-knockout [options]
+
+          --headless           run with no window and a fixed frame delta
+          --frames N           stop after N frames
+          --screenshot FILE    save a PNG of the window after --frames N (default 60) and exit
+          --seed S             seed of every random draw (a match replays from its seed)
+          --data-dir DIR       keep the store, log and screenshots in DIR
+          --scene NAME         start on a scene: home, match, showcase, ui-gallery (or a build index)
+          --level N            with --scene match: play level N
+          --autoplay           a scripted player runs and jumps through the same touch stream
+          --font PATH          use this TTF/OTF font for all text
+          --size WxH           window size in pixels (default 540x960)
+          --help               this text
+        """;
+
+    public static AppOptions Parse(string[] args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Length && o.Error == null; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                o.Error = $"{a} needs a value";
+                return null;
+            }
+            int? NextInt()
+            {
+                var v = Next();
+                if (v == null) return null;
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+                o.Error = $"{a} needs a whole number, not '{v}'";
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = NextInt() ?? -1; break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--seed": o.Seed = NextInt(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--level": o.Level = NextInt(); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--font": o.Font = Next(); break;
+                case "--size":
+                    var s = Next();
+                    var parts = s?.Split('x');
+                    if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+                    { o.Width = w; o.Height = h; }
+                    else if (s != null) o.Error = $"--size needs WxH, not '{s}'";
+                    break;
+                case "--help": case "-h": o.Help = true; break;
+                default: o.Error = $"unknown option '{a}'"; break;
+            }
+        }
+        return o;
+    }
+}

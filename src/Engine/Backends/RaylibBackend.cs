@@ -1,0 +1,92 @@
+using Engine.Core;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Backends;
+
+/// <summary>A native window drawn with raylib.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private bool focused = true;
+    private bool minimised;
+    private string? screenshotPath;
+    private int screenshotAtFrame = -1;
+
+    public bool IsHeadless => false;
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Raised after the window's own drawing, inside the frame (renderers hook here).</summary>
+    public static event Action? Draw;
+
+    public RaylibBackend(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+    }
+
+    /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
+    public void ScreenshotAt(int frame, string path)
+    {
+        screenshotAtFrame = frame;
+        screenshotPath = path;
+    }
+
+    public float BeginFrame()
+    {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
+        ApplyFrameRate();
+        bool f = Raylib.IsWindowFocused();
+        if (f != focused) { focused = f; EngineLoop.NotifyFocus(f); }
+        bool m = Raylib.IsWindowMinimized();
+        if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        return Raylib.GetFrameTime();
+    }
+
+    private int appliedRate = int.MinValue;
+
+    private void ApplyFrameRate()
+    {
+        if (appliedRate == Application.targetFrameRate) return;
+        appliedRate = Application.targetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, appliedRate));
+    }
+
+    public void Render()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(40, 120, 190, 255));
+        Draw?.Invoke();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
+        {
+            SaveScreenshot(screenshotPath);
+            screenshotPath = null;
+            Application.Quit();
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (ok) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Could not save a screenshot to {path}");
+    }
+
+    public void EndFrame() { }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Engine.Core;
+
+/// <summary>Process-wide facts and requests: frame rate, focus, quitting.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the window loop aims for; 0 or less means as fast as possible.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>True when there is no window (tests and tools).</summary>
+    public static bool isHeadless { get; internal set; } = true;
+
+    public static bool isFocused { get; internal set; } = true;
+
+    /// <summary>Set once Quit was called; the loop ends after the current frame.</summary>
+    public static bool isQuitting { get; internal set; }
+
+    /// <summary>The folder where the game keeps its files.</summary>
+    public static string persistentDataPath => Platform.DataFolder.Path;
+
+    public static void Quit() => isQuitting = true;
+}

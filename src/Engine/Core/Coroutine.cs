@@ -1,0 +1,101 @@
+using System.Collections;
+
+namespace Engine.Core;
+
+/// <summary>A running sequence owned by a component; it ends when the component is disabled or destroyed.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Component owner;
+    internal readonly IEnumerator root;
+    private readonly Stack<IEnumerator> stack = new(2);
+    private object? wait;
+    private float resumeAt;
+    private int lastStepFrame = -1;
+
+    /// <summary>True once the sequence has ended or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        root = routine;
+        stack.Push(routine);
+    }
+
+    internal void Stop()
+    {
+        IsDone = true;
+        stack.Clear();
+        wait = null;
+    }
+
+    internal bool WaitsForFixedUpdate => wait is WaitForFixedUpdate;
+    internal bool WaitsForEndOfFrame => wait is WaitForEndOfFrame;
+
+    /// <summary>True when the current wait is over, given the phase the loop is in.</summary>
+    internal bool Ready(Phase phase)
+    {
+        // A sequence never resumes in the frame phase it just yielded from (yield null means next frame).
+        if (phase == Phase.Update && lastStepFrame == Time.frameCount) return false;
+        switch (wait)
+        {
+            case null: return phase == Phase.Update;
+            case WaitForSeconds: return phase == Phase.Update && Time.time >= resumeAt;
+            case WaitForSecondsRealtime: return phase == Phase.Update && Time.unscaledTime >= resumeAt;
+            case WaitUntil u: return phase == Phase.Update && u.condition();
+            case WaitWhile w: return phase == Phase.Update && !w.condition();
+            case WaitForFixedUpdate: return phase == Phase.Fixed;
+            case WaitForEndOfFrame: return phase == Phase.EndOfFrame;
+            case Coroutine c: return phase == Phase.Update && c.IsDone;
+            default: return phase == Phase.Update;
+        }
+    }
+
+    /// <summary>Advances to the next yield. Returns false when the sequence has ended.</summary>
+    internal bool Step()
+    {
+        lastStepFrame = Time.frameCount;
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                // A failing sequence ends itself only, as the engine's other callbacks do.
+                Log.Error($"Coroutine of {owner.GetType().Name} on '{owner.name}' failed: {ex}");
+                Stop();
+                return false;
+            }
+            if (IsDone) return false;
+            if (!more)
+            {
+                stack.Pop();
+                wait = null;
+                continue;
+            }
+            var y = top.Current;
+            if (y is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            wait = y;
+            if (y is WaitForSeconds s) resumeAt = Time.time + s.seconds;
+            else if (y is WaitForSecondsRealtime r) resumeAt = Time.unscaledTime + r.seconds;
+            return true;
+        }
+        IsDone = true;
+        return false;
+    }
+}
+
+internal enum Phase
+{
+    Fixed,
+    Update,
+    EndOfFrame,
+}

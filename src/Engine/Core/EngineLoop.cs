@@ -1,0 +1,143 @@
+using Engine.Backends;
+using Engine.Platform;
+
+namespace Engine.Core;
+
+/// <summary>Runs frames: input, fixed steps, Update, coroutines, LateUpdate, drawing, end of frame.</summary>
+public static class EngineLoop
+{
+    private static readonly List<EngineSystem> systems = new();
+    private static float fixedAccumulator;
+
+    /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
+    public static bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>The backend drawing the frames; the headless one until the app picks another.</summary>
+    public static IBackend Backend { get; private set; } = new HeadlessBackend();
+
+    /// <summary>Registers a subsystem once; later calls with the same type return the first.</summary>
+    public static T AddSystem<T>(T system) where T : EngineSystem
+    {
+        foreach (var s in systems) if (s.GetType() == system.GetType()) return (T)s;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public static T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    public static void UseBackend(IBackend backend)
+    {
+        Backend = backend;
+        Application.isHeadless = backend.IsHeadless;
+    }
+
+    /// <summary>One whole frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public static void Frame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0f) unscaledDelta = 0f;
+        Time.unscaledDeltaTime = unscaledDelta;
+        Time.unscaledTime += unscaledDelta;
+        float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
+        Time.deltaTime = scaled;
+        Time.time += scaled;
+
+        for (int i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+        MainThreadQueue.RunDue();
+
+        World.RunStarts();
+        fixedAccumulator += scaled;
+        float step = Time.fixedDeltaTime;
+        if (step > 0f)
+        {
+            float gameTimeAtFrameStart = Time.time - scaled;
+            int steps = 0;
+            while (fixedAccumulator >= step - 1e-6f)
+            {
+                fixedAccumulator -= step;
+                steps++;
+                Time.fixedTime = gameTimeAtFrameStart + steps * step;
+                Time.inFixedTimeStep = true;
+                Time.deltaTime = step;
+                World.RunFixedUpdate();
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep();
+                World.RunFixedCoroutines();
+                Time.inFixedTimeStep = false;
+                Time.deltaTime = scaled;
+                World.RunStarts();
+            }
+        }
+
+        World.RunStarts();
+        World.RunUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].Update();
+        World.RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate();
+
+        Backend.Render();
+
+        World.EndOfFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        if (SceneManager.HasPendingLoad)
+        {
+            SceneManager.ProcessPendingLoad();
+        }
+        PlayerPrefs.SaveIfDue();
+        Time.frameCount++;
+    }
+
+    /// <summary>Called by the scene manager between unloading and building a scene.</summary>
+    internal static void NotifySceneUnloaded()
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded();
+    }
+
+    /// <summary>The window gained or lost focus.</summary>
+    public static void NotifyFocus(bool hasFocus)
+    {
+        Application.isFocused = hasFocus;
+        World.Broadcast(ComponentHooks.Focus, hasFocus);
+    }
+
+    /// <summary>The window was minimised (true) or restored (false).</summary>
+    public static void NotifyPause(bool paused) => World.Broadcast(ComponentHooks.Pause, paused);
+
+    /// <summary>The program is ending: OnApplicationQuit on every live component, then the store is saved.</summary>
+    public static void NotifyQuit()
+    {
+        Application.isQuitting = true;
+        World.Broadcast(ComponentHooks.Quit, false);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Runs frames until the backend closes, Quit is called, or <paramref name="maxFrames"/> have run (when ≥ 0).</summary>
+    public static void Run(int maxFrames = -1)
+    {
+        int frames = 0;
+        while (!Application.isQuitting && !Backend.CloseRequested && (maxFrames < 0 || frames < maxFrames))
+        {
+            float dt = Backend.BeginFrame();
+            Frame(dt);
+            Backend.EndFrame();
+            frames++;
+        }
+        NotifyQuit();
+    }
+
+    /// <summary>Destroys everything and starts from an empty world (tests).</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        for (int i = 0; i < systems.Count; i++) systems[i].Reset();
+        MainThreadQueue.Clear();
+        Time.Reset();
+        fixedAccumulator = 0f;
+        Application.isQuitting = false;
+        Application.isFocused = true;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine.Core;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>Registers scenes and resources, then loads the first scene.</summary>
+public static class GameSetup
+{
+    public static LaunchOptions Launch { get; private set; } = new();
+
+    /// <summary>Registers everything the game authored: scenes, data assets, templates.</summary>
+    public static void RegisterContent()
+    {
+        SceneManager.Register(SceneIndex.Home, "home", HomeScene.Build);
+        SceneManager.Register(SceneIndex.Match, "match", MatchScene.Build);
+    }
+
+    /// <summary>Registers the content and loads the scene the launch names (home by default).
+    /// Returns the build index, or -1 for an unknown scene name.</summary>
+    public static int Start(LaunchOptions launch)
+    {
+        Launch = launch;
+        RegisterContent();
+        int index = SceneIndex.Home;
+        if (launch.Scene != null)
+        {
+            index = int.TryParse(launch.Scene, out var n) && SceneManager.IsRegistered(n) ? n : SceneManager.IndexOf(launch.Scene);
+            if (index < 0) return -1;
+        }
+        SceneManager.LoadNow(index);
+        return index;
+    }
+}

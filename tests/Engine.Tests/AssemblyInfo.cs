@@ -1,0 +1,4 @@
+using Xunit;
+
+// The engine is one process-wide world: test cases take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
