@@ -15,8 +15,8 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool CloseRequested { get; private set; }
 
-    /// <summary>Raised after the window's own drawing, inside the frame (renderers hook here).</summary>
-    public static event Action? Draw;
+    /// <summary>Raised after the 3D scene is drawn, inside the frame: the UI draws itself here.</summary>
+    public static event Action? DrawOverlay;
 
     public RaylibBackend(int width, int height, string title)
     {
@@ -60,7 +60,7 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 120, 190, 255));
-        Draw?.Invoke();
+        DrawOverlay?.Invoke();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)

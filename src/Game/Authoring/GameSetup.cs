@@ -19,6 +19,7 @@ public static class GameSetup
     public static int Start(LaunchOptions launch)
     {
         Launch = launch;
+        Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
         int index = SceneIndex.Home;
         if (launch.Scene != null)
