@@ -18,4 +18,9 @@ public static class Application
     public static string persistentDataPath => Platform.DataFolder.Path;
 
     public static void Quit() => isQuitting = true;
+
+    /// <summary>Raised once when the program ends, after OnApplicationQuit and before the store is saved.</summary>
+    public static event Action? quitting;
+
+    internal static void RaiseQuitting() => quitting?.Invoke();
 }

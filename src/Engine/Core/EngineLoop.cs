@@ -111,6 +111,14 @@ public static class EngineLoop
     {
         Application.isQuitting = true;
         World.Broadcast(ComponentHooks.Quit, false);
+        try
+        {
+            Application.RaiseQuitting();
+        }
+        catch (Exception ex) when (!RethrowCallbackErrors)
+        {
+            Log.Error($"A quit handler failed: {ex}");
+        }
         PlayerPrefs.Save();
     }
 

@@ -1,0 +1,4 @@
+namespace ArenaKnockout.Core;
+
+/// <summary>One lifecycle step applied to one manager.</summary>
+public delegate void ActionManager(IManager manager);

@@ -1,0 +1,130 @@
+using Engine.Platform;
+
+namespace ArenaKnockout.Core;
+
+/// <summary>The player's persisted progress and preferences. Values are read from the store on every access.</summary>
+public static class Settings
+{
+    public const string CURRENT_LEVEL = "CURRENT_LEVEL";
+    public const string LEVEL_MAX = "LEVEL_MAX";
+    public const string COIN = "COIN";
+    public const string KEY_COUNT = "KEY_COUNT";
+    public const string REWARD_COUNT = "REWARD_COUNT";
+    public const string PLAYER_NAME = "PLAYER_NAME";
+    public const string RATED = "RATED";
+    public const string RATE_COUNT = "RATE_COUNT";
+    public const string GDPR = "GDPR";
+    public const string MUSIC_VOLUME_KEY = "MusicVolume";
+    public const string SFX_VOLUME_KEY = "SfxVolume";
+    public const string VIBRATE_KEY = "vibrate";
+
+    /// <summary>Set when the player starts a match from the home screen; not persisted.</summary>
+    public static bool FirstPlay { get; set; }
+
+    /// <summary>The level counter; raising it past <see cref="LevelMax"/> raises that too.</summary>
+    public static int CurrentLevel
+    {
+        get => IPlayerPrefs.GetInt(CURRENT_LEVEL, 0);
+        set
+        {
+            IPlayerPrefs.SetInt(CURRENT_LEVEL, value);
+            if (LevelMax < value) LevelMax = value;
+        }
+    }
+
+    public static int LevelMax
+    {
+        get => IPlayerPrefs.GetInt(LEVEL_MAX, 0);
+        set => IPlayerPrefs.SetInt(LEVEL_MAX, value);
+    }
+
+    /// <summary>The coin purse; every change is announced with OnCoinChanged.</summary>
+    public static int Coin
+    {
+        get => IPlayerPrefs.GetInt(COIN, 0);
+        set
+        {
+            IPlayerPrefs.SetInt(COIN, value);
+            EventDispatcher.Instance.Dispatch(EventKey.OnCoinChanged, value);
+        }
+    }
+
+    /// <summary>The key purse; every change is announced with OnKeyChanged.</summary>
+    public static int KeyCount
+    {
+        get => IPlayerPrefs.GetInt(KEY_COUNT, 0);
+        set
+        {
+            IPlayerPrefs.SetInt(KEY_COUNT, value);
+            EventDispatcher.Instance.Dispatch(EventKey.OnKeyChanged, value);
+        }
+    }
+
+    public static int RewardCount
+    {
+        get => IPlayerPrefs.GetInt(REWARD_COUNT, 0);
+        set => IPlayerPrefs.SetInt(REWARD_COUNT, value);
+    }
+
+    public static string PlayerName
+    {
+        get => IPlayerPrefs.GetString(PLAYER_NAME, "Player");
+        set => IPlayerPrefs.SetString(PLAYER_NAME, value);
+    }
+
+    public static bool Rated
+    {
+        get => IPlayerPrefs.GetBool(RATED, false);
+        set => IPlayerPrefs.SetBool(RATED, value);
+    }
+
+    public static int RateCount
+    {
+        get => IPlayerPrefs.GetInt(RATE_COUNT, 0);
+        set => IPlayerPrefs.SetInt(RATE_COUNT, value);
+    }
+
+    public static bool Gdpr
+    {
+        get => IPlayerPrefs.GetBool(GDPR, false);
+        set => IPlayerPrefs.SetBool(GDPR, value);
+    }
+
+    public static float MusicVolume
+    {
+        get => PlayerPrefs.GetFloat(MUSIC_VOLUME_KEY, 0f);
+        set => PlayerPrefs.SetFloat(MUSIC_VOLUME_KEY, value);
+    }
+
+    public static float SfxVolume
+    {
+        get => PlayerPrefs.GetFloat(SFX_VOLUME_KEY, 0f);
+        set => PlayerPrefs.SetFloat(SFX_VOLUME_KEY, value);
+    }
+
+    public static void AddCoin(int value) => Coin = Coin + value;
+
+    /// <summary>Takes coins without a check; the purse can go negative.</summary>
+    public static void SpendCoin(int value) => Coin = Coin - value;
+
+    /// <summary>Pays <paramref name="value"/> if the purse holds it; false (and no change) otherwise.</summary>
+    public static bool SpentCoin(int value)
+    {
+        int coin = Coin;
+        if (coin < value) return false;
+        Coin = coin - value;
+        return true;
+    }
+
+    public static void AddKey(int value) => KeyCount = KeyCount + value;
+
+    public static void SpendKey(int value) => KeyCount = KeyCount - value;
+
+    public static bool SpentKey(int value)
+    {
+        int keys = KeyCount;
+        if (keys < value) return false;
+        KeyCount = keys - value;
+        return true;
+    }
+}

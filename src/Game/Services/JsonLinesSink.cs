@@ -1,0 +1,56 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Platform;
+
+namespace ArenaKnockout.Services;
+
+/// <summary>Buffers events and appends them, one JSON object per line, to analytics.jsonl in the data folder.</summary>
+public sealed class JsonLinesSink : IAnalyticsSink
+{
+    public const string FileName = "analytics.jsonl";
+    private readonly List<AnalyticsEvent> buffer = new();
+
+    public string FilePath => Path.Combine(DataFolder.Path, FileName);
+
+    public int Buffered => buffer.Count;
+
+    public void Write(AnalyticsEvent e) => buffer.Add(e);
+
+    public void Flush()
+    {
+        if (buffer.Count == 0) return;
+        var sb = new StringBuilder();
+        foreach (var e in buffer) sb.Append(ToLine(e)).Append('\n');
+        Directory.CreateDirectory(DataFolder.Path);
+        File.AppendAllText(FilePath, sb.ToString());
+        buffer.Clear();
+    }
+
+    /// <summary>{"name":…,"params":{…in order…},"time":"…Z"}; integers stay numbers.</summary>
+    public static string ToLine(AnalyticsEvent e)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteStartObject("params");
+            foreach (var (k, v) in e.Parameters)
+            {
+                switch (v)
+                {
+                    case int i: w.WriteNumber(k, i); break;
+                    case long l: w.WriteNumber(k, l); break;
+                    case float f: w.WriteNumber(k, f); break;
+                    case double d: w.WriteNumber(k, d); break;
+                    case bool b: w.WriteBoolean(k, b); break;
+                    default: w.WriteString(k, v?.ToString()); break;
+                }
+            }
+            w.WriteEndObject();
+            w.WriteString("time", e.UtcTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+}
