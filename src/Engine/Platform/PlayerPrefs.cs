@@ -68,8 +68,9 @@ public static class PlayerPrefs
     /// <summary>Writes pending values to the file now.</summary>
     public static void Save()
     {
-        if (!dirty || values == null) return;
         var path = FilePath;
+        if (!dirty && File.Exists(path)) return;
+        var current = Values;
         var tmp = path + ".tmp";
         try
         {
@@ -77,7 +78,7 @@ public static class PlayerPrefs
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                    Write(w, values);
+                    Write(w, current);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using ArenaKnockout.Services;
+using Engine.Core;
+using Engine.Testing;
+using Xunit;
+
+namespace Game.Tests.Services;
+
+public class AnalyticsTests
+{
+    private sealed class ThrowingSink : IAnalyticsSink
+    {
+        public void Write(AnalyticsEvent e) => throw new InvalidOperationException("service down");
+        public void Flush() => throw new InvalidOperationException("service down");
+    }
+
+    [Fact]
+    public void Events_are_written_as_json_lines_in_order_with_integers_kept_as_numbers()
+    {
+        using var run = new HeadlessRun();
+        AnalyticsSdk.Sink = new JsonLinesSink();
+        Analytics.LogEvent("level_start", new Dictionary<string, object> { ["level"] = 3, ["map"] = "Circle" });
+        AnalyticsSdk.Flush();
+        var line = File.ReadAllLines(Path.Combine(run.DataDir, "analytics.jsonl")).Single();
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal("level_start", doc.RootElement.GetProperty("name").GetString());
+        var ps = doc.RootElement.GetProperty("params").EnumerateObject().ToList();
+        Assert.Equal(new[] { "level", "map" }, ps.Select(p => p.Name));
+        Assert.Equal(JsonValueKind.Number, ps[0].Value.ValueKind);
+        Assert.EndsWith("Z", doc.RootElement.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void A_failing_service_never_reaches_the_game()
+    {
+        using var run = new HeadlessRun();
+        AnalyticsSdk.Sink = new ThrowingSink();
+        try
+        {
+            Analytics.LogEvent("level_finish", new Dictionary<string, object> { ["level"] = 1 });
+            Analytics.LogEvent("plain");
+            Analytics.LogEventString("x", "k", "v");
+            new GameObject("fb").AddComponent<GameFacebook>();
+            EngineLoop.NotifyQuit();
+        }
+        finally
+        {
+            AnalyticsSdk.Sink = new JsonLinesSink();
+        }
+    }
+
+    [Fact]
+    public void Buffered_events_are_written_at_quit()
+    {
+        using var run = new HeadlessRun();
+        AnalyticsSdk.Sink = new JsonLinesSink();
+        new GameObject("fb").AddComponent<GameFacebook>();
+        EngineLoop.NotifyQuit();
+        Assert.Contains("app_activation", File.ReadAllText(Path.Combine(run.DataDir, "analytics.jsonl")));
+    }
+}
