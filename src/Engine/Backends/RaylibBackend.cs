@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Backends;
@@ -15,7 +16,7 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool CloseRequested { get; private set; }
 
-    /// <summary>Raised after the 3D scene is drawn, inside the frame: the UI draws itself here.</summary>
+    /// <summary>Raised after the 3D scene and the name labels are drawn, inside the frame: the UI draws itself here.</summary>
     public static event Action? DrawOverlay;
 
     public RaylibBackend(int width, int height, string title)
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
+        UpdateScreenSize();
     }
 
     /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
@@ -43,11 +45,39 @@ public sealed class RaylibBackend : IBackend
         if (f != focused) { focused = f; EngineLoop.NotifyFocus(f); }
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        UpdateScreenSize();
         return Raylib.GetFrameTime();
     }
 
     private int appliedRate = int.MinValue;
+    private int windowedWidth, windowedHeight;
+
+    /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included).</summary>
+    private static void UpdateScreenSize()
+    {
+        Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.height = Math.Max(1, Raylib.GetRenderHeight());
+        Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Fullscreen at the monitor's size, and back to the size the window had.
+        if (!Raylib.IsWindowFullscreen())
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            if (windowedWidth > 0) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
 
     private void ApplyFrameRate()
     {
@@ -59,7 +89,7 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(40, 120, 190, 255));
+        SceneRenderer.Render();
         DrawOverlay?.Invoke();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -87,6 +117,9 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (!Raylib.IsWindowReady()) return;
+        SceneRenderer.Shutdown();
+        Fonts.ForgetLoaded();
+        Raylib.CloseWindow();
     }
 }

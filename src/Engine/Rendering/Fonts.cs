@@ -66,6 +66,9 @@ public static class Fonts
         return list.ToArray();
     }
 
+    /// <summary>Forgets the loaded fonts (their textures die with the window's GL context).</summary>
+    internal static void ForgetLoaded() => bySize.Clear();
+
     /// <summary>The font rasterised at a pixel size (window backend only).</summary>
     public static Font Get(int pixelSize)
     {

@@ -12,6 +12,7 @@ public static class GameSetup
     {
         SceneManager.Register(SceneIndex.Home, "home", HomeScene.Build);
         SceneManager.Register(SceneIndex.Match, "match", MatchScene.Build);
+        ShowcaseScene.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).

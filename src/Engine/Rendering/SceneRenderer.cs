@@ -1,0 +1,327 @@
+using System.Numerics;
+using Engine.Core;
+using Raylib_cs;
+using Color = Engine.Core.Color;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws every camera's view with raylib's GL layer: sky, opaque objects, then transparent ones back to
+/// front. The world is left-handed; the projection keeps view z forward, so nothing is mirrored.
+/// Only the window backend calls this.</summary>
+internal static unsafe class SceneRenderer
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private static bool initialised;
+    private static ShaderProgram lit = null!, sky = null!;
+    private static int litModel, litNormal, litViewProj, litColor, litEmission, litParams;
+    private static int litCam, litToLight, litLightColor, litAmbSky, litAmbGround, litFog, litFogColor;
+    private static int skyRight, skyUp, skyForward, skyTop, skyHorizon, skyGround, skyParams, skyFog, skyToLight, skyLightColor;
+    private static uint skyVao, skyVbo;
+
+    private static Camera[] cameras = new Camera[8];
+    private static TransparentDraw[] transparents = new TransparentDraw[256];
+    private static int transparentCount;
+    private static readonly Vector4[] planes = new Vector4[6];
+    private static readonly TransparentComparer comparer = new();
+
+    private struct TransparentDraw
+    {
+        public Renderer renderer;
+        public int submesh;
+        public float distance;
+    }
+
+    private sealed class TransparentComparer : IComparer<TransparentDraw>
+    {
+        public int Compare(TransparentDraw a, TransparentDraw b)
+        {
+            int c = b.distance.CompareTo(a.distance);
+            return c != 0 ? c : a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder);
+        }
+    }
+
+    /// <summary>Counts GL contexts: GPU objects made under an older one are stale.</summary>
+    public static int Context { get; private set; }
+
+    /// <summary>The window is closing: everything uploaded is gone with its context.</summary>
+    public static void Shutdown()
+    {
+        if (!initialised) return;
+        initialised = false;
+        Context++;
+    }
+
+    /// <summary>Colour painted when no camera exists.</summary>
+    public static Color NoCameraColor = new(0.1f, 0.1f, 0.12f);
+
+    private static void Init()
+    {
+        initialised = true;
+        lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment);
+        litModel = lit.Loc("u_model"); litNormal = lit.Loc("u_normal"); litViewProj = lit.Loc("u_viewProj");
+        litColor = lit.Loc("u_color"); litEmission = lit.Loc("u_emission"); litParams = lit.Loc("u_params");
+        litCam = lit.Loc("u_camPos"); litToLight = lit.Loc("u_toLight"); litLightColor = lit.Loc("u_lightColor");
+        litAmbSky = lit.Loc("u_ambientSky"); litAmbGround = lit.Loc("u_ambientGround");
+        litFog = lit.Loc("u_fog"); litFogColor = lit.Loc("u_fogColor");
+
+        sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment);
+        skyRight = sky.Loc("u_right"); skyUp = sky.Loc("u_up"); skyForward = sky.Loc("u_forward");
+        skyTop = sky.Loc("u_top"); skyHorizon = sky.Loc("u_horizon"); skyGround = sky.Loc("u_ground");
+        skyParams = sky.Loc("u_skyParams"); skyFog = sky.Loc("u_fogColor");
+        skyToLight = sky.Loc("u_toLight"); skyLightColor = sky.Loc("u_lightColor");
+
+        Span<float> tri = [-1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f];
+        skyVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(skyVao);
+        fixed (float* p = tri) skyVbo = Rlgl.LoadVertexBuffer(p, tri.Length * 4, false);
+        Rlgl.SetVertexAttribute(0, 3, 0x1406, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws the 3D scene of every enabled camera, lowest depth first.</summary>
+    public static void Render()
+    {
+        if (!initialised) Init();
+        Rlgl.DrawRenderBatchActive();
+
+        int n = Camera.all.Count;
+        if (n == 0)
+        {
+            Raylib.ClearBackground(ToRl(NoCameraColor));
+            return;
+        }
+        if (cameras.Length < n) cameras = new Camera[n * 2];
+        for (int i = 0; i < n; i++) cameras[i] = Camera.all[i];
+        // Insertion sort: stable, allocation-free, and there are only a few cameras.
+        for (int i = 1; i < n; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].depth > c.depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+        for (int i = 0; i < Renderer.all.Count; i++) Renderer.all[i].isVisible = false;
+        for (int i = 0; i < n; i++) RenderCamera(cameras[i], i == 0);
+        Array.Clear(cameras, 0, n);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void RenderCamera(Camera cam, bool first)
+    {
+        var flags = cam.clearFlags;
+        if (first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing) flags = CameraClearFlags.SolidColor;
+        var bg = cam.backgroundColor;
+        switch (flags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        var camT = cam.transform;
+        var camPos = camT.position;
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        var viewProj = view * proj;
+        ExtractPlanes(viewProj);
+
+        var light = Light.main;
+        var toLight = light != null ? -Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.45f));
+        var lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
+
+        if (flags == CameraClearFlags.Skybox && RenderSettings.skybox != null) DrawSky(cam, toLight, lightColor);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        Rlgl.EnableShader(lit.Id);
+        ShaderProgram.Set(litViewProj, viewProj);
+        ShaderProgram.Set(litCam, camPos);
+        ShaderProgram.Set(litToLight, toLight);
+        ShaderProgram.SetRgb(litLightColor, lightColor);
+        float amb = RenderSettings.ambientIntensity;
+        ShaderProgram.SetRgb(litAmbSky, RenderSettings.ambientSkyColor * amb);
+        ShaderProgram.SetRgb(litAmbGround, RenderSettings.ambientGroundColor * amb);
+        ShaderProgram.Set(litFog, FogVector());
+        ShaderProgram.SetRgb(litFogColor, RenderSettings.fogColor);
+
+        transparentCount = 0;
+        int mask = cam.cullingMask;
+        bool doubleSidedState = false;
+        for (int i = 0; i < Renderer.all.Count; i++)
+        {
+            var r = Renderer.all[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null) continue;
+            if (!r.WorldSphere(out var center, out float radius) || !Visible(center, radius)) continue;
+            var gpu = GpuMesh.For(mesh);
+            if (gpu == null) continue;
+            r.isVisible = true;
+            bool matricesSet = false;
+            for (int s = 0; s < gpu.counts.Length; s++)
+            {
+                if (gpu.counts[s] == 0) continue;
+                var mat = r.MaterialFor(s);
+                if (mat.isTransparent)
+                {
+                    AddTransparent(r, s, Vector3.Distance(center, camPos));
+                    continue;
+                }
+                if (!matricesSet)
+                {
+                    r.Matrices(out var m, out var nm);
+                    ShaderProgram.Set(litModel, m);
+                    ShaderProgram.Set(litNormal, nm);
+                    matricesSet = true;
+                }
+                if (mat.doubleSided != doubleSidedState)
+                {
+                    doubleSidedState = mat.doubleSided;
+                    if (doubleSidedState) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+                }
+                DrawSubmesh(gpu, s, mat);
+            }
+        }
+        if (doubleSidedState) Rlgl.EnableBackfaceCulling();
+
+        if (transparentCount > 0)
+        {
+            Array.Sort(transparents, 0, transparentCount, comparer);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            var blend = BlendMode.Alpha;
+            Rlgl.SetBlendMode(blend);
+            for (int i = 0; i < transparentCount; i++)
+            {
+                ref var t = ref transparents[i];
+                var gpu = GpuMesh.For(t.renderer.DrawnMesh!);
+                if (gpu == null) continue;
+                var mat = t.renderer.MaterialFor(t.submesh);
+                var want = mat.additive ? BlendMode.Additive : BlendMode.Alpha;
+                if (want != blend) { blend = want; Rlgl.SetBlendMode(blend); }
+                t.renderer.Matrices(out var m, out var nm);
+                ShaderProgram.Set(litModel, m);
+                ShaderProgram.Set(litNormal, nm);
+                if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+                DrawSubmesh(gpu, t.submesh, mat);
+                if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+                t.renderer = null!;
+            }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private static void DrawSubmesh(GpuMesh gpu, int s, Material mat)
+    {
+        ShaderProgram.Set(litColor, mat.color);
+        ShaderProgram.SetRgb(litEmission, mat.emission);
+        ShaderProgram.Set(litParams, new Vector4(mat.unlit ? 1f : 0f, mat.fresnel, 0.35f, 0f));
+        Rlgl.EnableVertexArray(gpu.vao);
+        Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null);
+    }
+
+    private static void AddTransparent(Renderer r, int submesh, float distance)
+    {
+        if (transparentCount == transparents.Length) Array.Resize(ref transparents, transparents.Length * 2);
+        transparents[transparentCount++] = new TransparentDraw { renderer = r, submesh = submesh, distance = distance };
+    }
+
+    private static Vector4 FogVector()
+    {
+        if (!RenderSettings.fog) return Vector4.Zero;
+        float mode = RenderSettings.fogMode switch { FogMode.Exponential => 2f, FogMode.ExponentialSquared => 3f, _ => 1f };
+        return new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, mode, RenderSettings.fogDensity);
+    }
+
+    private static void DrawSky(Camera cam, Vector3 toLight, Color lightColor)
+    {
+        var mat = RenderSettings.skybox!;
+        var t = cam.transform;
+        var rot = t.rotation;
+        float tanHalf = cam.orthographic ? 0f : MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(sky.Id);
+        ShaderProgram.Set(skyRight, Vector3.Transform(Vector3.UnitX, rot) * tanHalf * cam.aspect);
+        ShaderProgram.Set(skyUp, Vector3.Transform(Vector3.UnitY, rot) * tanHalf);
+        ShaderProgram.Set(skyForward, Vector3.Transform(Vector3.UnitZ, rot));
+        ShaderProgram.SetRgb(skyTop, mat.color);
+        if (mat is SkyMaterial s)
+        {
+            ShaderProgram.SetRgb(skyHorizon, s.horizon);
+            ShaderProgram.SetRgb(skyGround, s.ground);
+            ShaderProgram.Set(skyParams, new Vector4(MathF.Max(0.05f, s.exponent), RenderSettings.fog ? 1f : 0f, 0, 0));
+        }
+        else
+        {
+            ShaderProgram.SetRgb(skyHorizon, mat.color);
+            ShaderProgram.SetRgb(skyGround, mat.color);
+            ShaderProgram.Set(skyParams, new Vector4(1f, RenderSettings.fog ? 1f : 0f, 0, 0));
+        }
+        ShaderProgram.SetRgb(skyFog, RenderSettings.fogColor);
+        ShaderProgram.Set(skyToLight, toLight);
+        ShaderProgram.SetRgb(skyLightColor, lightColor);
+        Rlgl.EnableVertexArray(skyVao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frustum planes (ax + by + cz + d ≥ 0 inside) from a row-vector view-projection matrix.</summary>
+    private static void ExtractPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1; planes[1] = c4 - c1;
+        planes[2] = c4 + c2; planes[3] = c4 - c2;
+        planes[4] = c4 + c3; planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            float len = new Vector3(p.X, p.Y, p.Z).Length();
+            planes[i] = len > 1e-12f ? p / len : p;
+        }
+    }
+
+    private static bool Visible(Vector3 c, float r)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
+        }
+        return true;
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public static Raylib_cs.Color ToRl(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+}
