@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Tweening;
+
+/// <summary>Creates generic tweens and finds or kills running ones.</summary>
+public static class DOTween
+{
+    /// <summary>Ease of a new tween when none is set.</summary>
+    public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
+
+    /// <summary>Tweens any float property through a getter and a setter.</summary>
+    public static Tween To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration)
+        => TweenSystem.Add(new ValueTween<float>(getter, setter, endValue), duration);
+
+    /// <summary>Tweens any 2-D vector property.</summary>
+    public static Tween To(DOGetter<Vector2> getter, DOSetter<Vector2> setter, Vector2 endValue, float duration)
+        => TweenSystem.Add(new ValueTween<Vector2>(getter, setter, endValue), duration);
+
+    /// <summary>Tweens any 3-D vector property.</summary>
+    public static Tween To(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration)
+        => TweenSystem.Add(new ValueTween<Vector3>(getter, setter, endValue), duration);
+
+    /// <summary>Tweens any colour property, all four channels.</summary>
+    public static Tween To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration)
+        => TweenSystem.Add(new ValueTween<Color>(getter, setter, endValue), duration);
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds (a tween with nothing to animate).</summary>
+    public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
+    {
+        float unused = 0f;
+        return To(() => unused, v => unused = v, 1f, delay).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale).OnComplete(callback);
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public static int Kill(object target, bool complete = false) => TweenSystem.KillTarget(target, complete);
+
+    /// <summary>Kills every running tween; returns how many.</summary>
+    public static int KillAll(bool complete = false) => TweenSystem.KillAll(complete);
+
+    /// <summary>True when an active tween animates <paramref name="target"/>.</summary>
+    public static bool IsTweening(object target) => TweenSystem.IsTweening(target);
+
+    /// <summary>Number of active tweens.</summary>
+    public static int TotalPlayingTweens() => TweenSystem.ActiveCount;
+}
