@@ -312,10 +312,12 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     // ---- the fixed step ------------------------------------------------------------------------
 
-    protected internal override void FixedStep()
+    protected internal override void FixedStep() => Simulate(Time.fixedDeltaTime);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds, callbacks included.</summary>
+    internal void Simulate(float dt)
     {
-        float dt = Time.fixedDeltaTime;
-        if (dt <= 0f) return;
+        if (!(dt > 0f)) return;
         step++;
         if (reparented.Count > 0) ProcessReparented();
         if (layersDirty) DropIgnoredPairs();
