@@ -13,6 +13,7 @@ public static class GameSetup
         SceneManager.Register(SceneIndex.Home, "home", HomeScene.Build);
         SceneManager.Register(SceneIndex.Match, "match", MatchScene.Build);
         ShowcaseScene.Register();
+        SoundSetup.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).

@@ -1,3 +1,4 @@
+using ArenaKnockout.Audio;
 using Engine.Core;
 
 namespace ArenaKnockout.Authoring;
@@ -8,5 +9,6 @@ public static class MatchScene
     public static void Build()
     {
         new GameObject("Match");
+        SoundController.AddToScene();
     }
 }

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using ArenaKnockout.Authoring;
+using Engine.Audio;
+
+namespace Bench;
+
+/// <summary>Start-up cost of the game's sounds: making the asset, then rendering every clip the first time it plays.
+/// Set AK_WAV_DIR to also write each clip as a WAV file there.</summary>
+public sealed class AudioSynthesisBenchmark : IBenchmark
+{
+    public string Name => "audio";
+
+    public void Run()
+    {
+        var sw = Stopwatch.StartNew();
+        var manager = SoundSetup.CreateManager();
+        double createMs = sw.Elapsed.TotalMilliseconds;
+        var clips = new List<AudioClip?> { manager.buttonClick, manager.die, manager.win, manager.login, manager.water, manager.ground,
+            manager.collision, manager.tick, manager.start, manager.openChest };
+        clips.AddRange(manager.jumps);
+        clips.AddRange(manager.slices);
+        double effectsMs = 0;
+        foreach (var c in clips)
+        {
+            var t = Stopwatch.StartNew();
+            c!.LoadAudioData();
+            double ms = t.Elapsed.TotalMilliseconds;
+            effectsMs += ms;
+            Console.WriteLine($"  {c.name,-14} {c.length,5:F2} s  rendered in {ms,6:F2} ms");
+        }
+        var m = Stopwatch.StartNew();
+        manager.backgroundMusic!.LoadAudioData();
+        double musicMs = m.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"  {manager.backgroundMusic.name,-14} {manager.backgroundMusic.length,5:F2} s  rendered in {musicMs,6:F2} ms");
+        Console.WriteLine($"asset made in {createMs:F2} ms (clips render lazily)");
+        Console.WriteLine($"all one-shots, first render (cold, JIT included): {effectsMs:F1} ms");
+        Console.WriteLine($"music loop, first render: {musicMs:F1} ms");
+
+        var warm = SoundSetup.CreateManager();
+        var w = Stopwatch.StartNew();
+        warm.backgroundMusic!.LoadAudioData();
+        Console.WriteLine($"music loop, warm render: {w.Elapsed.TotalMilliseconds:F1} ms");
+
+        var dir = Environment.GetEnvironmentVariable("AK_WAV_DIR");
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+            foreach (var c in clips) WavFile.Write(Path.Combine(dir, c!.name + ".wav"), c);
+            WavFile.Write(Path.Combine(dir, manager.backgroundMusic.name + ".wav"), manager.backgroundMusic);
+            Console.WriteLine($"WAV files written to {dir}");
+        }
+    }
+}

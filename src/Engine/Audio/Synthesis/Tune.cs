@@ -1,0 +1,66 @@
+namespace Engine.Audio.Synthesis;
+
+/// <summary>A looping piece of music as data: tempo, length in bars and the tracks. It renders to a buffer exactly
+/// one loop long whose notes ringing past the end continue at its start, so the loop joins without a seam.</summary>
+public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track> tracks)
+{
+    public int beatsPerBar { get; init; } = 4;
+
+    /// <summary>Pattern steps per beat (2 = eighth notes, 4 = sixteenths).</summary>
+    public int stepsPerBeat { get; init; } = 2;
+
+    public float peakDb { get; init; } = -3f;
+
+    public float StepSeconds => 60f / bpm / stepsPerBeat;
+    public int TotalSteps => bars * beatsPerBar * stepsPerBeat;
+    public float Seconds => TotalSteps * StepSeconds;
+
+    public int Frames(int sampleRate) => (int)MathF.Round(Seconds * sampleRate);
+
+    /// <summary>Renders one loop. Tracks render side by side on worker threads (pure arithmetic on their own
+    /// buffers), which keeps the one-time cost of the music small.</summary>
+    public float[] Render(int sampleRate)
+    {
+        int frames = Frames(sampleRate);
+        var parts = new float[tracks.Count][];
+        Parallel.For(0, tracks.Count, i => parts[i] = RenderTrack(tracks[i], frames, sampleRate));
+        var buffer = parts.Length > 0 ? parts[0] : new float[frames];
+        for (int p = 1; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            for (int i = 0; i < frames; i++) buffer[i] += part[i];
+        }
+        Dsp.RemoveDc(buffer);
+        Dsp.Normalize(buffer, peakDb);
+        return buffer;
+    }
+
+    private float[] RenderTrack(Track track, int frames, int sampleRate)
+    {
+        var buffer = new float[frames];
+        var steps = track.Steps();
+        if (steps.Length == 0) return buffer;
+        float step = StepSeconds;
+        int total = TotalSteps;
+        var instrument = track.instrument with { volume = track.instrument.volume * track.volume };
+        for (int i = 0; i < total; i++)
+        {
+            string s = steps[i % steps.Length];
+            if (s is "-" or ".") continue;
+            int held = 1;
+            while (held < total && steps[(i + held) % steps.Length] == "-") held++;
+            float length = MathF.Max(0.01f, held * step * track.gate);
+            if (s == "x")
+            {
+                Synth.Add(buffer, sampleRate, instrument.At(instrument.pitch, i * step, length), wrap: true);
+                continue;
+            }
+            foreach (var n in s.Split('+'))
+                Synth.Add(buffer, sampleRate, instrument.At(Note.Transpose(Note.Hz(n), track.transpose), i * step, length), wrap: true);
+        }
+        return buffer;
+    }
+
+    /// <summary>A mono clip of one loop, rendered when first played.</summary>
+    public AudioClip ToClip(int sampleRate) => AudioClip.Create(name, Frames(sampleRate), 1, sampleRate, () => Render(sampleRate));
+}
