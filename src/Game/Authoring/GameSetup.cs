@@ -14,6 +14,7 @@ public static class GameSetup
         SceneManager.Register(SceneIndex.Match, "match", MatchScene.Build);
         ShowcaseScene.Register();
         SoundSetup.Register();
+        UiGalleryScene.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).

@@ -1,0 +1,75 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.UI;
+
+/// <summary>Glyph advances, as a fraction of the font size. With a window they come from the real font;
+/// headless they are a fixed approximation of a bold sans, so layout works the same way without GL.</summary>
+internal static class FontMetrics
+{
+    public const float Ascent = 0.8f;      // of the size, from the top of a line to its baseline
+    public const float LineHeight = 1.15f;
+    private const int MeasureSize = 64;
+    private const int Cached = 0x250;
+
+    private static float[]? real;
+    private static readonly Dictionary<int, float> realExtra = new();
+
+    /// <summary>Bumped when the source of metrics changes (a window appears), so cached layouts are redone.</summary>
+    public static int generation => real != null ? 1 : 0;
+
+    public static float Advance(int cp)
+    {
+        if (UISystem.WindowReady) return RealAdvance(cp);
+        return Approx(cp);
+    }
+
+    private static unsafe float RealAdvance(int cp)
+    {
+        if (real == null)
+        {
+            real = new float[Cached];
+            var f = Fonts.Get(MeasureSize);
+            for (int c = 0; c < Cached; c++) real[c] = Measure(f, c);
+        }
+        if (cp >= 0 && cp < Cached) return real[cp];
+        if (realExtra.TryGetValue(cp, out var v)) return v;
+        v = Measure(Fonts.Get(MeasureSize), cp);
+        realExtra[cp] = v;
+        return v;
+    }
+
+    private static unsafe float Measure(Font f, int cp)
+    {
+        if (cp < 32) return 0f;
+        int idx = Raylib.GetGlyphIndex(f, cp);
+        if (f.Glyphs == null || idx < 0 || idx >= f.GlyphCount) return Approx(cp);
+        float adv = f.Glyphs[idx].AdvanceX;
+        if (adv <= 0f) adv = f.Recs[idx].Width;
+        float baseSize = f.BaseSize > 0 ? f.BaseSize : MeasureSize;
+        if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id) adv += baseSize / 10f; // the built-in font spaces its glyphs itself
+        return adv / baseSize;
+    }
+
+    private static float Approx(int cp)
+    {
+        switch (cp)
+        {
+            case ' ': return 0.30f;
+            case 'i': case 'l': case 'j': case '\'': case '|': case '!': case '.': case ',': case ':': case ';': return 0.30f;
+            case 'I': case 'f': case 't': case 'r': case '(': case ')': case '[': case ']': case '-': return 0.40f;
+            case 'm': case 'w': return 0.95f;
+            case 'M': case 'W': return 1.0f;
+        }
+        if (cp >= 'A' && cp <= 'Z') return 0.72f;
+        if (cp >= '0' && cp <= '9') return 0.66f;
+        if (cp < 32) return 0f;
+        return 0.62f;
+    }
+
+    internal static void Reset()
+    {
+        real = null;
+        realExtra.Clear();
+    }
+}
