@@ -1,10 +1,12 @@
+using Engine.Tweening;
+
 namespace Engine.UI;
 
 /// <summary>Fades a whole subtree and decides whether it takes pointer events.</summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, IFadeable
 {
     /// <summary>Multiplies the alpha of every graphic below.</summary>
-    public float alpha = 1f;
+    public float alpha { get; set; } = 1f;
 
     /// <summary>When false, the controls below ignore input.</summary>
     public bool interactable = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 
 namespace Engine.UI;
 
@@ -67,7 +68,7 @@ public sealed class EventSystem : Component
         Vector2 pos;
         if (pointerId < 0)
         {
-            if (!UISystem.WindowReady && !UIInput.injectionMode) return false;
+            if (!UIInput.mousePresent) return false;
             pos = UIInput.mousePosition;
         }
         else
@@ -113,12 +114,12 @@ public sealed class EventSystem : Component
                 data = new PointerEventData { pointerId = p.id };
                 pointers[p.id] = data;
             }
-            data.delta = p.phase == PointerPhase.Began ? Vector2.Zero : p.position - data.position;
+            data.delta = p.phase == TouchPhase.Began ? Vector2.Zero : p.position - data.position;
             data.position = p.position;
             switch (p.phase)
             {
-                case PointerPhase.Began: Press(data); break;
-                case PointerPhase.Moved: case PointerPhase.Stationary: Move(data); break;
+                case TouchPhase.Began: Press(data); break;
+                case TouchPhase.Moved: case TouchPhase.Stationary: Move(data); break;
                 default: Release(data); break;
             }
         }

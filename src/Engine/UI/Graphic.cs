@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
 /// <summary>Something the canvas draws: a coloured image or a text. Graphics with raycastTarget take pointer events.</summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IFadeable
 {
     /// <summary>Tint (or text colour), multiplied with the group alphas above.</summary>
     public Color color = Color.white;

@@ -23,7 +23,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit;
 
-    public Color caretColor = new(0.15f, 0.15f, 0.2f, 1f);
+    public Engine.Core.Color caretColor = new(0.15f, 0.15f, 0.2f, 1f);
     public float caretBlinkRate = 0.85f;
     public float caretWidth = 4f;
 
@@ -71,6 +71,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (EventSystem.current.currentSelectedGameObject != gameObject) EventSystem.current.SetSelectedGameObject(gameObject);
         if (focused) return;
         focused = true;
+        Input.Input.textInputActive = true; // keys type text now instead of steering
         caret = value.Length;
         Refresh();
     }
@@ -80,6 +81,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!focused) return;
         focused = false;
+        Input.Input.textInputActive = false;
         if (EventSystem.HasCurrent && EventSystem.current.currentSelectedGameObject == gameObject) EventSystem.current.SetSelectedGameObject(null);
         Refresh();
         onEndEdit.Invoke(value);
@@ -104,17 +106,25 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) { DeactivateInputField(); return; }
         var keys = UIInput.keysDown;
         string typed = UIInput.inputString;
-        bool changed = false;
+        bool changed = false, submit = false;
         if ((keys & UIKey.Home) != 0) caret = 0;
         if ((keys & UIKey.End) != 0) caret = value.Length;
         if ((keys & UIKey.Paste) != 0) changed |= Insert(UIInput.clipboard);
-        if (typed.Length > 0) changed |= Insert(typed);
-        if ((keys & UIKey.Backspace) != 0 && caret > 0)
+        int start = 0;
+        for (int i = 0; i <= typed.Length; i++)
         {
-            int n = caret >= 2 && char.IsLowSurrogate(value[caret - 1]) && char.IsHighSurrogate(value[caret - 2]) ? 2 : 1;
-            value = value.Remove(caret - n, n);
-            caret -= n;
-            changed = true;
+            char c = i < typed.Length ? typed[i] : '\0';
+            if (i < typed.Length && c != '\b' && c != '\n' && c != '\r') continue;
+            if (i > start) changed |= Insert(typed.Substring(start, i - start));
+            start = i + 1;
+            if (c == '\b' && caret > 0)
+            {
+                int n = caret >= 2 && char.IsLowSurrogate(value[caret - 1]) && char.IsHighSurrogate(value[caret - 2]) ? 2 : 1;
+                value = value.Remove(caret - n, n);
+                caret -= n;
+                changed = true;
+            }
+            else if (c is '\n' or '\r') submit = true;
         }
         if ((keys & UIKey.Delete) != 0 && caret < value.Length)
         {
@@ -129,7 +139,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             Refresh();
             onValueChanged.Invoke(value);
         }
-        if ((keys & (UIKey.Enter | UIKey.Escape)) != 0) { DeactivateInputField(); return; }
+        if (submit || (keys & UIKey.Escape) != 0) { DeactivateInputField(); return; }
         PlaceCaret();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 
 namespace Engine.UI;
 
@@ -59,7 +60,7 @@ public class Joystick : UIBehaviour
             for (int i = 0; i < UIInput.pointerCount; i++)
             {
                 var p = UIInput.GetPointer(i);
-                if (p.phase != PointerPhase.Began) continue;
+                if (p.phase != TouchPhase.Began) continue;
                 if (EventSystem.current.IsOverUI(p.position)) continue;
                 pointerId = p.id;
                 baseScreen = ScreenOf(background!);
@@ -75,7 +76,7 @@ public class Joystick : UIBehaviour
             var p = UIInput.GetPointer(i);
             if (p.id != pointerId) continue;
             found = true;
-            if (p.phase is PointerPhase.Ended or PointerPhase.Canceled) Release();
+            if (p.phase is TouchPhase.Ended or TouchPhase.Canceled) Release();
             else Track(p.position);
             break;
         }

@@ -2,7 +2,7 @@ namespace Engine.UI;
 
 /// <summary>Editing keys a text field reacts to.</summary>
 [Flags]
-public enum UIKey
+internal enum UIKey
 {
     None = 0,
     Backspace = 1,

@@ -86,11 +86,6 @@ internal sealed class UISystem : EngineSystem
 
     protected internal override void EarlyUpdate()
     {
-        if (WindowReady)
-        {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) { Screen.width = w; Screen.height = h; }
-        }
         UIInput.Poll();
         if (canvases.Count == 0) return;
         LayoutAll();

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.UI;
 
-public class InputFieldTests
+public class InputFieldTests : IDisposable
 {
+    public void Dispose() => UiTestScene.RestoreScreen();
+
     private static InputField Field(Transform parent, int limit = 0)
     {
         var img = UiTestScene.Box(parent, "Field", new Vector2(540f, 960f), new Vector2(600f, 100f));
@@ -28,32 +31,35 @@ public class InputFieldTests
         f.onValueChanged.AddListener(changes.Add);
         f.onEndEdit.AddListener(s => ended = s);
 
-        UIInput.InjectText("ignored");
+        InputInjector.Type("ignored");
         run.Step();
         Assert.Equal("", f.text);
 
         UiTestScene.Tap(run, new Vector2(540f, 960f));
         Assert.True(f.isFocused);
-        UIInput.InjectText("Zoë");
+        InputInjector.Type("Zoë");
         run.Step();
-        UIInput.InjectKeys(UIKey.Backspace);
+        InputInjector.Type("\b");
         run.Step();
-        UIInput.InjectKeys(UIKey.Home);
+        InputInjector.KeyPress(KeyCode.Home);
         run.Step();
-        UIInput.InjectText("<b>");
+        InputInjector.Type("<b>");
         run.Step();
         Assert.Equal("<b>Zo", f.text);
         Assert.Equal("<b>Zo", f.textComponent!.displayedText); // markup typed by a player shows as typed
-        UIInput.InjectKeys(UIKey.End | UIKey.Paste);
-        UIInput.clipboard = "123456789";
+        Engine.Input.Input.clipboard = "123456789";
+        InputInjector.KeyPress(KeyCode.End);
+        InputInjector.KeyDown(KeyCode.LeftControl);
+        InputInjector.KeyPress(KeyCode.V);
         run.Step();
+        InputInjector.KeyUp(KeyCode.LeftControl);
         Assert.Equal("<b>Zo123", f.text); // the limit cuts the paste
-        UIInput.InjectKeys(UIKey.Left);
+        InputInjector.KeyPress(KeyCode.LeftArrow);
         run.Step();
-        UIInput.InjectKeys(UIKey.Delete);
+        InputInjector.KeyPress(KeyCode.Delete);
         run.Step();
         Assert.Equal("<b>Zo12", f.text);
-        UIInput.InjectKeys(UIKey.Enter);
+        InputInjector.Type("\n");
         run.Step();
         Assert.False(f.isFocused);
         Assert.Equal("<b>Zo12", ended);
@@ -69,7 +75,7 @@ public class InputFieldTests
         string? ended = null;
         f.onEndEdit.AddListener(s => ended = s);
         UiTestScene.Tap(run, new Vector2(540f, 960f));
-        UIInput.InjectText("Max");
+        InputInjector.Type("Max");
         run.Step();
         UiTestScene.Tap(run, new Vector2(50f, 50f));
         Assert.False(f.isFocused);

@@ -6,8 +6,10 @@ using Xunit;
 
 namespace Engine.Tests.UI;
 
-public class TextTests
+public class TextTests : IDisposable
 {
+    public void Dispose() => UiTestScene.RestoreScreen();
+
     public static TheoryData<string, string[]> Markup => new()
     {
         { "plain", ["plain|0||"] },

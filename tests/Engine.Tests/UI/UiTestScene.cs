@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -14,6 +15,13 @@ internal static class UiTestScene
         return UIFactory.Canvas("Canvas", order);
     }
 
+    /// <summary>Back to the headless default screen, so other tests see what they expect.</summary>
+    public static void RestoreScreen()
+    {
+        Screen.width = 540;
+        Screen.height = 960;
+    }
+
     public static Image Box(Transform parent, string name, Vector2 centre, Vector2 size, bool raycast = true)
     {
         var img = UIFactory.Rect(name, parent).Place(Vector2.Zero, new Vector2(0.5f, 0.5f), centre, size).gameObject.AddComponent<Image>();
@@ -23,9 +31,9 @@ internal static class UiTestScene
 
     public static void Tap(Engine.Testing.HeadlessRun run, Vector2 at)
     {
-        UIInput.InjectPointer(0, at, PointerPhase.Began);
+        InputInjector.BeginTouch(0, at);
         run.Step();
-        UIInput.InjectPointer(0, at, PointerPhase.Ended);
+        InputInjector.EndTouch(0, at);
         run.Step();
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.UI;
 
-public class UiToolkitTests
+public class UiToolkitTests : IDisposable
 {
+    public void Dispose() => UiTestScene.RestoreScreen();
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0f, 0.5f)]
@@ -97,14 +100,15 @@ public class UiToolkitTests
         var b = UiTestScene.Box(canvas.transform, "B", new Vector2(200f, 200f), new Vector2(200f, 200f)).gameObject.AddComponent<Button>();
         int clicks = 0;
         b.onClick.AddListener(() => clicks++);
-        UIInput.InjectPointer(3, new Vector2(200f, 200f), PointerPhase.Began);
+        InputInjector.BeginTouch(3, new Vector2(200f, 200f));
         run.Step();
-        Assert.True(EventSystem.current.IsPointerOverGameObject(3));
-        Assert.False(EventSystem.current.IsPointerOverGameObject(4));
-        UIInput.InjectPointer(3, new Vector2(900f, 900f), PointerPhase.Moved);
+        int finger = Engine.Input.Input.GetTouch(0).fingerId;
+        Assert.True(EventSystem.current.IsPointerOverGameObject(finger));
+        Assert.False(EventSystem.current.IsPointerOverGameObject(finger + 1));
+        InputInjector.MoveTouch(3, new Vector2(900f, 900f));
         run.Step();
-        Assert.False(EventSystem.current.IsPointerOverGameObject(3));
-        UIInput.InjectPointer(3, new Vector2(900f, 900f), PointerPhase.Ended);
+        Assert.False(EventSystem.current.IsPointerOverGameObject(finger));
+        InputInjector.EndTouch(3, new Vector2(900f, 900f));
         run.Step();
         Assert.Equal(0, clicks);
     }
@@ -159,19 +163,19 @@ public class UiToolkitTests
         run.Step();
         Assert.False(bg.gameObject.activeSelf);
 
-        UIInput.InjectPointer(0, new Vector2(600f, 800f), PointerPhase.Began);
+        InputInjector.BeginTouch(0, new Vector2(600f, 800f));
         run.Step();
         Assert.True(bg.gameObject.activeSelf);
         Assert.Equal(new Vector3(600f, 800f, 0f), bg.transform.position);
-        UIInput.InjectPointer(0, new Vector2(650f, 800f), PointerPhase.Moved);
+        InputInjector.MoveTouch(0, new Vector2(650f, 800f));
         run.Step();
         Assert.Equal(0.5f, js.Horizontal, 3);
         Assert.Equal(0f, js.Vertical, 3);
-        UIInput.InjectPointer(0, new Vector2(600f, 1200f), PointerPhase.Moved);
+        InputInjector.MoveTouch(0, new Vector2(600f, 1200f));
         run.Step();
         Assert.Equal(new Vector2(0f, 1f), js.Direction);
         Assert.Equal(new Vector2(0f, 100f), knob.anchoredPosition);
-        UIInput.InjectPointer(0, new Vector2(600f, 1200f), PointerPhase.Ended);
+        InputInjector.EndTouch(0, new Vector2(600f, 1200f));
         run.Step();
         Assert.False(bg.gameObject.activeSelf);
         Assert.Equal(Vector2.Zero, js.Direction);
@@ -199,14 +203,14 @@ public class UiToolkitTests
         sr.verticalNormalizedPosition = 0.5f;
         Assert.Equal(500f, content.anchoredPosition.Y, 2);
 
-        UIInput.InjectPointer(0, new Vector2(200f, 250f), PointerPhase.Began);
+        InputInjector.BeginTouch(0, new Vector2(200f, 250f));
         run.Step();
-        UIInput.InjectPointer(0, new Vector2(200f, 300f), PointerPhase.Moved);
+        InputInjector.MoveTouch(0, new Vector2(200f, 300f));
         run.Step();
-        UIInput.InjectPointer(0, new Vector2(200f, 350f), PointerPhase.Moved);
+        InputInjector.MoveTouch(0, new Vector2(200f, 350f));
         run.Step();
         Assert.Equal(600f, content.anchoredPosition.Y, 1);
-        UIInput.InjectPointer(0, new Vector2(200f, 350f), PointerPhase.Ended);
+        InputInjector.EndTouch(0, new Vector2(200f, 350f));
         run.Step(120);
         Assert.True(content.anchoredPosition.Y > 600f, "inertia carries the content on");
         Assert.True(content.anchoredPosition.Y <= 1000f + 0.01f, "and it stays within bounds");
