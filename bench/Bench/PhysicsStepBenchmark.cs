@@ -31,28 +31,39 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     private static Vector3 Capsule(int i) => new(-4f + 4f * (i % 3), 0f, -4f + 4f * (i / 3));
 
+    /// <summary>Stands in for a navigation agent: the capsule runs in a circle under its own control.</summary>
+    private sealed class Runner : Component, IBodyDriver
+    {
+        public bool DrivesBody => true;
+    }
+
     public void Run()
     {
-        double engineBest = double.MaxValue, bareBest = double.MaxValue;
-        double engineAlloc = 0;
+        double engineBest = double.MaxValue, bareBest = double.MaxValue, drivenBest = double.MaxValue;
+        double engineAlloc = 0, drivenAlloc = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            var (us, bytes) = RunEngine();
+            var (us, bytes) = RunEngine(driven: false);
             engineBest = Math.Min(engineBest, us);
             engineAlloc = Math.Max(engineAlloc, bytes);
             bareBest = Math.Min(bareBest, RunBare());
+            (us, bytes) = RunEngine(driven: true);
+            drivenBest = Math.Min(drivenBest, us);
+            drivenAlloc = Math.Max(drivenAlloc, bytes);
         }
         Console.WriteLine($"bodies: 9 dynamic capsules (rotation frozen), 30 static platforms, 4 kinematic blades; {MeasuredSteps} steps x {Rounds} rounds");
         Console.WriteLine($"engine step: {engineBest:F2} us");
         Console.WriteLine($"bare Jitter2 step: {bareBest:F2} us");
         Console.WriteLine($"ratio: {engineBest / bareBest:F2} (target <= 1.3)");
         Console.WriteLine($"bytes allocated per step: {engineAlloc:F1} (target 0)");
+        Console.WriteLine($"engine step with the capsules driven (agents running, contacts found without the solver): {drivenBest:F2} us, {drivenAlloc:F1} bytes");
     }
 
-    private static (double us, double bytes) RunEngine()
+    private static (double us, double bytes) RunEngine(bool driven)
     {
         using var run = new HeadlessRun(frameDelta: Step);
         EngineLoop.RethrowCallbackErrors = false;
+        var capsules = new Transform[9];
         for (int i = 0; i < 30; i++)
         {
             var p = new GameObject("platform" + i) { tag = "Ground" };
@@ -68,6 +79,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             shape.radius = 0.4f;
             shape.height = 2f;
             c.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+            if (driven) c.AddComponent<Runner>();
+            capsules[i] = c.transform;
         }
         var hubs = new Transform[Hubs.Length];
         for (int i = 0; i < Hubs.Length; i++)
@@ -81,9 +94,17 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             hubs[i] = hub.transform;
         }
 
+        int stepIndex = 0;
         void Turn()
         {
             foreach (var h in hubs) h.Rotate(new Vector3(0f, BladeDegreesPerStep, 0f));
+            if (!driven) return;
+            stepIndex++;
+            for (int i = 0; i < capsules.Length; i++)
+            {
+                float a = stepIndex * 0.02f + i;
+                capsules[i].position = Capsule(i) + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 1.5f;
+            }
         }
 
         for (int i = 0; i < WarmupSteps; i++) { Turn(); Physics.Simulate(Step); }

@@ -145,4 +145,6 @@ internal enum ComponentHooks
     Pause = 16,
     Quit = 32,
     Start = 64,
+    CollisionEnter = 128,
+    TriggerEnter = 256,
 }

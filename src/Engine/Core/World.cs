@@ -382,6 +382,8 @@ internal static class World
         if (Overrides(t, "OnApplicationPause")) h |= ComponentHooks.Pause;
         if (Overrides(t, "OnApplicationQuit")) h |= ComponentHooks.Quit;
         if (Overrides(t, "Start")) h |= ComponentHooks.Start;
+        if (Overrides(t, "OnCollisionEnter")) h |= ComponentHooks.CollisionEnter;
+        if (Overrides(t, "OnTriggerEnter")) h |= ComponentHooks.TriggerEnter;
         hookCache[t] = h;
         return h;
     }

@@ -196,13 +196,28 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     private void Attach(Collider c)
     {
+        try
+        {
+            AttachShape(c);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // A shape the physics cannot hold (absurd size or placement) stays out; the game goes on without it.
+            Log.Error($"Collider {c.GetType().Name} on '{c.gameObject.name}' left out of the physics: {ex.Message}");
+            c.body = null;
+            c.shape = null;
+        }
+    }
+
+    private void AttachShape(Collider c)
+    {
         var t = c.transform;
         var scale = Vector3.Abs(t.lossyScale);
-        var raw = c.CreateShape(scale);
         c.KeepShapeFields();
         c.attachedScale = scale;
         c.attachedAsTrigger = c.isTrigger;
         c.checkedVersion = t.version;
+        var raw = c.CreateShape(scale);
         var rb = FindRigidbody(t);
         if (rb != null)
         {
@@ -222,11 +237,21 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         else
         {
             var jb = world.CreateRigidBody();
-            jb.Position = J(t.TransformPoint(c.LocalCenter));
-            jb.Orientation = J(t.rotation);
-            jb.MotionType = MotionType.Static;
-            jb.Friction = 0.6f;
-            jb.AddShape(raw, MassInertiaUpdateMode.Preserve);
+            try
+            {
+                var centre = t.TransformPoint(c.LocalCenter);
+                if (!Finite(centre)) throw new ArgumentException("its position is not a number");
+                jb.Position = J(centre);
+                jb.Orientation = J(t.rotation);
+                jb.MotionType = MotionType.Static;
+                jb.Friction = 0.6f;
+                jb.AddShape(raw, MassInertiaUpdateMode.Preserve);
+            }
+            catch
+            {
+                world.Remove(jb);
+                throw;
+            }
             var s = new BodyState(jb, null, c, t) { syncedVersion = t.version };
             s.colliders.Add(c);
             AddBody(s);
@@ -236,6 +261,8 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         c.listIndex = colliders.Count;
         colliders.Add(c);
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private void Detach(Collider c, bool keepPairs)
     {
@@ -443,6 +470,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private static void Follow(BodyState s, Vector3 position, Quaternion rotation, float dt)
     {
         var jb = s.body;
+        if (!Finite(position)) return;
         var d = position - V(jb.Position);
         var dq = rotation * Quaternion.Conjugate(Q(jb.Orientation));
         if (dq.W < 0f) dq = Quaternion.Negate(dq);
@@ -530,6 +558,15 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         var t = s.anchor;
         var jb = s.body;
         var p = V(jb.Position);
+        if (!Finite(p) || !Finite(V(jb.Velocity)))
+        {
+            // A blown-up body goes back to where its object is, at rest, instead of spreading NaN.
+            Log.Error($"Rigidbody on '{t.gameObject.name}' left the valid range; it was put back at rest");
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            Teleport(s);
+            return;
+        }
         bool turns = (s.rigidbody!.constraints & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation;
         if (turns) t.SetPositionAndRotation(p, Q(jb.Orientation));
         else t.position = p;
@@ -541,11 +578,12 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         var t = s.anchor;
         var jb = s.body;
+        s.syncedVersion = t.version;
+        if (!Finite(t.position)) return;
         var p = J(t.position);
         if (jb.Position != p) jb.Position = p;
         var q = J(t.rotation);
         if (jb.Orientation != q) jb.Orientation = q;
-        s.syncedVersion = t.version;
     }
 
     // ---- per-frame sampling of driven bodies ---------------------------------------------------
@@ -692,12 +730,16 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             RigidBodyShape sa = shape, sb = o.shape!;
             var ja = bodyA.body;
             var jb = bodyB.body;
-            if (!NarrowPhase.Collision(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
-                    out var pa, out var pb, out var n, out float depth)) continue;
+            // A distance query is cheap; the deeper contact search runs only for a pair that begins overlapped.
+            bool apart = NarrowPhase.Distance(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
+                out var pa, out var pb, out var n, out float gap);
             long key = Key(c, o);
             bool tracked = pairs.TryGetValue(key, out var p);
-            float threshold = trigger ? (tracked ? -ContactMargin : 0f) : (tracked ? -2f * ContactMargin : -ContactMargin);
-            if (depth < threshold) continue;
+            if (apart)
+            {
+                float reach = trigger ? (tracked ? ContactMargin : -1f) : (tracked ? 2f * ContactMargin : ContactMargin);
+                if (gap > reach) continue;
+            }
             if (tracked)
             {
                 p!.seenStep = step;
@@ -706,8 +748,18 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             p = NewPair(c, o, trigger);
             p.seenStep = step;
             pairs.Add(key, p);
-            var point = (V(pa) + V(pb)) * 0.5f;
-            events.Add(new PendingContact(c, o, trigger, point, Orient(V(n), c, o), -depth));
+            float separation = gap;
+            if (!apart)
+            {
+                if (NarrowPhase.Collision(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
+                        out pa, out pb, out n, out float depth)) separation = -depth;
+                else
+                {
+                    events.Add(Approximate(c, o, trigger, 0f));
+                    continue;
+                }
+            }
+            events.Add(new PendingContact(c, o, trigger, (V(pa) + V(pb)) * 0.5f, Orient(V(n), c, o), separation));
         }
         candidates.Clear();
     }
@@ -802,20 +854,36 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             var e = events[i];
             if (e.trigger)
             {
-                Deliver(e.a, e.b, null);
-                Deliver(e.b, e.a, null);
+                if (Listens(e.a, ComponentHooks.TriggerEnter)) Deliver(e.a, e.b, null);
+                if (Listens(e.b, ComponentHooks.TriggerEnter)) Deliver(e.b, e.a, null);
                 continue;
             }
             // Both sides see the state at the moment the contact began.
             var va = VelocityOf(e.a);
             var vb = VelocityOf(e.b);
-            if (Receives(e.a)) Deliver(e.a, e.b, MakeCollision(e.a, e.b, e.point, -e.normal, e.separation, va - vb));
-            if (Receives(e.b)) Deliver(e.b, e.a, MakeCollision(e.b, e.a, e.point, e.normal, e.separation, vb - va));
+            if (Listens(e.a, ComponentHooks.CollisionEnter)) Deliver(e.a, e.b, MakeCollision(e.a, e.b, e.point, -e.normal, e.separation, va - vb));
+            if (Listens(e.b, ComponentHooks.CollisionEnter)) Deliver(e.b, e.a, MakeCollision(e.b, e.a, e.point, e.normal, e.separation, vb - va));
         }
         events.Clear();
     }
 
-    private static bool Receives(Collider c) => c.live && !c.destroyed;
+    /// <summary>True when the collider is still in play and a live component of its object (or of its rigidbody's
+    /// object) handles the callback; nothing is built for contacts nobody listens to.</summary>
+    private static bool Listens(Collider c, ComponentHooks hook)
+    {
+        if (!c.live || c.destroyed) return false;
+        if (HasHook(c.gameObject, hook)) return true;
+        var rbObject = c.body?.rigidbody?.gameObject;
+        return rbObject != null && rbObject != c.gameObject && HasHook(rbObject, hook);
+    }
+
+    private static bool HasHook(GameObject go, ComponentHooks hook)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].live && (comps[i].hooks & hook) != 0) return true;
+        return false;
+    }
 
     private static Vector3 VelocityOf(Collider c) => c.body != null ? V(c.body.body.Velocity) : Vector3.Zero;
 
@@ -831,7 +899,6 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     /// <summary>Calls the handlers of the receiving collider's object, and of its rigidbody's object when that is another one.</summary>
     private void Deliver(Collider self, Collider other, Collision? collision)
     {
-        if (!Receives(self)) return;
         var go = self.gameObject;
         var rbObject = self.body?.rigidbody?.gameObject;
         CallAll(go, other, collision);
@@ -840,8 +907,11 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     private void CallAll(GameObject go, Collider other, Collision? collision)
     {
+        var hook = collision != null ? ComponentHooks.CollisionEnter : ComponentHooks.TriggerEnter;
         receivers.Clear();
-        receivers.AddRange(go.components);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((comps[i].hooks & hook) != 0) receivers.Add(comps[i]);
         for (int i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];

@@ -29,6 +29,28 @@ public class ContactTests
         Assert.Same(ground.GetComponent<BoxCollider>(), ballLog.details[0].collider);
     }
 
+    [Fact]
+    public void A_child_collider_reports_to_its_own_object_and_to_the_rigidbody_object()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        Ground(Vector3.Zero, new Vector3(10f, 1f, 10f));
+        var root = new GameObject("root");
+        root.transform.position = new Vector3(0f, 3f, 0f);
+        var feet = new GameObject("feet");
+        feet.transform.SetParent(root.transform, false);
+        feet.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+        feet.AddComponent<SphereCollider>().radius = 0.25f;
+        root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<Recorder>();
+        var feetLog = feet.AddComponent<Recorder>();
+
+        run.StepSeconds(2f);
+
+        Assert.Equal(new[] { "Ground" }, rootLog.collisions);
+        Assert.Equal(new[] { "Ground" }, feetLog.collisions);
+        Assert.InRange(feet.transform.position.Y, 0.7f, 0.8f);
+    }
+
     [Theory]
     [InlineData(true)]  // the trigger is the static volume
     [InlineData(false)] // the trigger is on the falling body
