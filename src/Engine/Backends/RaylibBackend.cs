@@ -91,6 +91,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         SceneRenderer.Render();
         DrawOverlay?.Invoke();
+        // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
+        Rlgl.DrawRenderBatchActive();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)

@@ -26,5 +26,7 @@ internal sealed class RenderSystem : EngineSystem
         Renderer.all.Clear();
         Camera.all.Clear();
         Light.all.Clear();
+        ParticleSystem.all.Clear();
+        TextLabel3D.all.Clear();
     }
 }

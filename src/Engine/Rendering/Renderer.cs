@@ -80,6 +80,8 @@ public abstract class Renderer : Component, RenderList<Renderer>.IItem
 
     internal virtual int DrawVersion => transform.version;
 
+    internal virtual RenderPass Pass => RenderPass.Lit;
+
     /// <summary>Model and normal matrix, recomputed only when the transform moved.</summary>
     internal void Matrices(out Matrix4x4 m, out Matrix4x4 n)
     {

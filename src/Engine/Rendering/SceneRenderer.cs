@@ -15,9 +15,40 @@ internal static unsafe class SceneRenderer
     private static bool initialised;
     private static ShaderProgram lit = null!, sky = null!;
     private static int litModel, litNormal, litViewProj, litColor, litEmission, litParams;
-    private static int litCam, litToLight, litLightColor, litAmbSky, litAmbGround, litFog, litFogColor;
     private static int skyRight, skyUp, skyForward, skyTop, skyHorizon, skyGround, skyParams, skyFog, skyToLight, skyLightColor;
     private static uint skyVao, skyVbo;
+    private static ShaderProgram water = null!, particle = null!;
+    private static FrameLocs litFrame, waterFrame, particleFrame;
+    private static int waterModel, waterViewProj, waterWave, waterDeep, waterShallow, waterFoam, waterSky, waterParams;
+    private static int particleViewProj;
+    private static readonly List<Renderer> waters = new();
+    private static ParticleBatch particles = null!;
+    private static LabelDrawer labels = null!;
+
+    /// <summary>Locations of the per-camera uniforms every scene shader shares.</summary>
+    private struct FrameLocs
+    {
+        public int cam, toLight, lightColor, ambSky, ambGround, fog, fogColor;
+
+        public FrameLocs(ShaderProgram p)
+        {
+            cam = p.Loc("u_camPos"); toLight = p.Loc("u_toLight"); lightColor = p.Loc("u_lightColor");
+            ambSky = p.Loc("u_ambientSky"); ambGround = p.Loc("u_ambientGround");
+            fog = p.Loc("u_fog"); fogColor = p.Loc("u_fogColor");
+        }
+    }
+
+    private static void SetFrame(in FrameLocs l, Vector3 camPos, Vector3 toLight, Color lightColor)
+    {
+        ShaderProgram.Set(l.cam, camPos);
+        ShaderProgram.Set(l.toLight, toLight);
+        ShaderProgram.SetRgb(l.lightColor, lightColor);
+        float amb = RenderSettings.ambientIntensity;
+        ShaderProgram.SetRgb(l.ambSky, RenderSettings.ambientSkyColor * amb);
+        ShaderProgram.SetRgb(l.ambGround, RenderSettings.ambientGroundColor * amb);
+        ShaderProgram.Set(l.fog, FogVector());
+        ShaderProgram.SetRgb(l.fogColor, RenderSettings.fogColor);
+    }
 
     private static Camera[] cameras = new Camera[8];
     private static TransparentDraw[] transparents = new TransparentDraw[256];
@@ -61,9 +92,19 @@ internal static unsafe class SceneRenderer
         lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment);
         litModel = lit.Loc("u_model"); litNormal = lit.Loc("u_normal"); litViewProj = lit.Loc("u_viewProj");
         litColor = lit.Loc("u_color"); litEmission = lit.Loc("u_emission"); litParams = lit.Loc("u_params");
-        litCam = lit.Loc("u_camPos"); litToLight = lit.Loc("u_toLight"); litLightColor = lit.Loc("u_lightColor");
-        litAmbSky = lit.Loc("u_ambientSky"); litAmbGround = lit.Loc("u_ambientGround");
-        litFog = lit.Loc("u_fog"); litFogColor = lit.Loc("u_fogColor");
+        litFrame = new FrameLocs(lit);
+
+        water = new ShaderProgram(Shaders.WaterVertex, Shaders.WaterFragment);
+        waterFrame = new FrameLocs(water);
+        waterModel = water.Loc("u_model"); waterViewProj = water.Loc("u_viewProj"); waterWave = water.Loc("u_wave");
+        waterDeep = water.Loc("u_deep"); waterShallow = water.Loc("u_shallow"); waterFoam = water.Loc("u_foam");
+        waterSky = water.Loc("u_skyColor"); waterParams = water.Loc("u_waterParams");
+
+        particle = new ShaderProgram(Shaders.ParticleVertex, Shaders.ParticleFragment);
+        particleFrame = new FrameLocs(particle);
+        particleViewProj = particle.Loc("u_viewProj");
+        particles = new ParticleBatch();
+        labels = new LabelDrawer();
 
         sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment);
         skyRight = sky.Loc("u_right"); skyUp = sky.Loc("u_up"); skyForward = sky.Loc("u_forward");
@@ -105,6 +146,7 @@ internal static unsafe class SceneRenderer
         for (int i = 0; i < Renderer.all.Count; i++) Renderer.all[i].isVisible = false;
         for (int i = 0; i < n; i++) RenderCamera(cameras[i], i == 0);
         Array.Clear(cameras, 0, n);
+        waters.Clear();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -114,6 +156,9 @@ internal static unsafe class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        var main = Camera.main;
+        if (main != null) labels.Draw(main);
     }
 
     private static void RenderCamera(Camera cam, bool first)
@@ -156,14 +201,7 @@ internal static unsafe class SceneRenderer
 
         Rlgl.EnableShader(lit.Id);
         ShaderProgram.Set(litViewProj, viewProj);
-        ShaderProgram.Set(litCam, camPos);
-        ShaderProgram.Set(litToLight, toLight);
-        ShaderProgram.SetRgb(litLightColor, lightColor);
-        float amb = RenderSettings.ambientIntensity;
-        ShaderProgram.SetRgb(litAmbSky, RenderSettings.ambientSkyColor * amb);
-        ShaderProgram.SetRgb(litAmbGround, RenderSettings.ambientGroundColor * amb);
-        ShaderProgram.Set(litFog, FogVector());
-        ShaderProgram.SetRgb(litFogColor, RenderSettings.fogColor);
+        SetFrame(litFrame, camPos, toLight, lightColor);
 
         transparentCount = 0;
         int mask = cam.cullingMask;
@@ -172,9 +210,12 @@ internal static unsafe class SceneRenderer
         {
             var r = Renderer.all[i];
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var pass = r.Pass;
+            if (pass == RenderPass.None) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
             if (!r.WorldSphere(out var center, out float radius) || !Visible(center, radius)) continue;
+            if (pass == RenderPass.Water) { waters.Add(r); continue; }
             var gpu = GpuMesh.For(mesh);
             if (gpu == null) continue;
             r.isVisible = true;
@@ -205,8 +246,11 @@ internal static unsafe class SceneRenderer
         }
         if (doubleSidedState) Rlgl.EnableBackfaceCulling();
 
+        if (waters.Count > 0) DrawWaters(viewProj, camPos, toLight, lightColor);
+
         if (transparentCount > 0)
         {
+            Rlgl.EnableShader(lit.Id);
             Array.Sort(transparents, 0, transparentCount, comparer);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -231,8 +275,47 @@ internal static unsafe class SceneRenderer
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
+
+        if (ParticleSystem.all.Count > 0)
+        {
+            Rlgl.EnableShader(particle.Id);
+            ShaderProgram.Set(particleViewProj, viewProj);
+            SetFrame(particleFrame, camPos, toLight, lightColor);
+            particles.Draw(cam, mask);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    private static void DrawWaters(Matrix4x4 viewProj, Vector3 camPos, Vector3 toLight, Color lightColor)
+    {
+        Rlgl.EnableShader(water.Id);
+        ShaderProgram.Set(waterViewProj, viewProj);
+        SetFrame(waterFrame, camPos, toLight, lightColor);
+        var skyColor = RenderSettings.fog ? Color.Lerp(RenderSettings.skyHorizon, RenderSettings.fogColor, 0.5f) : RenderSettings.skyHorizon;
+        if (RenderSettings.skybox == null) skyColor = RenderSettings.fog ? RenderSettings.fogColor : new Color(0.8f, 0.9f, 1f);
+        ShaderProgram.SetRgb(waterSky, skyColor);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        float t = Time.time;
+        for (int i = 0; i < waters.Count; i++)
+        {
+            var w = (Water)waters[i];
+            var gpu = GpuMesh.For(w.DrawnMesh!);
+            if (gpu == null) continue;
+            w.isVisible = true;
+            w.Matrices(out var m, out _);
+            ShaderProgram.Set(waterModel, m);
+            ShaderProgram.Set(waterWave, new Vector4(w.waveHeight, w.waveLength, w.waveSpeed, t));
+            ShaderProgram.SetRgb(waterDeep, w.deepColor);
+            ShaderProgram.SetRgb(waterShallow, w.shallowColor);
+            ShaderProgram.SetRgb(waterFoam, w.foamColor);
+            ShaderProgram.Set(waterParams, new Vector4(t, Mathf.Clamp01(w.clarity), 0, 0));
+            Rlgl.EnableVertexArray(gpu.vao);
+            Rlgl.DrawVertexArrayElements(0, gpu.counts[0], null);
+        }
+        waters.Clear();
+        Rlgl.DisableColorBlend();
     }
 
     private static void DrawSubmesh(GpuMesh gpu, int s, Material mat)

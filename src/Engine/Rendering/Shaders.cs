@@ -12,8 +12,16 @@ internal static class Shaders
         uniform vec4 u_fog;        // start, end, on, exp density
         uniform vec3 u_fogColor;
 
+        // Soft shoulder: authored colours stay as they are under normal light, highlights roll off instead of clipping.
+        vec3 tone(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+        }
+
         vec3 applyFog(vec3 c, vec3 world)
         {
+            c = tone(c);
             if (u_fog.z < 0.5) return c;
             float d = length(world - u_camPos);
             float f;
@@ -75,7 +83,8 @@ internal static class Shaders
         void main()
         {
             vec3 n = normalize(v_normal);
-            if (!gl_FrontFacing) n = -n;
+            // Front faces wind clockwise (GL calls them back faces); flip the normal for the other side.
+            if (gl_FrontFacing) n = -n;
             vec4 base = u_color * v_color;
             vec3 c = u_params.x > 0.5 ? base.rgb : shade(base.rgb, n, v_world, u_params.z);
             c += u_emission;
@@ -128,6 +137,111 @@ internal static class Shaders
             float band = exp(-abs(y) * 9.0) * u_skyParams.y;
             c = mix(c, u_fogColor, band);
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 u_model;
+        uniform mat4 u_viewProj;
+        uniform vec4 u_wave;       // height, length, speed, time
+        out vec3 v_world;
+        out vec3 v_normal;
+        out float v_crest;
+
+        void wave(vec2 dir, float k, float amp, float phase, vec2 xz, inout float h, inout vec2 slope)
+        {
+            float p = dot(dir, xz) * k + phase * k;
+            h += amp * sin(p);
+            slope += dir * (amp * k * cos(p));
+        }
+
+        void main()
+        {
+            vec3 w = (vec4(vertexPosition, 1.0) * u_model).xyz;
+            float k = 6.2831853 / max(u_wave.y, 0.01);
+            float t = u_wave.w * u_wave.z;
+            float h = 0.0;
+            vec2 slope = vec2(0.0);
+            wave(normalize(vec2(1.0, 0.6)), k, u_wave.x * 0.55, t, w.xz, h, slope);
+            wave(normalize(vec2(-0.7, 1.0)), k * 1.73, u_wave.x * 0.3, t * 0.8, w.xz, h, slope);
+            wave(normalize(vec2(0.25, -1.0)), k * 0.61, u_wave.x * 0.35, t * 1.1, w.xz, h, slope);
+            w.y += h;
+            v_world = w;
+            v_normal = normalize(vec3(-slope.x, 1.0, -slope.y));
+            v_crest = h / max(u_wave.x * 1.2, 0.0001);
+            gl_Position = vec4(w, 1.0) * u_viewProj;
+        }
+        """;
+
+    public const string WaterFragment = "#version 330\n" + FogAndLight + """
+
+        in vec3 v_world;
+        in vec3 v_normal;
+        in float v_crest;
+        uniform vec3 u_deep;
+        uniform vec3 u_shallow;
+        uniform vec3 u_foam;
+        uniform vec3 u_skyColor;
+        uniform vec4 u_waterParams;  // time, clarity, _, _
+        out vec4 finalColor;
+        void main()
+        {
+            float t = u_waterParams.x;
+            vec3 n = v_normal;
+            // Small ripples on top of the rolling waves.
+            n.xz += 0.07 * vec2(sin(v_world.x * 2.7 + t * 1.9) + sin(v_world.z * 1.3 - t * 1.1),
+                                cos(v_world.z * 2.3 - t * 1.6) + cos(v_world.x * 1.7 + t * 0.9));
+            n = normalize(n);
+            vec3 v = normalize(u_camPos - v_world);
+            float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            vec3 base = mix(u_deep, u_shallow, clamp(0.45 + v_crest * 0.4, 0.0, 1.0));
+            float ndl = max(dot(n, u_toLight), 0.0);
+            vec3 c = base * (0.62 + 0.45 * ndl) + u_ambientSky * 0.08;
+            c = mix(c, u_skyColor, clamp(fres * 0.75, 0.0, 0.75));
+            vec3 r = reflect(-u_toLight, n);
+            c += u_lightColor * pow(max(dot(r, v), 0.0), 90.0) * 1.2;
+            float foam = smoothstep(0.55, 1.0, v_crest) * 0.55;
+            c = mix(c, u_foam, foam);
+            float a = mix(1.0, 1.0 - u_waterParams.y, 1.0 - fres);
+            finalColor = vec4(applyFog(c, v_world), a);
+        }
+        """;
+
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 u_viewProj;
+        out vec3 v_world;
+        out vec2 v_uv;
+        out vec4 v_color;
+        void main()
+        {
+            v_world = vertexPosition;
+            v_uv = vertexTexCoord;
+            v_color = vertexColor;
+            gl_Position = vec4(vertexPosition, 1.0) * u_viewProj;
+        }
+        """;
+
+    public const string ParticleFragment = "#version 330\n" + FogAndLight + """
+
+        in vec3 v_world;
+        in vec2 v_uv;
+        in vec4 v_color;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(v_uv * 2.0 - 1.0);
+            float a = smoothstep(1.0, 0.8, r) * v_color.a;
+            if (a < 0.003) discard;
+            // A little highlight toward the upper left makes each particle read as a round drop.
+            float hi = max(0.0, 1.0 - length(v_uv - vec2(0.35, 0.68)) * 2.6);
+            vec3 c = v_color.rgb * (0.82 + 0.25 * (1.0 - r)) + hi * hi * 0.35;
+            finalColor = vec4(applyFog(c, v_world), a);
         }
         """;
 }

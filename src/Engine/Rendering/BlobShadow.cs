@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>A soft dark disc on the ground straight below its object: cheap contact shadows for moving bodies.
+/// The ground height comes from <see cref="groundProbe"/> when one is installed (a downward ray cast),
+/// else from <see cref="groundHeight"/>. It fades and widens as the object rises.</summary>
+public sealed class BlobShadow : Renderer
+{
+    private static Mesh? disc;
+    private static Material? sharedShadow;
+
+    private int version;
+    private Matrix4x4 matrix = Matrix4x4.Identity;
+    private int seenTransform = int.MinValue;
+    private float lastGround = float.NaN, lastAlpha = -1f;
+
+    /// <summary>Finds the ground below a point: (from, max distance) → height of the hit, or null for none.</summary>
+    public static Func<Vector3, float, float?>? groundProbe;
+
+    /// <summary>Disc radius on the ground when the object stands on it.</summary>
+    public float radius = 0.5f;
+    /// <summary>Darkness when standing on the ground (0..1).</summary>
+    public float opacity = 0.38f;
+    /// <summary>Ground height used when no probe is installed or the probe hits nothing.</summary>
+    public float groundHeight;
+    /// <summary>Ask <see cref="groundProbe"/> for the ground; off = always <see cref="groundHeight"/>.</summary>
+    public bool useProbe = true;
+    /// <summary>Height above the ground at which the shadow has faded out.</summary>
+    public float fadeHeight = 6f;
+    /// <summary>How far down the probe looks.</summary>
+    public float maxDistance = 30f;
+    /// <summary>Offset from the object's position, in world units (usually zero).</summary>
+    public Vector3 offset;
+
+    /// <summary>The current ground height under the object.</summary>
+    public float currentGround { get; private set; }
+
+    protected override void Awake()
+    {
+        disc ??= BuildDisc();
+        sharedShadow ??= new Material(new Color(0.02f, 0.04f, 0.08f, 1f), "BlobShadow") { unlit = true, transparent = true };
+        sharedMaterial = sharedShadow;
+        shadowCastingMode = ShadowCastingMode.Off;
+    }
+
+    internal override Mesh? DrawnMesh => disc;
+    internal override int DrawVersion => version;
+    internal override Matrix4x4 DrawMatrix => matrix;
+
+    protected override void LateUpdate()
+    {
+        var p = transform.position + offset;
+        float ground = groundHeight;
+        if (useProbe && groundProbe != null)
+        {
+            var hit = groundProbe(p + new Vector3(0, 0.05f, 0), maxDistance);
+            if (hit.HasValue) ground = hit.Value;
+        }
+        currentGround = ground;
+        float h = MathF.Max(0f, p.Y - ground);
+        float k = fadeHeight > 0f ? Mathf.Clamp01(1f - h / fadeHeight) : 1f;
+        float alpha = opacity * k;
+        if (MathF.Abs(alpha - lastAlpha) > 0.004f)
+        {
+            lastAlpha = alpha;
+            material.color = material.color.WithAlpha(alpha);
+        }
+        if (transform.version == seenTransform && ground == lastGround) return;
+        seenTransform = transform.version;
+        lastGround = ground;
+        float r = radius * (1f + (1f - k) * 0.6f);
+        matrix = Matrix4x4.CreateScale(r, 1f, r) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
+        version++;
+    }
+
+    /// <summary>A flat disc whose vertex alpha falls from the centre to the rim.</summary>
+    private static Mesh BuildDisc()
+    {
+        const int segments = 24;
+        var b = new MeshBuilder();
+        int c = b.Vertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f), Color.white);
+        float[] rings = [0.55f, 1f];
+        float[] alphas = [0.75f, 0f];
+        for (int r = 0; r < rings.Length; r++)
+            for (int i = 0; i < segments; i++)
+            {
+                float a = MathF.PI * 2f * i / segments;
+                b.Vertex(new Vector3(MathF.Cos(a) * rings[r], 0, MathF.Sin(a) * rings[r]), Vector3.UnitY, Vector2.Zero, Color.white.WithAlpha(alphas[r]));
+            }
+        for (int i = 0; i < segments; i++)
+        {
+            int i0 = 1 + i, i1 = 1 + (i + 1) % segments;
+            b.Triangle(c, i0, i1, Vector3.UnitY);
+            int o0 = i0 + segments, o1 = i1 + segments;
+            b.Triangle(i0, o0, o1, Vector3.UnitY);
+            b.Triangle(i0, o1, i1, Vector3.UnitY);
+        }
+        return b.ToMesh("BlobShadow");
+    }
+}

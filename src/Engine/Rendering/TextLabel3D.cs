@@ -1,0 +1,56 @@
+using System.Numerics;
+using System.Text;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>A text floating at its object's position (a name over a contestant). It always faces the viewer:
+/// drawn flat on the screen at the projected point with a fixed size and an outline, hidden behind the camera.</summary>
+public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
+{
+    internal static readonly RenderList<TextLabel3D> all = new();
+
+    private string content = "";
+    internal byte[] utf8 = [0];
+    internal float measuredAt = -1f;
+    internal Vector2 measured;
+
+    int RenderList<TextLabel3D>.IItem.RenderSlot { get; set; } = -1;
+
+    public string text
+    {
+        get => content;
+        set
+        {
+            value ??= "";
+            if (value == content) return;
+            content = value;
+            int n = Encoding.UTF8.GetByteCount(value);
+            utf8 = new byte[n + 1];
+            Encoding.UTF8.GetBytes(value, 0, value.Length, utf8, 0);
+            measuredAt = -1f;
+        }
+    }
+
+    public Color color = Color.white;
+    /// <summary>Letter height in pixels on a 960-pixel-high screen (scales with the screen height).</summary>
+    public int fontSize = 26;
+    public Color outlineColor = new(0.08f, 0.1f, 0.16f, 0.9f);
+    /// <summary>Outline thickness in pixels at the reference size; 0 = a drop shadow only.</summary>
+    public float outlineWidth = 2f;
+    /// <summary>World offset from the object's position.</summary>
+    public Vector3 offset;
+    /// <summary>Beyond this distance from the camera the label hides (0 = never).</summary>
+    public float maxDistance;
+
+    /// <summary>Where the label is anchored in the world.</summary>
+    public Vector3 anchor => transform.position + offset;
+
+    protected override void OnEnable()
+    {
+        RenderSystem.Ensure();
+        all.Add(this);
+    }
+
+    protected override void OnDisable() => all.Remove(this);
+}
