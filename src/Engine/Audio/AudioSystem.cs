@@ -34,6 +34,7 @@ internal sealed class AudioSystem : EngineSystem
             chosen = device;
             Log.Info($"Audio: {chosen.Name}");
             Application.quitting += Close;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Close(); // also when the loop never reached its quit step
         }
         else
         {
@@ -47,8 +48,7 @@ internal sealed class AudioSystem : EngineSystem
     private static void Close()
     {
         Application.quitting -= Close;
-        var old = backend;
-        backend = new SilentAudioBackend("closed");
+        var old = Interlocked.Exchange(ref backend, new SilentAudioBackend("closed"));
         old?.Dispose();
     }
 
