@@ -1,0 +1,12 @@
+namespace Engine.Animation;
+
+/// <summary>Kind of an animator parameter.</summary>
+public enum AnimatorControllerParameterType
+{
+    Float = 1,
+    Int = 3,
+    Bool = 4,
+
+    /// <summary>A bool that a transition resets when it uses it.</summary>
+    Trigger = 9,
+}
