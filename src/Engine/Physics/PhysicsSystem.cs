@@ -48,6 +48,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private Vector3 gravity = DefaultGravity;
     private int step;
     private bool layersDirty;
+    private bool simulating;
     private int queryMask;
     private bool queryTriggers;
 
@@ -344,16 +345,30 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     /// <summary>One physics step of <paramref name="dt"/> seconds, callbacks included.</summary>
     internal void Simulate(float dt)
     {
-        if (!(dt > 0f)) return;
-        step++;
+        if (!(dt > 0f) || simulating) return; // a handler cannot step the world it is being called from
+        simulating = true;
+        try
+        {
+            step++;
+            if (reparented.Count > 0) ProcessReparented();
+            if (layersDirty) DropIgnoredPairs();
+            CheckColliders();
+            for (int i = 0; i < bodies.Count; i++) SyncBefore(bodies[i], dt);
+            world.Step(dt, false);
+            for (int i = 0; i < bodies.Count; i++) SyncAfter(bodies[i]);
+            FindContacts();
+            Dispatch();
+        }
+        finally
+        {
+            events.Clear();
+            simulating = false;
+        }
+    }
+
+    protected internal override void EndOfFrame()
+    {
         if (reparented.Count > 0) ProcessReparented();
-        if (layersDirty) DropIgnoredPairs();
-        CheckColliders();
-        for (int i = 0; i < bodies.Count; i++) SyncBefore(bodies[i], dt);
-        world.Step(dt, false);
-        for (int i = 0; i < bodies.Count; i++) SyncAfter(bodies[i]);
-        FindContacts();
-        Dispatch();
     }
 
     private void ProcessReparented()
@@ -1041,6 +1056,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         begun.Clear();
         ended.Clear();
         reparented.Clear();
+        simulating = false;
         Array.Clear(ignoreMatrix);
         layersDirty = false;
         gravity = DefaultGravity;

@@ -131,6 +131,21 @@ public class ContactTests
         _ = blade;
     }
 
+    [Fact]
+    public void A_resting_body_moved_onto_an_ignored_layer_falls_through()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        Engine.Physics.Physics.IgnoreLayerCollision(12, 8);
+        Ground(Vector3.Zero, new Vector3(10f, 1f, 10f), layer: 8);
+        var ball = Ball(new Vector3(0f, 1f, 0f));
+        run.StepSeconds(1f);
+        Assert.InRange(ball.transform.position.Y, 0.95f, 1.05f);
+
+        ball.gameObject.layer = 12;
+        run.StepSeconds(1f);
+        Assert.True(ball.transform.position.Y < -1f);
+    }
+
     [Theory]
     [InlineData(false)] // dynamic capsule, pushed by the blade
     [InlineData(true)]  // capsule driven by its agent
