@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ArenaKnockout.Authoring;
 using Engine.Audio;
+using Engine.Audio.Synthesis;
 
 namespace Bench;
 
@@ -36,10 +37,14 @@ public sealed class AudioSynthesisBenchmark : IBenchmark
         Console.WriteLine($"all one-shots, first render (cold, JIT included): {effectsMs:F1} ms");
         Console.WriteLine($"music loop, first render: {musicMs:F1} ms");
 
+        var c2 = Stopwatch.StartNew();
         var warm = SoundSetup.CreateManager();
+        Console.WriteLine($"asset made again (warm): {c2.Elapsed.TotalMilliseconds:F2} ms");
         var w = Stopwatch.StartNew();
         warm.backgroundMusic!.LoadAudioData();
         Console.WriteLine($"music loop, warm render: {w.Elapsed.TotalMilliseconds:F1} ms");
+
+        MixCost(manager);
 
         var dir = Environment.GetEnvironmentVariable("AK_WAV_DIR");
         if (!string.IsNullOrEmpty(dir))
@@ -49,5 +54,29 @@ public sealed class AudioSynthesisBenchmark : IBenchmark
             WavFile.Write(Path.Combine(dir, manager.backgroundMusic.name + ".wav"), manager.backgroundMusic);
             Console.WriteLine($"WAV files written to {dir}");
         }
+    }
+
+    // Device-thread cost: the music plus seven overlapping effects, mixed in 512-sample blocks.
+    private static void MixCost(ArenaKnockout.Audio.SoundManager manager)
+    {
+        var mixer = new AudioMixer(AudioSettings.outputSampleRate);
+        var block = new float[512];
+        mixer.Start(manager.backgroundMusic!, 0.45f, true, 0f);
+        var effects = new[] { manager.jumps[0], manager.slices[0], manager.water!, manager.collision!, manager.ground!, manager.login!, manager.win! };
+        for (int i = 0; i < 200; i++) mixer.Mix(block); // warm-up
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        int blocks = 0;
+        for (int second = 0; second < 20; second++)
+        {
+            foreach (var e in effects) mixer.Start(e!, 1f, false, 0f);
+            for (int i = 0; i < AudioSettings.outputSampleRate / block.Length; i++, blocks++) mixer.Mix(block);
+        }
+        sw.Stop();
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        double audioSeconds = blocks * block.Length / (double)AudioSettings.outputSampleRate;
+        Console.WriteLine($"mixing, 8 voices: {sw.Elapsed.TotalMilliseconds * 1000 / audioSeconds:F0} us of CPU per second of sound "
+            + $"({sw.Elapsed.TotalMilliseconds * 100 / (audioSeconds * 1000):F3} % of one core), {alloc / blocks} bytes allocated per block");
+        _ = Dsp.Peak(block);
     }
 }

@@ -1,8 +1,8 @@
 namespace Engine.Audio;
 
-/// <summary>Mixes voices into one mono float stream. The main thread starts and changes voices, the device thread
+/// <summary>Mixes voices into one mono float stream (the device backend uses it; tools can render offline with it). The main thread starts and changes voices, the device thread
 /// pulls samples; both go through one short lock. Gain changes and stops ramp over a few milliseconds so nothing clicks.</summary>
-internal sealed class AudioMixer
+public sealed class AudioMixer
 {
     /// <summary>Voices mixed at once; a start beyond this takes over the oldest one-shot.</summary>
     public const int MaxVoices = 32;
