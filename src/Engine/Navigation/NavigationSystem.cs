@@ -1,0 +1,44 @@
+using Engine.Core;
+
+namespace Engine.Navigation;
+
+/// <summary>Moves the enabled agents once per frame (after Update and coroutines) and drops the mesh when a
+/// scene is unloaded or the engine is reset.</summary>
+internal sealed class NavigationSystem : EngineSystem
+{
+    private static NavigationSystem? instance;
+    private readonly List<NavMeshAgent> agents = new(16);
+
+    public static NavigationSystem Ensure() => instance ??= EngineLoop.AddSystem(new NavigationSystem());
+
+    public static NavigationSystem? Existing => instance;
+
+    public override int Order => -50;
+
+    internal void Add(NavMeshAgent agent)
+    {
+        if (!agents.Contains(agent)) agents.Add(agent);
+    }
+
+    internal void Remove(NavMeshAgent agent) => agents.Remove(agent);
+
+    /// <summary>Every live agent finds its footing on the new mesh, or loses the mesh.</summary>
+    internal void OnMeshChanged()
+    {
+        for (int i = 0; i < agents.Count; i++) agents[i].Remap();
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        for (int i = 0; i < agents.Count; i++) agents[i].Tick(dt);
+    }
+
+    protected internal override void SceneUnloaded() => NavMesh.Remove(null);
+
+    protected internal override void Reset()
+    {
+        agents.Clear();
+        NavMesh.Remove(null);
+    }
+}

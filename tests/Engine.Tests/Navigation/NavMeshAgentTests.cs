@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Testing;
+using Xunit;
+using static Engine.Tests.Navigation.NavTestWorld;
+
+namespace Engine.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    [Fact]
+    public void An_agent_walks_to_its_destination_across_touching_platforms_and_faces_its_way()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Disc(new Vector3(4.5f, 0, 0), 2.6f);
+        Surface().BuildNavMesh();
+        var agent = Agent(new Vector3(-1, 0, 0));
+        Assert.True(agent.isOnNavMesh);
+        Assert.Equal(0f, agent.remainingDistance);
+
+        Assert.True(agent.SetDestination(new Vector3(5.5f, 0, 1f)));
+        Assert.InRange(agent.remainingDistance, 6.5f, 7f);
+        run.Step(30);
+        Assert.True(agent.velocity.X > 1f);
+        Assert.True(agent.transform.forward.X > 0.5f);
+        Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 300));
+        run.Step(5);
+        Assert.True(Vector3.Distance(agent.transform.position, new Vector3(5.5f, 0, 1f)) < 0.1f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    [Theory]
+    [InlineData(8f, 0f)]     // straight out into the water
+    [InlineData(9f, 12f)]    // far off at an angle
+    [InlineData(13f, 0f)]    // onto a separate platform
+    public void Toward_an_unreachable_point_the_agent_stops_at_the_nearest_reachable_point(float x, float z)
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Box(new Vector3(13, 0, 0), 4, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(new Vector3(-1, 0, -1));
+
+        agent.SetDestination(new Vector3(x, 0, z));
+        Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 600));
+        run.Step(30);
+        var p = agent.transform.position;
+        Assert.InRange(p.X, 1.55f, 1.75f);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.True(agent.isOnNavMesh);
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.pathStatus);
+    }
+
+    [Fact]
+    public void Move_slides_along_the_rim_and_never_leaves_the_ground()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(Vector3.Zero);
+
+        for (int i = 0; i < 100; i++) agent.Move(new Vector3(0.1f, 0, 0.05f));
+        var p = agent.transform.position;
+        Assert.InRange(p.X, 1.6f, 1.75f);
+        Assert.InRange(p.Z, 1.6f, 1.75f);
+        agent.Move(new Vector3(-0.5f, 3f, 0));
+        Assert.Equal(p.X - 0.5f, agent.transform.position.X, 3);
+        Assert.Equal(0f, agent.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void After_a_rebuild_without_its_platform_the_agent_is_off_the_mesh_and_no_longer_drives_its_body()
+    {
+        using var run = new HeadlessRun();
+        var doomed = Box(Vector3.Zero, 4, 4);
+        Box(new Vector3(10, 0, 0), 4, 4);
+        var surface = Surface();
+        surface.BuildNavMesh();
+        var leaving = Agent(new Vector3(0.5f, 0, 0));
+        var staying = Agent(new Vector3(10, 0, 0));
+        leaving.SetDestination(new Vector3(-1, 0, -1));
+
+        doomed.SetActive(false);
+        surface.BuildNavMesh();
+
+        Assert.False(leaving.isOnNavMesh);
+        Assert.False(((IBodyDriver)leaving).DrivesBody);
+        Assert.Equal(0f, leaving.remainingDistance);
+        Assert.False(leaving.SetDestination(new Vector3(10, 0, 0)));
+        Assert.True(staying.isOnNavMesh);
+        Assert.True(((IBodyDriver)staying).DrivesBody);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.3f, true)]    // landed a little high
+    [InlineData(2.4f, 0f, true)]      // just past the rim: pulled back in
+    [InlineData(3.5f, 0f, false)]     // over the water
+    [InlineData(0.5f, -2f, false)]    // fallen below the platform
+    public void Enabling_again_finds_footing_only_near_the_mesh(float x, float y, bool onMesh)
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(Vector3.Zero);
+
+        agent.enabled = false;
+        Assert.False(agent.isOnNavMesh);
+        agent.transform.position = new Vector3(x, y, 0);
+        agent.enabled = true;
+
+        Assert.Equal(onMesh, agent.isOnNavMesh);
+        if (onMesh) Assert.Equal(0f, agent.transform.position.Y, 3);
+        else
+        {
+            run.Step(5);
+            Assert.Equal(new Vector3(x, y, 0), agent.transform.position);
+        }
+    }
+
+    [Fact]
+    public void An_agent_created_before_the_first_build_takes_the_mesh_when_it_appears()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        var agent = Agent(new Vector3(0, 0.2f, 0));
+        Assert.False(agent.isOnNavMesh);
+        Surface().BuildNavMesh();
+        Assert.True(agent.isOnNavMesh);
+    }
+
+    [Fact]
+    public void A_stopped_agent_keeps_its_path_and_resumes()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 10, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(new Vector3(-4, 0, 0));
+        agent.SetDestination(new Vector3(4, 0, 0));
+        run.Step(10);
+        agent.isStopped = true;
+        var held = agent.transform.position;
+        float left = agent.remainingDistance;
+        run.Step(30);
+        Assert.Equal(held, agent.transform.position);
+        Assert.Equal(left, agent.remainingDistance, 3);
+        agent.isStopped = false;
+        Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 600));
+    }
+}
