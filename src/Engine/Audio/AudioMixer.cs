@@ -237,6 +237,7 @@ public sealed class AudioMixer
     /// <summary>Linear below 0.9, then bends smoothly toward 1 so stacked effects never wrap or crackle.</summary>
     private static float SoftClip(float x)
     {
+        if (float.IsNaN(x)) return 0f; // a clip made of garbage must not reach the speaker
         float ax = MathF.Abs(x);
         if (ax <= 0.9f) return x;
         float y = 0.9f + 0.1f * MathF.Tanh((ax - 0.9f) / 0.1f);

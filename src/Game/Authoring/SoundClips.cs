@@ -7,6 +7,9 @@ namespace ArenaKnockout.Authoring;
 /// Each clip is rendered the first time it plays.</summary>
 public static class SoundClips
 {
+    /// <summary>Noise pitched at the sample rate takes a new random value every sample: white noise.</summary>
+    private const float White = 22050f;
+
     private static Envelope Pluck(float decay, float attack = 0.002f) => Envelope.Pluck(decay, attack);
 
     public static readonly SoundRecipe ButtonClick = new("buttonClick", 0.09f, new[]
@@ -24,7 +27,7 @@ public static class SoundClips
     public static readonly SoundRecipe Jump2 = new("jump2", 0.28f, new[]
     {
         new Tone { wave = Triangle, pitch = 300, pitchEnd = 900, sweepTime = 0.15f, length = 0.2f, envelope = new(0.004f, 0.2f, 0f, 0.05f) },
-        new Tone { wave = Noise, pitch = 22050, length = 0.18f, envelope = new(0.04f, 0.12f, 0f, 0.04f), lowPass = 1500, lowPassEnd = 5000, volume = 0.35f, seed = 2 },
+        new Tone { wave = Noise, pitch = White, length = 0.18f, envelope = new(0.04f, 0.12f, 0f, 0.04f), lowPass = 1500, lowPassEnd = 5000, volume = 0.35f, seed = 2 },
     });
 
     public static readonly SoundRecipe Jump3 = new("jump3", 0.32f, new[]
@@ -35,7 +38,7 @@ public static class SoundClips
 
     public static readonly SoundRecipe Slice1 = new("slice1", 0.45f, new[]
     {
-        new Tone { wave = Noise, pitch = 22050, length = 0.25f, envelope = Pluck(0.22f, 0.003f), highPass = 4000, volume = 0.7f, seed = 3 },
+        new Tone { wave = Noise, pitch = White, length = 0.25f, envelope = Pluck(0.22f, 0.003f), highPass = 4000, volume = 0.7f, seed = 3 },
         new Tone { wave = Sine, pitch = 2800, pitchEnd = 2500, length = 0.4f, envelope = Pluck(0.35f), volume = 0.35f },
         new Tone { wave = Sine, pitch = 4200, pitchEnd = 3900, length = 0.3f, envelope = Pluck(0.25f), volume = 0.2f },
         new Tone { wave = Sine, pitch = 7730, length = 0.15f, envelope = Pluck(0.12f), volume = 0.12f },
@@ -43,27 +46,27 @@ public static class SoundClips
 
     public static readonly SoundRecipe Slice2 = new("slice2", 0.4f, new[]
     {
-        new Tone { wave = Noise, pitch = 22050, length = 0.16f, envelope = new(0.03f, 0.12f, 0f, 0.03f), lowPass = 7000, lowPassEnd = 1200, volume = 0.8f, seed = 4 },
+        new Tone { wave = Noise, pitch = White, length = 0.16f, envelope = new(0.03f, 0.12f, 0f, 0.03f), lowPass = 7000, lowPassEnd = 1200, volume = 0.8f, seed = 4 },
         new Tone { wave = Sine, start = 0.08f, pitch = 220, pitchEnd = 70, length = 0.16f, envelope = Pluck(0.15f) },
-        new Tone { wave = Noise, start = 0.08f, pitch = 22050, length = 0.05f, envelope = Pluck(0.05f), lowPass = 2500, volume = 0.5f, seed = 5 },
+        new Tone { wave = Noise, start = 0.08f, pitch = White, length = 0.05f, envelope = Pluck(0.05f), lowPass = 2500, volume = 0.5f, seed = 5 },
     });
 
     public static readonly SoundRecipe Slice3 = new("slice3", 0.38f, new[]
     {
         new Tone { wave = Saw, pitch = 1800, pitchEnd = 900, length = 0.25f, envelope = Pluck(0.22f), lowPass = 5000, volume = 0.35f },
-        new Tone { wave = Noise, pitch = 22050, length = 0.16f, envelope = Pluck(0.15f), highPass = 3000, volume = 0.6f, seed = 6 },
+        new Tone { wave = Noise, pitch = White, length = 0.16f, envelope = Pluck(0.15f), highPass = 3000, volume = 0.6f, seed = 6 },
         new Tone { wave = Sine, pitch = 3300, length = 0.3f, envelope = Pluck(0.3f), volume = 0.2f, vibratoRate = 40, vibratoDepth = 0.3f },
     });
 
     public static readonly SoundRecipe Ground = new("ground", 0.26f, new[]
     {
         new Tone { wave = Sine, pitch = 130, pitchEnd = 50, length = 0.2f, envelope = Pluck(0.18f) },
-        new Tone { wave = Noise, pitch = 22050, length = 0.08f, envelope = Pluck(0.08f), lowPass = 800, volume = 0.6f, seed = 7 },
+        new Tone { wave = Noise, pitch = White, length = 0.08f, envelope = Pluck(0.08f), lowPass = 800, volume = 0.6f, seed = 7 },
     });
 
     public static readonly SoundRecipe Water = new("water", 0.9f, new[]
     {
-        new Tone { wave = Noise, pitch = 22050, length = 0.7f, envelope = new(0.01f, 0.6f, 0f, 0.1f), lowPass = 3000, lowPassEnd = 350, volume = 1f, seed = 8 },
+        new Tone { wave = Noise, pitch = White, length = 0.7f, envelope = new(0.01f, 0.6f, 0f, 0.1f), lowPass = 3000, lowPassEnd = 350, volume = 1f, seed = 8 },
         new Tone { wave = Sine, pitch = 95, pitchEnd = 45, length = 0.18f, envelope = Pluck(0.16f), volume = 0.7f },
         new Tone { wave = Sine, start = 0.12f, pitch = 480, pitchEnd = 900, length = 0.05f, envelope = Pluck(0.05f), volume = 0.25f },
         new Tone { wave = Sine, start = 0.21f, pitch = 640, pitchEnd = 1150, length = 0.04f, envelope = Pluck(0.04f), volume = 0.2f },
@@ -75,7 +78,7 @@ public static class SoundClips
     {
         new Tone { wave = Sine, pitch = 180, pitchEnd = 60, length = 0.22f, envelope = Pluck(0.2f) },
         new Tone { wave = Square, pitch = 90, pitchEnd = 45, length = 0.12f, envelope = Pluck(0.12f), lowPass = 600, volume = 0.5f },
-        new Tone { wave = Noise, pitch = 22050, length = 0.06f, envelope = Pluck(0.06f), lowPass = 1800, volume = 0.6f, seed = 9 },
+        new Tone { wave = Noise, pitch = White, length = 0.06f, envelope = Pluck(0.06f), lowPass = 1800, volume = 0.6f, seed = 9 },
         new Tone { wave = Triangle, pitch = 620, pitchEnd = 310, length = 0.08f, envelope = Pluck(0.08f), volume = 0.35f },
     });
 
@@ -129,7 +132,7 @@ public static class SoundClips
     public static readonly SoundRecipe OpenChest = new("openChest", 1.1f,
         new[]
         {
-            new Tone { wave = Noise, pitch = 22050, length = 0.08f, envelope = Pluck(0.08f), lowPass = 700, volume = 0.8f, seed = 10 },
+            new Tone { wave = Noise, pitch = White, length = 0.08f, envelope = Pluck(0.08f), lowPass = 700, volume = 0.8f, seed = 10 },
             new Tone { wave = Sine, pitch = 160, pitchEnd = 90, length = 0.1f, envelope = Pluck(0.1f), volume = 0.6f },
         }
         .Concat(Synth.Arpeggio(Sparkle with { start = 0.1f }, 0.06f, Note.Hz("G5"), Note.Hz("B5"), Note.Hz("D6"), Note.Hz("G6"), Note.Hz("B6")))
@@ -140,13 +143,13 @@ public static class SoundClips
     public static readonly SoundRecipe Tick = new("tick", 0.05f, new[]
     {
         new Tone { wave = Sine, pitch = 1800, length = 0.03f, envelope = Pluck(0.03f, 0.001f) },
-        new Tone { wave = Noise, pitch = 22050, length = 0.01f, envelope = Pluck(0.01f, 0.001f), highPass = 2000, volume = 0.3f, seed = 11 },
+        new Tone { wave = Noise, pitch = White, length = 0.01f, envelope = Pluck(0.01f, 0.001f), highPass = 2000, volume = 0.3f, seed = 11 },
     });
 
     /// <summary>A cheerful 16-bar loop in C major (C, Am, F, G), 124 beats per minute, eighth-note steps.</summary>
     public static readonly Tune Background = new("backgroundMusic", 124f, 16, new[]
     {
-        new Track(new Tone { wave = Square, duty = 0.25f, envelope = new(0.005f, 0.15f, 0.55f, 0.06f), lowPass = 3500 },
+        new Track(new Tone { wave = Square, duty = 0.25f, envelope = new(0.005f, 0.15f, 0.55f, 0.06f), lowPass = 2800 },
             "G5 - E5 G5 C6 - G5 - | A5 - E5 A5 C6 - A5 - | F5 - A5 - C6 - A5 F5 | G5 - - - D5 - . . " +
             "E5 - G5 - C6 - E6 - | D6 - C6 - A5 - C6 - | A5 - G5 F5 E5 - D5 - | D5 - E5 - D5 - B4 - " +
             "C6 - - B5 C6 - G5 - | A5 - - G5 A5 - E5 - | F5 - G5 - A5 - C6 - | B5 - - - G5 - - - " +
@@ -163,9 +166,9 @@ public static class SoundClips
             ". F3+A3+C4 . F3+A3+C4 . F3+A3+C4 . F3+A3+C4 | . G3+B3+D4 . G3+B3+D4 . G3+B3+D4 . G3+B3+D4 ") { volume = 0.12f, gate = 0.5f },
         new Track(new Tone { wave = Sine, pitch = 150, pitchEnd = 45, sweepTime = 0.12f, envelope = Pluck(0.16f) },
             "x . . . x . . . ") { volume = 0.8f },
-        new Track(new Tone { wave = Noise, pitch = 22050, envelope = Pluck(0.12f), lowPass = 6000, highPass = 900, seed = 12 },
+        new Track(new Tone { wave = Noise, pitch = White, envelope = Pluck(0.12f), lowPass = 6000, highPass = 900, seed = 12 },
             ". . x . . . x . ") { volume = 0.3f },
-        new Track(new Tone { wave = Noise, pitch = 22050, envelope = Pluck(0.03f), highPass = 7000, seed = 13 },
+        new Track(new Tone { wave = Noise, pitch = White, envelope = Pluck(0.03f), highPass = 7000, seed = 13 },
             ". x . x . x . x ") { volume = 0.12f },
     });
 
