@@ -68,4 +68,25 @@ public class DriverTests
 
         Assert.True(pushed.transform.position.X > 0.5f, $"pushed to {pushed.transform.position}");
     }
+
+    [Fact]
+    public void A_runner_whose_platform_goes_falls_into_the_water()
+    {
+        using var run = new HeadlessRun(frameDelta: 1f / 60f);
+        var platform = Ground(new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), layer: 8);
+        var water = Ground(new Vector3(0f, -6f, 0f), new Vector3(50f, 2f, 50f), tag: "Water");
+        water.GetComponent<BoxCollider>()!.isTrigger = true;
+        var rb = Runner(Vector3.Zero);
+        var driver = rb.gameObject.AddComponent<Driver>();
+        var log = rb.gameObject.AddComponent<Recorder>();
+        run.StepSeconds(0.5f);
+        var feetRay = rb.transform.position + Vector3.UnitY;
+        Assert.True(Engine.Physics.Physics.Raycast(feetRay, -Vector3.UnitY, float.PositiveInfinity, 1 << 8));
+
+        platform.GetComponent<BoxCollider>()!.enabled = false;
+        if (!Engine.Physics.Physics.Raycast(feetRay, -Vector3.UnitY, float.PositiveInfinity, 1 << 8)) driver.drives = false;
+
+        Assert.True(run.StepUntil(() => log.triggers.Contains("Water"), 120), "it drops into the water volume");
+        Assert.True(rb.transform.position.Y < -4f);
+    }
 }
