@@ -108,16 +108,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Colliders carried by a rigidbody (contestants, trains) are not ground.</summary>
-    private static bool MovesWithBody(Collider c)
-    {
-        for (var t = c.transform; t != null; t = t.parent)
-        {
-            var comps = t.gameObject.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i].GetType().Name == "Rigidbody") return true;
-        }
-        return false;
-    }
+    private static bool MovesWithBody(Collider c) => c.GetComponentInParent<Rigidbody>() != null;
 
     private static void AddBox(BoxCollider box)
     {

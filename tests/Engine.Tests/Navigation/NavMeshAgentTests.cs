@@ -149,4 +149,32 @@ public class NavMeshAgentTests
         agent.isStopped = false;
         Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 600));
     }
+
+    [Fact]
+    public void A_body_follows_the_enabled_agent_and_falls_freely_once_the_agent_lets_go_over_water()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(new Vector3(0, 0, 0));
+        var body = agent.gameObject.AddComponent<Rigidbody>();
+        body.freezeRotation = true;
+        var capsule = agent.gameObject.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 1, 0);
+
+        agent.SetDestination(new Vector3(1.5f, 0, 0));
+        run.StepSeconds(1.5f);
+        Assert.True(agent.isOnNavMesh);
+        Assert.Equal(1.5f, agent.transform.position.X, 2);
+        Assert.Equal(0f, agent.transform.position.Y, 2);
+
+        agent.enabled = false;
+        body.AddForce(new Vector3(4f, 2f, 0), ForceMode.VelocityChange);
+        run.StepSeconds(0.5f);
+        agent.enabled = true; // over the water now
+        Assert.False(agent.isOnNavMesh);
+        run.StepSeconds(0.5f);
+        Assert.True(agent.transform.position.X > 3f);
+        Assert.True(agent.transform.position.Y < -0.5f, $"falls, at {agent.transform.position}");
+    }
 }

@@ -112,13 +112,14 @@ public class NavMeshTests
         Box(new Vector3(10, 0, 0), 4, 4, parent: arena.transform).GetComponent<BoxCollider>()!.isTrigger = true;
         Box(new Vector3(20, 0, 0), 4, 4, parent: arena.transform).layer = 3;
         Box(new Vector3(30, 0, 0), 4, 4); // outside the arena
+        Box(new Vector3(40, 0, 0), 4, 4, parent: arena.transform).AddComponent<Rigidbody>().isKinematic = true;
         var surface = arena.AddComponent<NavMeshSurface>();
         surface.collectObjects = CollectObjects.Children;
         surface.layerMask = ~(1 << 3);
         surface.BuildNavMesh();
 
         Assert.True(NavMesh.SamplePosition(Vector3.Zero, out _, 0.5f, NavMesh.AllAreas));
-        foreach (var x in new[] { 10f, 20f, 30f })
+        foreach (var x in new[] { 10f, 20f, 30f, 40f })
             Assert.False(NavMesh.SamplePosition(new Vector3(x, 0, 0), out _, 0.5f, NavMesh.AllAreas));
     }
 
