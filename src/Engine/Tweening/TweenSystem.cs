@@ -45,7 +45,17 @@ internal sealed class TweenSystem : EngineSystem
             for (int i = 0; i < count; i++)
             {
                 var t = active[i];
-                if (!t.killed) t.Step(t.independent ? realDt : dt);
+                if (t.killed) continue;
+                try
+                {
+                    t.Step(t.independent ? realDt : dt);
+                }
+                catch (Exception ex) when (!EngineLoop.RethrowCallbackErrors)
+                {
+                    // A getter or setter that throws stops its own tween, not the frame.
+                    t.killed = true;
+                    Log.Error($"A tween failed and was stopped: {ex}");
+                }
             }
         }
         finally
