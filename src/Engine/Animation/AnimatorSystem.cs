@@ -10,13 +10,19 @@ internal sealed class AnimatorSystem : EngineSystem
 
     public override int Order => 10;
 
+    // Registered when the engine loads, so it never joins the system list while a frame walks it.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "the engine library owns its frame systems")]
+    internal static void Ensure()
+    {
+        if (registered) return;
+        registered = true;
+        EngineLoop.AddSystem(new AnimatorSystem());
+    }
+
     internal static void Register(Animator a)
     {
-        if (!registered)
-        {
-            EngineLoop.AddSystem(new AnimatorSystem());
-            registered = true;
-        }
+        Ensure();
         if (!animators.Contains(a)) animators.Add(a);
     }
 

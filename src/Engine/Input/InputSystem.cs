@@ -56,6 +56,9 @@ internal sealed class InputSystem : EngineSystem
     /// <summary>Input first: every other system and component reads it.</summary>
     public override int Order => -1000;
 
+    // Registered when the engine loads, so it never joins the system list while a frame walks it.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "the engine library owns its frame systems")]
     internal static void Ensure()
     {
         if (registered) return;
@@ -296,13 +299,6 @@ internal sealed class InputSystem : EngineSystem
                 pressure = 1f,
             });
         }
-    }
-
-    /// <summary>Touches begun from now on come from an empty screen (a fresh world, or the window lost focus).</summary>
-    internal static void CancelAll()
-    {
-        for (int i = 0; i < contacts.Count; i++)
-            if (contacts[i].Live) contacts[i].phase = TouchPhase.Canceled;
     }
 
     protected internal override void Reset()

@@ -17,7 +17,7 @@ public struct Touch
     /// <summary>Movement since the last frame.</summary>
     public Vector2 deltaPosition;
 
-    /// <summary>Seconds since the touch last changed.</summary>
+    /// <summary>Seconds since the previous frame.</summary>
     public float deltaTime;
 
     /// <summary>1 for a single tap, 2 for a quick second tap at the same place, and so on.</summary>

@@ -21,13 +21,19 @@ internal sealed class TweenSystem : EngineSystem
         }
     }
 
+    // Registered when the engine loads, so it never joins the system list while a frame walks it.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "the engine library owns its frame systems")]
+    internal static void Ensure()
+    {
+        if (registered) return;
+        registered = true;
+        EngineLoop.AddSystem(new TweenSystem());
+    }
+
     internal static T Add<T>(T tween, float duration) where T : Tween
     {
-        if (!registered)
-        {
-            EngineLoop.AddSystem(new TweenSystem());
-            registered = true;
-        }
+        Ensure();
         tween.duration = MathF.Max(0f, duration);
         active.Add(tween);
         return tween;
