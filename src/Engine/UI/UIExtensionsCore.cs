@@ -20,8 +20,6 @@ public static class UIExtensionsCore
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var b = new Bounds();
-        b.SetMinMax(min, max);
-        return b;
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 }

@@ -15,6 +15,7 @@ public static class GameSetup
         ShowcaseScene.Register();
         SoundSetup.Register();
         UiGalleryScene.Register();
+        FrameTemplates.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using ArenaKnockout.UI;
 using Engine.UI;
 
 namespace ArenaKnockout.Authoring;
@@ -76,6 +77,18 @@ public static class UiKit
     /// <summary>A glossy button with a label (and an optional icon left of it).</summary>
     public static Button Button(Transform parent, string name, string label, Color color, int fontSize = 56, string? icon = null)
     {
+        var img = Face(parent, name, label, color, fontSize, icon);
+        var b = img.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        return b;
+    }
+
+    /// <summary>The game's press-animated button (grows while held, click sound) with a glossy face and a label.</summary>
+    public static RippleButton Ripple(Transform parent, string name, string label, Color color, int fontSize = 56, string? icon = null)
+        => Face(parent, name, label, color, fontSize, icon).gameObject.AddComponent<RippleButton>();
+
+    private static Image Face(Transform parent, string name, string label, Color color, int fontSize, string? icon)
+    {
         var rt = Node(name, parent);
         var sh = rt.gameObject.AddComponent<DropShadow>();
         sh.radius = 40;
@@ -87,8 +100,6 @@ public static class UiKit
         img.sprite = SpriteShapes.GlossyRect(40);
         img.type = Image.Type.Sliced;
         img.color = color;
-        var b = rt.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
         var text = Label(rt.transform, "Label", label, fontSize, Color.white, TextAnchor.MiddleCenter, outline: true);
         text.rectTransform.FillParent();
         text.rectTransform.anchoredPosition = new Vector2(0f, 4f);
@@ -99,7 +110,7 @@ public static class UiKit
             text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(fontSize * 1.3f + 20f, 0f, 0f, 0f));
             text.rectTransform.anchoredPosition += new Vector2(0f, 4f);
         }
-        return b;
+        return img;
     }
 
     /// <summary>A round icon button (settings, back, home).</summary>

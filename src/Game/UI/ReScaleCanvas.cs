@@ -1,0 +1,26 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace ArenaKnockout.UI;
+
+/// <summary>Adapts the canvas scaler to the screen's shape: tall phones scale by width, squarer screens by height.</summary>
+public sealed class ReScaleCanvas : Component
+{
+    /// <summary>Reference size of the layouts (not read by the rescaling).</summary>
+    public float w = 1080f;
+    public float h = 1920f;
+
+    public float ratioMin = 0.45f;
+    public float ratioMax = 0.75f;
+
+    protected override void Start() => ReScale();
+
+    /// <summary>Width-or-height match = (aspect − ratioMin) ÷ (ratioMax − ratioMin), clamped to 0…1.</summary>
+    public void ReScale()
+    {
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler == null) return;
+        float aspect = (float)Screen.width / Screen.height;
+        scaler.matchWidthOrHeight = Mathf.Clamp01((aspect - ratioMin) / (ratioMax - ratioMin));
+    }
+}
