@@ -20,7 +20,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private const float BladeDegreesPerStep = 3f;
     private const int WarmupSteps = 500;
     private const int MeasuredSteps = 4000;
-    private const int Rounds = 5;
+    private const int Rounds = 7;
 
     private static readonly Vector3[] Hubs = [new(-6f, 0f, -5f), new(6f, 0f, -5f), new(-6f, 0f, 5f), new(6f, 0f, 5f)];
     private static readonly Vector3 BladeSize = new(0.3f, 0.4f, 5f);

@@ -177,9 +177,12 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         foreach (var c in colliderScratch) Detach(c, keepPairs: true);
         RemoveBody(s);
         rb.state = null;
-        // Colliders that stay in play become static (or join a rigidbody further up).
+        // Colliders that stay in play become static (or join a rigidbody further up); the others are out.
         foreach (var c in colliderScratch)
+        {
             if (c.live && !c.destroyed && c.gameObject.activeInHierarchy) Attach(c);
+            if (c.body == null) DropPairsOf(c);
+        }
         colliderScratch.Clear();
     }
 
@@ -207,6 +210,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             Log.Error($"Collider {c.GetType().Name} on '{c.gameObject.name}' left out of the physics: {ex.Message}");
             c.body = null;
             c.shape = null;
+            DropPairsOf(c);
         }
     }
 
@@ -705,8 +709,9 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         pairScratch.Clear();
         foreach (var p in pairs.Values)
         {
+            if (p.a.body == null || p.b.body == null) { pairScratch.Add(p); continue; }
             if (p.seenStep == step) continue;
-            if (p.solver && (p.a.body!.IsDynamic || p.b.body!.IsDynamic) && world.GetArbiter(p.shapeKey1, p.shapeKey2, out _)) continue;
+            if (p.solver && (p.a.body.IsDynamic || p.b.body.IsDynamic) && world.GetArbiter(p.shapeKey1, p.shapeKey2, out _)) continue;
             pairScratch.Add(p);
         }
         foreach (var p in pairScratch) RemovePair(p);

@@ -193,6 +193,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_meets_the_ground_anew()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        Ground(Vector3.Zero, new Vector3(10f, 1f, 10f));
+        var go = new GameObject("crate") { tag = "Player" };
+        go.transform.position = new Vector3(0f, 1.5f, 0f);
+        go.AddComponent<Rigidbody>(); // the body before its collider: it is switched off first
+        go.AddComponent<BoxCollider>();
+        var log = go.AddComponent<Recorder>();
+        run.StepSeconds(1f);
+        Assert.Single(log.collisions);
+
+        go.SetActive(false);
+        run.Step(5);
+        go.SetActive(true);
+        run.StepSeconds(0.5f);
+        Assert.Equal(new[] { "Ground", "Ground" }, log.collisions);
+    }
+
+    [Fact]
     public void A_handler_that_destroys_the_other_object_does_not_upset_the_other_callbacks()
     {
         using var run = new HeadlessRun(frameDelta: 0.02f);
