@@ -53,6 +53,38 @@ public class NavMeshTests
                 Assert.True(NavMesh.SamplePosition(Vector3.Lerp(c[i - 1], c[i], t), out var hit, 0.01f, NavMesh.AllAreas), $"segment {i} leaves the ground");
     }
 
+    [Fact]
+    public void Paths_between_random_points_of_a_mixed_arena_stay_on_the_ground()
+    {
+        using var run = new HeadlessRun(seed: 7);
+        Disc(Vector3.Zero, 3f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6;
+            Box(new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 5f, 3.4f, 3.4f, yawDegrees: i * 25f);
+            Disc(new Vector3(MathF.Sin(a + 0.5f), 0.2f, MathF.Cos(a + 0.5f)) * 8f, 2f);
+        }
+        Surface().BuildNavMesh();
+        var tri = NavMesh.CalculateTriangulation();
+        var path = new NavMeshPath();
+        for (int n = 0; n < 200; n++)
+        {
+            var from = tri.vertices[Rng.Range(0, tri.vertices.Length)];
+            var to = tri.vertices[Rng.Range(0, tri.vertices.Length)];
+            Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+            var c = path.corners;
+            Assert.True(Vector3.Distance(c[0], from) < 1e-3f);
+            if (path.status == NavMeshPathStatus.PathComplete) Assert.True(Vector3.Distance(c[^1], to) < 1e-3f);
+            for (int i = 1; i < c.Length; i++)
+                for (float t = 0; t <= 1f; t += 0.02f)
+                {
+                    var p = Vector3.Lerp(c[i - 1], c[i], t);
+                    Assert.True(NavMesh.SamplePosition(p, out var hit, 0.3f, NavMesh.AllAreas)
+                        && new Vector2(hit.position.X - p.X, hit.position.Z - p.Z).Length() < 0.02f, $"path {n} leaves the ground at {p}");
+                }
+        }
+    }
+
     [Theory]
     [InlineData(2.6f, 0f, 1.0f, true)]   // beside the box: the rim at 1.7 is 0.9 away
     [InlineData(2.6f, 0f, 0.8f, false)]
