@@ -25,6 +25,9 @@ public static class DOTween
     public static Tween To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration)
         => TweenSystem.Add(new ValueTween<Color>(getter, setter, endValue), duration);
 
+    /// <summary>An empty timeline to Append, Join and Insert tweens and callbacks into.</summary>
+    public static Sequence Sequence() => TweenSystem.Add(new Sequence(), 0f);
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds (a tween with nothing to animate).</summary>
     public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
     {

@@ -22,6 +22,7 @@ public abstract class Tween
     internal bool autoKill = true;
     internal bool complete;
     internal bool fromApplied;
+    internal bool owned;
     internal EngineObject? owner;
     internal Action? onComplete, onStart, onUpdate, onKill;
 
@@ -50,8 +51,12 @@ public abstract class Tween
         if (complete) Complete();
         if (killed) return;
         killed = true;
+        OnKilled();
         InvokeSafe(onKill);
     }
+
+    /// <summary>Lets a sequence take its members down with it.</summary>
+    internal virtual void OnKilled() { }
 
     /// <summary>Jumps to the end value and runs OnComplete (once); the tween is killed unless SetAutoKill(false).</summary>
     public void Complete()
@@ -153,6 +158,52 @@ public abstract class Tween
         InvokeSafe(onUpdate);
     }
 
+    /// <summary>Seconds from the start to the end of the last cycle, delay included (one cycle when looping forever).</summary>
+    internal float FullDuration => delay + duration * Math.Max(1, loops);
+
+    /// <summary>Puts the tween <paramref name="time"/> seconds after its own start (a sequence drives its members this way).
+    /// OnComplete runs each time the end is reached going forward.</summary>
+    internal void Goto(float time)
+    {
+        if (killed) return;
+        if (!OwnerAlive()) { killed = true; return; }
+        if (time < delay)
+        {
+            if (!started) return;
+            completedLoops = 0;
+            elapsed = 0f;
+            complete = false;
+            ApplyAt(0f);
+            return;
+        }
+        if (!started)
+        {
+            Start();
+            if (killed || !OwnerAlive()) { killed = true; return; }
+        }
+        float p = time - delay;
+        int cycles = Math.Max(1, loops);
+        int loop = duration > 0f ? (int)(p / duration) : cycles;
+        if (loop >= cycles)
+        {
+            completedLoops = cycles - 1;
+            elapsed = duration;
+            ApplyAt(1f);
+            InvokeSafe(onUpdate);
+            if (!complete)
+            {
+                complete = true;
+                InvokeSafe(onComplete);
+            }
+            return;
+        }
+        complete = false;
+        completedLoops = loop;
+        elapsed = p - loop * duration;
+        ApplyAt(elapsed / duration);
+        InvokeSafe(onUpdate);
+    }
+
     private void ApplyAt(float t)
     {
         if (loopType == LoopType.Yoyo && (completedLoops & 1) == 1) t = 1f - t;
@@ -169,11 +220,12 @@ public abstract class Tween
         if (autoKill && !killed)
         {
             killed = true;
+            OnKilled();
             InvokeSafe(onKill);
         }
     }
 
-    private static void InvokeSafe(Action? callback)
+    internal static void InvokeSafe(Action? callback)
     {
         if (callback == null) return;
         try

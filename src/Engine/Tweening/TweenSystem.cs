@@ -51,7 +51,7 @@ internal sealed class TweenSystem : EngineSystem
             for (int i = 0; i < count; i++)
             {
                 var t = active[i];
-                if (t.killed) continue;
+                if (t.killed || t.owned) continue;
                 try
                 {
                     t.Step(t.independent ? realDt : dt);
