@@ -410,8 +410,17 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             if (s.rigidbody != null && t != s.anchor)
             {
                 Placement(c, s.anchor, out var lp, out var lr);
-                if (!Near(lp, c.placementPosition) || MathF.Abs(Quaternion.Dot(lr, c.placementRotation)) < 0.99999f)
-                    colliderScratch.Add(c);
+                if (Near(lp, c.placementPosition) && MathF.Abs(Quaternion.Dot(lr, c.placementRotation)) >= 0.99999f) continue;
+                if (c.shape is ColliderOffsetShape offset)
+                {
+                    // A child moving on its body (a spinning blade on its carrier): shift the shape in place.
+                    offset.Translation = J(lp);
+                    offset.Transformation = JMatrix.CreateFromQuaternion(J(lr));
+                    c.placementPosition = lp;
+                    c.placementRotation = lr;
+                    if (!s.kinematic) SetMass(s);
+                }
+                else colliderScratch.Add(c);
             }
         }
         if (colliderScratch.Count == 0) return;

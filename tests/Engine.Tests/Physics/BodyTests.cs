@@ -102,6 +102,31 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_child_collider_turning_on_a_kinematic_body_is_found_where_it_turned_to()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Rigidbody>().isKinematic = true;
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(carrier.transform, false);
+        var blade = new GameObject("blade");
+        blade.transform.SetParent(arm.transform, false);
+        blade.transform.localPosition = new Vector3(0f, 0f, 3f);
+        blade.AddComponent<BoxCollider>();
+        run.Step();
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY));
+
+        for (int i = 0; i < 2; i++)
+        {
+            arm.transform.Rotate(new Vector3(0f, 45f, 0f));
+            run.Step();
+        }
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("blade", hit.collider.name);
+    }
+
+    [Fact]
     public void A_driven_body_follows_its_transform_and_keeps_its_speed_when_let_go()
     {
         using var run = new HeadlessRun(frameDelta: 1f / 60f);
