@@ -11,6 +11,11 @@ internal sealed class NavigationSystem : EngineSystem
 
     public static NavigationSystem Ensure() => instance ??= EngineLoop.AddSystem(new NavigationSystem());
 
+    // Registered when the engine loads, so it never joins the system list while a frame walks it.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "the engine library owns its frame systems")]
+    internal static void Register() => Ensure();
+
     public static NavigationSystem? Existing => instance;
 
     public override int Order => -50;
