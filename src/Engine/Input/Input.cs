@@ -5,7 +5,8 @@ namespace Engine.Input;
 
 /// <summary>This frame's input: touches, mouse, keys and typed text. Positions are pixels, origin bottom left, y up.
 /// The left mouse button, real fingers, the direction keys (WASD, arrows) and the gamepad's left stick all arrive as
-/// touches; Space and the gamepad's south button make a quick tap, so drag-to-run and lift-to-jump work everywhere.</summary>
+/// touches: keys and stick as a finger that goes down at <see cref="virtualDragAnchor"/> and slides the held way.
+/// Space and the gamepad's south button make a quick tap, so drag-to-run and lift-to-jump work everywhere.</summary>
 public static class Input
 {
     private static readonly Touch[][] touchArrays = new Touch[17][];
@@ -63,8 +64,11 @@ public static class Input
     }
     private static Vector2? dragAnchor;
 
-    /// <summary>How far from the anchor a key or stick drag holds the finger, in pixels.</summary>
+    /// <summary>How far a key or stick drag moves the finger in its first frame, in pixels.</summary>
     public static float virtualDragRadius { get; set; } = 80f;
+
+    /// <summary>How fast a key or stick drag slides the finger on after that, in pixels per second (real time).</summary>
+    public static float virtualDragSpeed { get; set; } = 2400f;
 
     /// <summary>Where the Space and gamepad taps land; by default the middle of the screen.</summary>
     public static Vector2 virtualTapPosition
@@ -211,6 +215,7 @@ public static class Input
         dragAnchor = null;
         tapPosition = null;
         virtualDragRadius = 80f;
+        virtualDragSpeed = 2400f;
         memoryClipboard = "";
     }
 }

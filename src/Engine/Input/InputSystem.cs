@@ -144,18 +144,20 @@ internal sealed class InputSystem : EngineSystem
         return v.LengthSquared() > 0f ? Vector2.Normalize(v) : v;
     }
 
-    // A drag from a fixed anchor: the finger goes down on the anchor, then sits at anchor + direction × radius.
+    // A finger that goes down on the anchor, jumps one radius in the held direction, then keeps sliding that way.
+    // A sliding finger (not one parked at a fixed offset) lets drag controls that measure from a trailing anchor
+    // turn fully to a new direction within a few frames.
     private static void UpdateVirtualDrag(Source source, Vector2 direction, bool anyHeld)
     {
         var c = Find(source, 0);
-        var anchor = Input.virtualDragAnchor;
         if (c == null)
         {
-            if (anyHeld) Begin(source, 0, anchor, TouchType.Indirect);
+            if (anyHeld) Begin(source, 0, Input.virtualDragAnchor, TouchType.Indirect);
             return;
         }
-        if (anyHeld) MoveTo(c, anchor + direction * Input.virtualDragRadius);
-        else End(c, c.position);
+        if (!anyHeld) End(c, c.position);
+        else if (c.phase == TouchPhase.Began) MoveTo(c, c.position + direction * Input.virtualDragRadius);
+        else MoveTo(c, c.position + direction * (Input.virtualDragSpeed * Time.unscaledDeltaTime));
     }
 
     // Space or the gamepad's south button: a quick tap (down this frame, up the next), which lifts a finger

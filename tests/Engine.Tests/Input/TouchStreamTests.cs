@@ -88,9 +88,9 @@ public class TouchStreamTests
     [MemberData(nameof(DragSources))]
     public void A_held_direction_drags_touch_zero_from_the_anchor_and_the_jump_button_lifts_a_second_finger(string source)
     {
-        using var run = new HeadlessRun();
+        using var run = new HeadlessRun(frameDelta: 0.025f);
         Screen.width = 540; Screen.height = 960;
-        // Anchor (270, 240), radius 80, tap in the middle (270, 480).
+        // Anchor (270, 240); first step 80 px, then 2400 px/s = 60 px a frame; the tap lands mid-screen (270, 480).
         var frames = Record(run,
             () => Hold(source, true),
             Nothing,
@@ -104,13 +104,36 @@ public class TouchStreamTests
         {
             "Began@270,240",
             "Moved@350,240",
-            "Stationary@350,240",
-            "Stationary@350,240 Began@270,480",
-            "Stationary@350,240 Ended@270,480",
-            "Stationary@350,240",
-            "Ended@350,240",
+            "Moved@410,240",
+            "Moved@470,240 Began@270,480",
+            "Moved@530,240 Ended@270,480",
+            "Moved@590,240",
+            "Ended@590,240",
             "-",
         }, frames);
+    }
+
+    [Fact]
+    public void After_a_turn_a_drag_measured_from_a_trailing_anchor_points_the_new_way_within_a_few_frames()
+    {
+        using var run = new HeadlessRun();
+        // A floating stick: the anchor follows the finger at 50 px once the drag is longer than about 8 px.
+        Vector2 anchor = default, drag = default;
+        void Measure()
+        {
+            var t = Engine.Input.Input.GetTouch(0);
+            if (t.phase == TouchPhase.Began) anchor = t.position;
+            drag = t.position - anchor;
+            if (drag.LengthSquared() > 70f) anchor = t.position - Vector2.Normalize(drag) * 50f;
+        }
+        InputInjector.KeyDown(KeyCode.RightArrow);
+        for (int i = 0; i < 20; i++) { run.Step(); Measure(); }
+        Assert.True(Vector2.Dot(Vector2.Normalize(drag), Vector2.UnitX) > 0.999f);
+        InputInjector.KeyUp(KeyCode.RightArrow);
+        InputInjector.KeyDown(KeyCode.UpArrow);
+        for (int i = 0; i < 6; i++) { run.Step(); Measure(); }
+        Assert.Equal(1, Engine.Input.Input.touchCount);
+        Assert.True(Vector2.Dot(Vector2.Normalize(drag), Vector2.UnitY) > 0.99f, $"drag {drag}");
     }
 
     [Fact]
@@ -129,7 +152,9 @@ public class TouchStreamTests
         InputInjector.KeyDown(KeyCode.LeftArrow);
         run.Step(2);
         var t = Engine.Input.Input.GetTouch(0);
-        Assert.Equal(Vector2.Normalize(new Vector2(-1, 1)) * 80f, t.position - Engine.Input.Input.virtualDragAnchor);
+        var diagonal = Vector2.Normalize(new Vector2(-1, 1));
+        Assert.Equal(80f * diagonal.X, (t.position - Engine.Input.Input.virtualDragAnchor).X, 3);
+        Assert.Equal(80f * diagonal.Y, (t.position - Engine.Input.Input.virtualDragAnchor).Y, 3);
         Assert.Equal(TouchType.Indirect, t.type);
 
         InputInjector.ReleaseAll();
