@@ -28,6 +28,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     private JWorld world = null!;
     private readonly List<BodyState> bodies = new(64);
+    private readonly List<BodyState> fresh = new(16);
     private readonly List<Collider> colliders = new(128);
     private readonly Dictionary<long, ContactPair> pairs = new(128);
     private readonly Stack<ContactPair> freePairs = new();
@@ -301,6 +302,28 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         s.listIndex = bodies.Count;
         bodies.Add(s);
+        fresh.Add(s);
+    }
+
+    /// <summary>Bodies made since the last step take the place their object was moved to without sweeping
+    /// there: placing a new object is not motion.</summary>
+    private void PlaceFresh()
+    {
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            var s = fresh[i];
+            if (s.listIndex < 0 || !s.body.IsValid || s.anchor.version == s.syncedVersion) continue;
+            if (s.rigidbody != null) Teleport(s);
+            else
+            {
+                var t = s.anchor;
+                s.syncedVersion = t.version;
+                var centre = t.TransformPoint(s.staticCollider!.LocalCenter);
+                if (!Finite(centre)) continue;
+                s.body.Position = J(centre);
+                s.body.Orientation = J(t.rotation);
+            }
+        }
     }
 
     private void RemoveBody(BodyState s)
@@ -357,6 +380,8 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             if (reparented.Count > 0) ProcessReparented();
             if (layersDirty) DropIgnoredPairs();
             CheckColliders();
+            PlaceFresh();
+            fresh.Clear();
             for (int i = 0; i < bodies.Count; i++) SyncBefore(bodies[i], dt);
             world.Step(dt, false);
             for (int i = 0; i < bodies.Count; i++) SyncAfter(bodies[i]);
@@ -964,6 +989,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         hit = default;
         CheckColliders();
+        PlaceFresh();
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var dir = direction / len;
@@ -995,6 +1021,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         if (!(radius > 0f)) return [];
         CheckColliders();
+        PlaceFresh();
         bool withTriggers = HitsTriggers(triggers);
         var box = new JBoundingBox(J(centre - new Vector3(radius)), J(centre + new Vector3(radius)));
         candidates.Clear();
@@ -1065,6 +1092,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             if (s.rigidbody != null) s.rigidbody.state = null;
         colliders.Clear();
         bodies.Clear();
+        fresh.Clear();
         pairs.Clear();
         events.Clear();
         begun.Clear();

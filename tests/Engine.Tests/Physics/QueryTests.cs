@@ -79,6 +79,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_placed_right_after_it_was_made_is_there_at_once_and_sweeps_nothing_on_its_way()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        Ground(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var ball = Ball(new Vector3(1f, 0.5f, 0f), radius: 0.5f);
+        run.StepSeconds(0.5f);
+
+        var post = new GameObject("post");
+        post.AddComponent<BoxCollider>();
+        post.transform.position = new Vector3(2.5f, 0.5f, 0f);
+        Assert.True(P.Raycast(new Vector3(2.5f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(post.GetComponent<BoxCollider>(), hit.collider);
+        run.Step(5);
+
+        Assert.Equal(1f, ball.transform.position.X, 2);
+    }
+
+    [Fact]
     public void Overlap_sphere_lists_the_colliders_it_touches()
     {
         using var run = new HeadlessRun();
