@@ -152,6 +152,16 @@ public sealed class NavMeshAgent : Component, IBodyDriver
         return true;
     }
 
+    /// <summary>Computes a path from the agent toward <paramref name="targetPosition"/> without following it.</summary>
+    public bool CalculatePath(Vector3 targetPosition, NavMeshPath path)
+    {
+        path.ClearCorners();
+        var data = NavMesh.Current;
+        if (!isActiveAndEnabled || !onMesh || data == null) return false;
+        path.status = NavMesh.Plan(data, poly, pos, targetPosition - new Vector3(0, baseOffset, 0), corridor, path.cornerList, out _);
+        return true;
+    }
+
     /// <summary>Drops the path; the agent stands.</summary>
     public void ResetPath()
     {

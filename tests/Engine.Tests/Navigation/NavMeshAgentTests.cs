@@ -72,6 +72,44 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Move_crosses_onto_a_touching_platform_but_not_over_water_to_a_separate_one()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        Disc(new Vector3(4.5f, 0.2f, 0), 2.6f);
+        Box(new Vector3(9.5f, 0, 0), 4, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(Vector3.Zero);
+
+        for (int i = 0; i < 300; i++) agent.Move(new Vector3(0.05f, 0, 0));
+        var p = agent.transform.position;
+        Assert.InRange(p.X, 6.6f, 6.85f); // the far rim of the disc
+        Assert.Equal(0.2f, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_rebuild_sends_a_walking_agent_to_the_nearest_point_it_can_still_reach()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 4, 4);
+        var bridge = Box(new Vector3(4, 0, 0), 4, 4);
+        Box(new Vector3(8, 0, 0), 4, 4);
+        var surface = Surface();
+        surface.BuildNavMesh();
+        var agent = Agent(new Vector3(-1, 0, 0));
+        agent.SetDestination(new Vector3(9, 0, 0));
+        run.Step(10);
+
+        bridge.SetActive(false);
+        surface.BuildNavMesh();
+
+        Assert.True(agent.isOnNavMesh);
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.pathStatus);
+        Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 600));
+        Assert.InRange(agent.transform.position.X, 1.6f, 1.75f);
+    }
+
+    [Fact]
     public void After_a_rebuild_without_its_platform_the_agent_is_off_the_mesh_and_no_longer_drives_its_body()
     {
         using var run = new HeadlessRun();
