@@ -303,6 +303,9 @@ internal sealed class InputSystem : EngineSystem
         }
     }
 
+    // A text field of the old scene cannot hold on to the keyboard.
+    protected internal override void SceneUnloaded() => Input.textInputActive = false;
+
     protected internal override void Reset()
     {
         hardware.Clear();

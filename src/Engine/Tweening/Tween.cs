@@ -36,10 +36,10 @@ public abstract class Tween
     public float Elapsed() => elapsed;
 
     /// <summary>True until the tween is killed (it completed, was killed, or its target was destroyed).</summary>
-    public bool IsActive() => !killed;
+    public bool IsActive() => !killed && OwnerAlive();
 
     /// <summary>True while the tween is active, not paused and not finished.</summary>
-    public bool IsPlaying() => !killed && !paused && !complete;
+    public bool IsPlaying() => IsActive() && !paused && !complete;
 
     /// <summary>True once the last cycle has played to its end.</summary>
     public bool IsComplete() => complete;
