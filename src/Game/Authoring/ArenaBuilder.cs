@@ -1,0 +1,255 @@
+using System.Numerics;
+using ArenaKnockout.Match;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>Turns an arena's level data into its template: platforms under one navigation surface, hazards,
+/// spawn points, the water volume.</summary>
+public static class ArenaBuilder
+{
+    private static readonly Color Steel = Color.FromHex("#cfd8dc");
+    private static readonly Color Warning = Color.FromHex("#e53935");
+    private static readonly Color Dark = Color.FromHex("#37474f");
+
+    /// <summary>Height of the trigger volume under the water surface that drowns whatever falls in.</summary>
+    private const float WaterDepth = 3f;
+
+    public static Prefab Build(ArenaSpec spec) => new("Arena " + spec.Name, root => Fill(root, spec));
+
+    private static void Fill(GameObject root, ArenaSpec spec)
+    {
+        var ground = Child(root.transform, "Ground");
+        var surface = ground.AddComponent<NavMeshSurface>();
+
+        var byOrder = new List<(int order, GameObject platform)>();
+        foreach (var p in spec.Platforms)
+        {
+            var platform = BuildPlatform(ground.transform, p);
+            if (p.RemoveOrder > 0) byOrder.Add((p.RemoveOrder, platform));
+        }
+        byOrder.Sort((a, b) => a.order.CompareTo(b.order));
+
+        var controller = root.AddComponent<PlatformController>();
+        controller.surface = surface;
+        controller.timeOffset = spec.PlatformWait;
+        controller.timePre = spec.PlatformShake;
+        foreach (var (_, platform) in byOrder) controller.platforms.Add(platform);
+
+        var points = root.AddComponent<UserPoints>();
+        var spawns = Child(root.transform, "Spawns");
+        for (int i = 0; i < spec.BotSpawns.Length; i++)
+            points.points.Add(Child(spawns.transform, "Spawn " + (i + 1), spec.BotSpawns[i]).transform);
+        points.playerPoint = Child(spawns.transform, "Player Spawn", spec.PlayerSpawn).transform;
+
+        var location = root.AddComponent<Location>();
+        var hazards = Child(root.transform, "Hazards");
+        foreach (var b in spec.Blades) Extra(location, b.FromExtra, BuildBlade(hazards.transform, b));
+        foreach (var s in spec.Saws) Extra(location, s.FromExtra, BuildSaw(hazards.transform, s));
+
+        if (spec.Trains.Length > 0)
+        {
+            var trains = root.AddComponent<PlatformTrain>();
+            trains.surface = surface;
+            trains.timeMin = spec.TrainPauseMin;
+            trains.timeMax = spec.TrainPauseMax;
+            trains.parent = Child(root.transform, "Trains").transform;
+            foreach (var t in spec.Trains)
+            {
+                trains.traps.Add(TrainTemplate(t));
+                BuildTrack(ground.transform, t);
+            }
+        }
+
+        BuildWater(root.transform, spec);
+    }
+
+    private static void Extra(Location location, int from, GameObject hazard)
+    {
+        if (from == 3) location.blade3 = hazard;
+        else if (from == 4) location.blade4 = hazard;
+    }
+
+    private static GameObject BuildPlatform(Transform parent, PlatformSpec p)
+    {
+        var go = Child(parent, p.Name, p.Top);
+        go.transform.localRotation = Rotation.Euler(0f, p.Yaw, 0f);
+        go.tag = MatchTags.Ground;
+        go.layer = MatchLayers.Platform;
+        float t = p.Size.Y;
+        if (p.Shape == PlatformShape.Round)
+        {
+            var col = go.AddComponent<CylinderCollider>();
+            col.center = new Vector3(0f, -t / 2f, 0f);
+            col.radius = p.Size.X / 2f;
+            col.height = t;
+            Visual(go.transform, PrimitiveType.Cylinder, p.Color, new Vector3(0f, -t / 2f, 0f), new Vector3(p.Size.X, t / 2f, p.Size.X));
+            Visual(go.transform, PrimitiveType.Cylinder, Shade(p.Color, 0.72f), new Vector3(0f, -t - 0.35f, 0f), new Vector3(p.Size.X * 0.92f, 0.35f, p.Size.X * 0.92f));
+            Visual(go.transform, PrimitiveType.Cylinder, Shade(p.Color, 0.5f), new Vector3(0f, -t - 3f, 0f), new Vector3(p.Size.X * 0.35f, 2.4f, p.Size.X * 0.35f));
+        }
+        else
+        {
+            var col = go.AddComponent<BoxCollider>();
+            col.center = new Vector3(0f, -t / 2f, 0f);
+            col.size = p.Size;
+            Visual(go.transform, PrimitiveType.Cube, p.Color, new Vector3(0f, -t / 2f, 0f), p.Size);
+            Visual(go.transform, PrimitiveType.Cube, Shade(p.Color, 0.72f), new Vector3(0f, -t - 0.3f, 0f), new Vector3(p.Size.X * 0.9f, 0.6f, p.Size.Z * 0.9f));
+            Visual(go.transform, PrimitiveType.Cylinder, Shade(p.Color, 0.5f), new Vector3(0f, -t - 3f, 0f), new Vector3(1.1f, 2.4f, 1.1f));
+        }
+        return go;
+    }
+
+    private static GameObject BuildBlade(Transform parent, BladeSpec b)
+    {
+        var pivot = Child(parent, "Blade", b.Pivot);
+        pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
+        pivot.AddComponent<WeaponRotation>().speed = b.Speed;
+        Hazard(pivot);
+        Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
+        Visual(pivot.transform, PrimitiveType.Sphere, Warning, new Vector3(0f, b.Height + 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+
+        float from = b.TwoArms ? -b.Reach : 0.2f;
+        float length = b.Reach - from;
+        float mid = (b.Reach + from) / 2f;
+        var arm = Child(pivot.transform, "Arm", new Vector3(mid, b.Height, 0f));
+        Hazard(arm);
+        var box = arm.AddComponent<BoxCollider>();
+        box.size = new Vector3(length, 0.16f, 0.28f);
+        Visual(arm.transform, PrimitiveType.Cube, Steel, Vector3.Zero, new Vector3(length, 0.1f, 0.34f));
+        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(0f, 0.06f, 0f), new Vector3(length, 0.04f, 0.14f));
+        Sensor(arm, new Vector3(length, 0.9f, 1.6f), new Vector3(0f, 0.2f, 0f));
+        return pivot;
+    }
+
+    private static GameObject BuildSaw(Transform parent, SawSpec s)
+    {
+        float r = s.Radius;
+        var saw = Child(parent, "Saw", s.Corners[0] + new Vector3(0f, r - 0.04f, 0f));
+        Hazard(saw);
+        var move = saw.AddComponent<WeaponSquareMove>();
+        move.moveSpeed = s.MoveSpeed;
+        move.rotationSpeed = s.SpinSpeed;
+        foreach (var c in s.Corners) move.targets.Add(c + new Vector3(0f, r - 0.04f, 0f));
+        var box = saw.AddComponent<BoxCollider>();
+        box.size = new Vector3(r * 1.8f, r * 2f, r * 1.8f);
+
+        var blade = Child(saw.transform, "Disc");
+        move.main = blade.transform;
+        // The disc stands upright and spins about its own z axis.
+        var disc = Visual(blade.transform, PrimitiveType.Cylinder, Steel, Vector3.Zero, new Vector3(r * 2f, 0.05f, r * 2f));
+        disc.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            var tooth = Visual(blade.transform, PrimitiveType.Cube, Warning, Vector3.Zero, new Vector3(r * 2.25f, 0.12f, 0.08f));
+            tooth.transform.localRotation = Rotation.Euler(0f, 0f, i * 45f);
+        }
+        Visual(saw.transform, PrimitiveType.Sphere, Dark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
+        Sensor(saw, new Vector3(r * 2f + 1.4f, r * 2f + 0.3f, r * 2f + 1.4f), Vector3.Zero);
+        return saw;
+    }
+
+    private static Prefab TrainTemplate(TrainSpec t) => new("Train " + t.Name, go => BuildTrain(go, t))
+    {
+        localPosition = new Vector3(t.FromX, 0.02f, t.LaneZ),
+    };
+
+    private const float CarLength = 2.6f;
+    private const float CarGap = 0.25f;
+
+    private static void BuildTrain(GameObject go, TrainSpec t)
+    {
+        go.tag = MatchTags.TrapTrain;
+        go.layer = MatchLayers.Hazard;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var move = go.AddComponent<ObjectMove>();
+        move.minX = t.ToX;
+        move.maxX = t.FromX;
+        move.moveSpeed = t.Speed;
+        move.destroy = true;
+
+        float length = t.Cars * CarLength + (t.Cars - 1) * CarGap;
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(length / 2f, 0.3f, 0f);
+        box.size = new Vector3(length, 0.5f, 1.1f);
+        for (int i = 0; i < t.Cars; i++)
+        {
+            float x = i * (CarLength + CarGap) + CarLength / 2f;
+            var color = i == 0 ? t.Color : Shade(t.Color, i % 2 == 0 ? 0.85f : 1.15f);
+            Visual(go.transform, PrimitiveType.Cube, color, new Vector3(x, 0.34f, 0f), new Vector3(CarLength, 0.42f, 1.05f));
+            Visual(go.transform, PrimitiveType.Cube, Color.white, new Vector3(x, 0.56f, 0f), new Vector3(CarLength * 0.9f, 0.04f, 0.9f));
+            for (int w = -1; w <= 1; w += 2)
+            {
+                var wheel = Visual(go.transform, PrimitiveType.Cylinder, Dark, new Vector3(x + w * CarLength * 0.3f, 0.13f, 0f), new Vector3(0.26f, 0.58f, 0.26f));
+                wheel.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+            }
+        }
+        var nose = Visual(go.transform, PrimitiveType.Cone, Color.FromHex("#fff8e1"), new Vector3(-0.15f, 0.34f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
+        nose.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
+        Sensor(go, new Vector3(length + 1.6f, 1.1f, 2.4f), new Vector3(length / 2f, 0.45f, 0f));
+    }
+
+    private static void BuildTrack(Transform ground, TrainSpec t)
+    {
+        var rails = Child(ground, "Rails " + t.Name, new Vector3(0f, -0.03f, t.LaneZ));
+        for (int side = -1; side <= 1; side += 2)
+            Visual(rails.transform, PrimitiveType.Cube, Color.FromHex("#5d4037"), new Vector3(0f, 0f, side * 0.42f), new Vector3(16f, 0.04f, 0.08f));
+    }
+
+    private static void BuildWater(Transform root, ArenaSpec spec)
+    {
+        var water = Child(root, "Water", new Vector3(0f, spec.WaterLevel - 0.3f - WaterDepth / 2f, 0f));
+        water.tag = MatchTags.Water;
+        water.layer = MatchLayers.Water;
+        var box = water.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(160f, WaterDepth, 160f);
+        var splash = water.AddComponent<WaterCollision>();
+        splash.effect = Resources.Load<Prefab>("Effects/Splash");
+        splash.playSound = true;
+
+        var surface = Primitives.Create(PrimitiveType.Plane, spec.WaterColor, "Water Surface", root);
+        surface.transform.localPosition = new Vector3(0f, spec.WaterLevel, 0f);
+        surface.transform.localScale = new Vector3(30f, 1f, 30f);
+    }
+
+    private static void Hazard(GameObject go)
+    {
+        go.tag = MatchTags.Weapon;
+        go.layer = MatchLayers.Hazard;
+    }
+
+    // A wider trigger of the same tag, so bots see the hazard coming and jump.
+    private static void Sensor(GameObject hazard, Vector3 size, Vector3 center)
+    {
+        var sensor = Child(hazard.transform, "Sensor");
+        sensor.tag = hazard.tag;
+        sensor.layer = MatchLayers.Hazard;
+        var box = sensor.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        box.center = center;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 localPosition = default)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    private static GameObject Visual(Transform parent, PrimitiveType type, Color color, Vector3 localPosition, Vector3 localScale)
+    {
+        var go = Primitives.Create(type, color, type.ToString(), parent);
+        go.transform.localPosition = localPosition;
+        go.transform.localScale = localScale;
+        return go;
+    }
+
+    private static Color Shade(Color c, float k) => new(Math.Min(1f, c.r * k), Math.Min(1f, c.g * k), Math.Min(1f, c.b * k), c.a);
+}

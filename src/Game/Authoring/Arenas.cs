@@ -1,0 +1,158 @@
+using System.Numerics;
+using ArenaKnockout.Content;
+using Engine.Core;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>The three arenas, in play order: round pads with turning blades, platform rows crossed by
+/// train lanes, and a square grid with travelling saws.</summary>
+public static class Arenas
+{
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+    private static Color C(string hex) => Color.FromHex(hex);
+
+    // Round pads at radius 5 around the hub, every 45 degrees; neighbours overlap a little so the ring is walkable.
+    private const float PadRadius = 5f;
+    private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
+
+    private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
+
+    public static readonly ArenaSpec Circle = new()
+    {
+        Name = "Sunset Lagoon",
+        Type = MapData.Type.Circle,
+        Icon = C("#f59e42"),
+        FogColor = C("#f6cf9a"),
+        FogStart = 20f,
+        FogEnd = 62f,
+        SkyTop = C("#4f7fd8"),
+        SkyHorizon = C("#ffd7a3"),
+        WaterColor = C("#2d93c4"),
+        PlatformWait = 3.5f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            new("Hub", PlatformShape.Round, V(0f, 0.06f, 0f), V(6.6f, 1.2f, 6.6f), C("#f4e3c1"), 0),
+            new("Pad N", PlatformShape.Round, Pad(0, 0f), V(4.2f, 1f, 4.2f), C("#ff8a65"), PadRemoval[0]),
+            new("Pad NE", PlatformShape.Round, Pad(1, 0.03f), V(4.2f, 1f, 4.2f), C("#ffd54f"), PadRemoval[1]),
+            new("Pad E", PlatformShape.Round, Pad(2, 0f), V(4.2f, 1f, 4.2f), C("#81c784"), PadRemoval[2]),
+            new("Pad SE", PlatformShape.Round, Pad(3, 0.03f), V(4.2f, 1f, 4.2f), C("#4fc3f7"), PadRemoval[3]),
+            new("Pad S", PlatformShape.Round, Pad(4, 0f), V(4.2f, 1f, 4.2f), C("#9575cd"), PadRemoval[4]),
+            new("Pad SW", PlatformShape.Round, Pad(5, 0.03f), V(4.2f, 1f, 4.2f), C("#f06292"), PadRemoval[5]),
+            new("Pad W", PlatformShape.Round, Pad(6, 0f), V(4.2f, 1f, 4.2f), C("#aed581"), PadRemoval[6]),
+            new("Pad NW", PlatformShape.Round, Pad(7, 0.03f), V(4.2f, 1f, 4.2f), C("#ffb74d"), PadRemoval[7]),
+        ],
+        BotSpawns = [Pad(0, 0f), Pad(1, 0f), Pad(2, 0f), Pad(3, 0f), Pad(4, 0f), Pad(5, 0f), Pad(6, 0f), Pad(7, 0f)],
+        PlayerSpawn = V(0f, 0.1f, -1.8f),
+        Blades =
+        [
+            new(V(0f, 0.06f, 0f), 7.2f, 0.28f, 55f, 0f, TwoArms: true),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.5f, -34f, -90f, TwoArms: false),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, 80f, 45f, TwoArms: false, FromExtra: 3),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.42f, -95f, 135f, TwoArms: false, FromExtra: 4),
+        ],
+    };
+
+    // Three rows of three platforms along x; two lanes between the rows where trains run toward -x.
+    private const float RowGap = 6.6f;
+    private const float ColGap = 5.2f;
+
+    private static PlatformSpec Block(string name, int col, int row, string hex, int order)
+        => new(name, PlatformShape.Box, V(col * ColGap, 0f, row * RowGap), V(5f, 1f, 4.4f), C(hex), order);
+
+    public static readonly ArenaSpec Train = new()
+    {
+        Name = "Rail Yard",
+        Type = MapData.Type.Train,
+        Icon = C("#26a69a"),
+        FogColor = C("#c3ebe3"),
+        FogStart = 22f,
+        FogEnd = 66f,
+        SkyTop = C("#3d9ee0"),
+        SkyHorizon = C("#dcf6ef"),
+        WaterColor = C("#1e86ad"),
+        PlatformWait = 3.5f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            Block("Yard C", 0, 0, "#ffe0b2", 0),
+            Block("Yard NW", -1, 1, "#ef9a9a", 1),
+            Block("Yard SE", 1, -1, "#90caf9", 2),
+            Block("Yard NE", 1, 1, "#a5d6a7", 3),
+            Block("Yard SW", -1, -1, "#ce93d8", 4),
+            Block("Yard N", 0, 1, "#fff59d", 5),
+            Block("Yard S", 0, -1, "#80cbc4", 6),
+            Block("Yard W", -1, 0, "#ffcc80", 7),
+            Block("Yard E", 1, 0, "#b0bec5", 8),
+            // The lanes sit a little lower and overlap the rows, so they stay walkable and never flicker.
+            new("Lane N", PlatformShape.Box, V(0f, -0.05f, RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+            new("Lane S", PlatformShape.Box, V(0f, -0.05f, -RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+        ],
+        BotSpawns =
+        [
+            V(-ColGap, 0f, RowGap), V(0f, 0f, RowGap), V(ColGap, 0f, RowGap),
+            V(-ColGap, 0f, 0f), V(ColGap, 0f, 0f),
+            V(-ColGap, 0f, -RowGap), V(0f, 0f, -RowGap), V(ColGap, 0f, -RowGap),
+        ],
+        PlayerSpawn = V(0f, 0.1f, -0.6f),
+        Trains =
+        [
+            new("Red Line", RowGap / 2f, 17f, -17f, 8f, 3, C("#e53935")),
+            new("Blue Line", -RowGap / 2f, 17f, -17f, 9.5f, 2, C("#1e88e5")),
+            new("Gold Line", RowGap / 2f, 17f, -17f, 11f, 2, C("#fdd835")),
+        ],
+        TrainPauseMin = 1.6f,
+        TrainPauseMax = 3.4f,
+    };
+
+    // A 3 x 3 grid of square tiles in a checker of two heights, so the small overlaps never flicker.
+    private const float Tile = 4.4f;
+
+    private static PlatformSpec Square(string name, int col, int row, int order)
+        => new(name, PlatformShape.Box, V(col * Tile, ((col + row) & 1) * 0.03f, row * Tile), V(Tile + 0.1f, 1f, Tile + 0.1f),
+            ((col + row) & 1) == 0 ? C("#b39ddb") : C("#f8bbd0"), order);
+
+    public static readonly ArenaSpec SquareArena = new()
+    {
+        Name = "Violet Court",
+        Type = MapData.Type.Square,
+        Icon = C("#7e57c2"),
+        FogColor = C("#cdb9ea"),
+        FogStart = 20f,
+        FogEnd = 60f,
+        SkyTop = C("#5a48b8"),
+        SkyHorizon = C("#f3c9e6"),
+        WaterColor = C("#3b62b4"),
+        PlatformWait = 3.5f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            Square("Court C", 0, 0, 0),
+            Square("Court SW", -1, -1, 1),
+            Square("Court NE", 1, 1, 2),
+            Square("Court NW", -1, 1, 3),
+            Square("Court SE", 1, -1, 4),
+            Square("Court S", 0, -1, 5),
+            Square("Court N", 0, 1, 6),
+            Square("Court W", -1, 0, 7),
+            Square("Court E", 1, 0, 8),
+        ],
+        BotSpawns =
+        [
+            V(-Tile, 0f, Tile), V(0f, 0f, Tile), V(Tile, 0f, Tile),
+            V(-Tile, 0f, 0f), V(Tile, 0f, 0f),
+            V(-Tile, 0f, -Tile), V(0f, 0f, -Tile), V(Tile, 0f, -Tile),
+        ],
+        PlayerSpawn = V(0f, 0.1f, -0.6f),
+        Saws =
+        [
+            new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.42f, 2.6f, 540f),
+            new([V(4.4f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f)], 0.42f, 3.4f, 600f),
+            new([V(-6.2f, 0f, 0f), V(6.2f, 0f, 0f)], 0.42f, 3.8f, 640f, FromExtra: 3),
+            new([V(0f, 0f, 6.2f), V(0f, 0f, -6.2f)], 0.42f, 4.2f, 700f, FromExtra: 4),
+        ],
+    };
+
+    /// <summary>All arenas in play order.</summary>
+    public static IReadOnlyList<ArenaSpec> All => [Circle, Train, SquareArena];
+}

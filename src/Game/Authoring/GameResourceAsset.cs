@@ -1,0 +1,57 @@
+using ArenaKnockout.Content;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>The authored content catalogue, registered as the "GameResource" data asset.</summary>
+public static class GameResourceAsset
+{
+    /// <summary>Resource path of the skin list authored with the figures.</summary>
+    public const string SkinsPath = "Content/Skins";
+
+    public static void Register()
+    {
+        Resources.Register(KeyTemplate.Path, KeyTemplate.Build());
+        for (int i = 0; i < Arenas.All.Count; i++) Resources.Register("Arenas/" + Arenas.All[i].Type, ArenaBuilder.Build(Arenas.All[i]));
+        Resources.Register(GameResource.ResourceName, () => Create());
+    }
+
+    /// <summary>A fresh catalogue from the authored lists and the registered templates.</summary>
+    public static GameResource Create()
+    {
+        var r = new GameResource
+        {
+            lapCounts = 10,
+            shield = Resources.Load<Prefab>("Effects/Shield"),
+            shieldBlade = Resources.Load<Prefab>("Effects/ShieldBlade"),
+            shieldBreakBlade = Resources.Load<Prefab>("Effects/ShieldBreakBlade"),
+            bloodEffect = Resources.Load<Prefab>("Effects/Blood"),
+            key = Resources.Load<Prefab>(KeyTemplate.Path),
+        };
+        foreach (var spec in Arenas.All)
+        {
+            r.mapDatas.Add(new MapData
+            {
+                name = spec.Name,
+                type = spec.Type,
+                icon = spec.Icon,
+                model = Resources.Load<Prefab>("Arenas/" + spec.Type) ?? ArenaBuilder.Build(spec),
+                fogColor = spec.FogColor,
+                start = spec.FogStart,
+                end = spec.FogEnd,
+                skybox = new SkyMaterial(spec.SkyTop, spec.SkyHorizon, spec.Name + " Sky") { ground = spec.WaterColor },
+            });
+        }
+        r.names.AddRange(BotNames.All);
+        r.colors.AddRange(BloodColors.All);
+        var skins = Resources.Load<List<CharacterData>>(SkinsPath);
+        if (skins is { Count: > 0 }) r.characterDatas.AddRange(skins);
+        else
+        {
+            Log.Warning($"{SkinsPath} not found!");
+            r.characterDatas.Add(new CharacterData { name = "Rookie", cost = 0 });
+        }
+        return r;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using ArenaKnockout.Match;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>The collectible key: a golden key that spins above the floor, taken by touch.</summary>
+public static class KeyTemplate
+{
+    public const string Path = "Prefabs/Key";
+
+    private static readonly Color Gold = Color.FromHex("#ffc107");
+    private static readonly Color DarkGold = Color.FromHex("#ff8f00");
+
+    public static Prefab Build() => new("Key", root =>
+    {
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 0.7f;
+        trigger.center = new Vector3(0f, 0.3f, 0f);
+        root.AddComponent<KeyCollision>();
+
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        body.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        body.AddComponent<Spinner>();
+        Part(body.transform, PrimitiveType.Cylinder, Gold, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.05f, 0.42f), new Vector3(90f, 0f, 0f));
+        Part(body.transform, PrimitiveType.Cylinder, DarkGold, new Vector3(0f, 0.32f, 0f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(90f, 0f, 0f));
+        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0f, -0.05f, 0f), new Vector3(0.09f, 0.55f, 0.09f), Vector3.Zero);
+        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.09f, -0.26f, 0f), new Vector3(0.14f, 0.07f, 0.08f), Vector3.Zero);
+        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.08f, -0.13f, 0f), new Vector3(0.11f, 0.06f, 0.08f), Vector3.Zero);
+    });
+
+    private static void Part(Transform parent, PrimitiveType type, Color color, Vector3 position, Vector3 scale, Vector3 euler)
+    {
+        var go = Primitives.Create(type, color, type.ToString(), parent);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        go.transform.localRotation = Rotation.Euler(euler);
+        var r = go.GetComponent<MeshRenderer>();
+        if (r != null) r.sharedMaterial.emission = color * 0.35f;
+    }
+}

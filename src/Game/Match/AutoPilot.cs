@@ -1,0 +1,109 @@
+using System.Numerics;
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>The scripted player: it drags one injected finger toward the arena's lasting ground and lifts it
+/// (a jump) whenever a hazard's sensor reaches the player. It plays through the same touch stream as a person.</summary>
+public sealed class AutoPilot : Component
+{
+    private const int Finger = 7;
+    /// <summary>Drag length in pixels: well past the mover's slack, so the anchor trails at its fixed distance.</summary>
+    private const float DragPixels = 60f;
+    /// <summary>The mover's anchor trails a pulled finger by this many pixels.</summary>
+    private const float AnchorTrail = 50f;
+    private const float AnchorSlack = 8.3f;
+
+    /// <summary>Seconds between picks of a new spot to stand on.</summary>
+    public float retarget = 2.5f;
+    /// <summary>How far from the arena centre the spots are picked.</summary>
+    public float roam = 1.4f;
+    /// <summary>Closer than this the pilot stands still.</summary>
+    public float arrive = 0.35f;
+
+    private Vector3 goal;
+    private float nextPick;
+    private bool down;
+    private bool jumpWanted;
+    private Vector2 finger;
+    private Vector2 anchor;
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        bool playing = gm != null && gm.IsState(GameState.Playing);
+        if (!playing)
+        {
+            if (down) Lift();
+            return;
+        }
+        if (jumpWanted)
+        {
+            jumpWanted = false;
+            if (down) Lift();
+            return;
+        }
+        if (Time.time >= nextPick)
+        {
+            nextPick = Time.time + retarget;
+            var r = Rng.insideUnitCircle * roam;
+            goal = new Vector3(r.X, 0f, r.Y);
+        }
+        Steer(goal - transform.position);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.isTrigger) return;
+        var tag = other.gameObject.tag;
+        if (tag == MatchTags.Weapon || tag == MatchTags.TrapTrain) jumpWanted = true;
+    }
+
+    // Turns a wanted world direction into a drag, through the same camera axes the mover reads.
+    private void Steer(Vector3 toward)
+    {
+        var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        if (!down)
+        {
+            finger = anchor = centre;
+            InputInjector.BeginTouch(Finger, finger);
+            down = true;
+            return;
+        }
+        var flat = new Vector3(toward.X, 0f, toward.Z);
+        var cam = Camera.main;
+        if (cam == null) return;
+        if (flat.Length() < arrive)
+        {
+            finger = anchor; // no drag: the mover stands
+        }
+        else
+        {
+            var right = Flat(cam.transform.right);
+            var forward = Flat(cam.transform.forward);
+            var dir = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
+            if (dir.LengthSquared() < 1e-6f) return;
+            finger = anchor + Vector2.Normalize(dir) * DragPixels;
+        }
+        InputInjector.MoveTouch(Finger, finger);
+        // Mirror the mover's anchor rule so the next drag is measured from where it will be.
+        var d = finger - anchor;
+        if (d.Length() > AnchorSlack) anchor = finger - Vector2.Normalize(d) * AnchorTrail;
+    }
+
+    private void Lift()
+    {
+        InputInjector.EndTouch(Finger);
+        down = false;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(f);
+    }
+}

@@ -1,0 +1,26 @@
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>The key's pick-up: a contestant tagged "Player" adds one key to the purse.</summary>
+public sealed class KeyCollision : Component
+{
+    /// <summary>The pick-up sparkle, a child of the key until it is taken.</summary>
+    public ParticleSystem? effect;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag(MatchTags.Player)) return;
+        Settings.AddKey(1);
+        if (effect != null)
+        {
+            effect.transform.SetParent(null, true);
+            effect.Play();
+            Destroy(effect.gameObject, 3f);
+        }
+        gameObject.SetActive(false);
+    }
+}

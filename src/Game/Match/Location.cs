@@ -1,0 +1,18 @@
+using ArenaKnockout.Core;
+using Engine.Core;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>Switches an arena's extra blades on from the eleventh and the twenty-first match.</summary>
+public sealed class Location : Component
+{
+    public GameObject? blade3;
+    public GameObject? blade4;
+
+    protected override void Start()
+    {
+        int level = Settings.CurrentLevel;
+        blade3?.SetActive(level > 9);
+        blade4?.SetActive(level > 19);
+    }
+}

@@ -1,0 +1,32 @@
+using ArenaKnockout.Core;
+using ArenaKnockout.Match;
+
+namespace ArenaKnockout.UI;
+
+/// <summary>The match's finishing order, rebuilt live as contestants leave.</summary>
+public sealed class LeaderBoardView : View
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventDispatcher.Instance.AddListener(EventKey.ADD_LEADERBOARD, OnLeaderBoardChanged);
+    }
+
+    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.ADD_LEADERBOARD, OnLeaderBoardChanged);
+
+    /// <summary>The leaderboard's contestants sorted by place, winner first.</summary>
+    public override List<object>? GetData()
+    {
+        var game = Game.Instance;
+        if (game == null) return new List<object>();
+        var copy = new List<Engine.Core.GameObject>(game.leaderboard);
+        copy.Sort((a, b) => PlaceOf(a).CompareTo(PlaceOf(b)));
+        var data = new List<object>(copy.Count);
+        foreach (var c in copy) data.Add(c);
+        return data;
+    }
+
+    public void OnLeaderBoardChanged() => Generate();
+
+    private static int PlaceOf(Engine.Core.GameObject c) => c.GetComponent<Character>()?.Position ?? 0;
+}

@@ -1,0 +1,33 @@
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.UI;
+
+namespace ArenaKnockout.UI;
+
+/// <summary>A fill bar showing the value of one bus event.</summary>
+public sealed class ShowProcess : Component
+{
+    /// <summary>The event whose value the bar shows.</summary>
+    public EventKey eventDispatcher;
+    public Image? process;
+    private bool subscribed;
+
+    protected override void Start()
+    {
+        EventDispatcher.Instance.AddListener(eventDispatcher, Handle);
+        subscribed = true;
+        process = GetComponent<Image>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed) EventDispatcher.Instance.RemoveListener(eventDispatcher, Handle);
+    }
+
+    /// <summary>Sets the fill to the event's value (0 to 1).</summary>
+    public void Handle(object? data)
+    {
+        if (process == null) return;
+        process.fillAmount = (float)data!;
+    }
+}
