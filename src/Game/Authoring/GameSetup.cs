@@ -16,6 +16,8 @@ public static class GameSetup
         SoundSetup.Register();
         UiGalleryScene.Register();
         FrameTemplates.Register();
+        GameResourceAsset.Register();
+        MatchContent.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
@@ -31,6 +33,8 @@ public static class GameSetup
             index = int.TryParse(launch.Scene, out var n) && SceneManager.IsRegistered(n) ? n : SceneManager.IndexOf(launch.Scene);
             if (index < 0) return -1;
         }
+        // A match started from the command line plays the asked level: the match counts it when its lobby ends.
+        if (launch.Level is int level && index == SceneIndex.Match) ArenaKnockout.Core.Settings.CurrentLevel = Math.Max(0, level);
         SceneManager.LoadNow(index);
         return index;
     }

@@ -1,0 +1,177 @@
+using ArenaKnockout.Content;
+using ArenaKnockout.Core;
+using ArenaKnockout.Match;
+using ArenaKnockout.UI;
+using Engine.Core;
+using Engine.UI;
+using Xunit;
+
+namespace Game.Tests.Match;
+
+public class MatchFlowTests
+{
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(5, 8)]
+    [InlineData(14, 8)]
+    public void The_level_decides_how_many_bots_spawn_hidden_on_distinct_points(int level, int bots)
+    {
+        using var m = new MatchRun(level);
+        m.Run.Step(1);
+        Assert.Equal(bots, m.Game.characterCaches.Count);
+        Assert.Equal(bots + 1, m.Game.allPlayer);
+        Assert.All(m.Game.characterCaches, b => Assert.False(b.activeSelf));
+        // Each bot sits within the random shift of its own spawn point.
+        var points = m.Game.characterCaches.Select(b => (MathF.Round(b.transform.position.X / 3f), MathF.Round(b.transform.position.Z / 3f))).ToList();
+        Assert.Equal(bots, points.Count);
+    }
+
+    [Fact]
+    public void The_lobby_counts_players_in_and_only_then_starts_the_match()
+    {
+        using var m = new MatchRun(level: 2, seed: 3);
+        Text? banner = null;
+        var seen = new List<string>();
+        m.Run.StepUntil(() =>
+        {
+            banner ??= m.Game.countDownStart?.waiting;
+            if (banner != null && (seen.Count == 0 || seen[^1] != banner.text)) seen.Add(banner.text);
+            if (m.Manager.IsState(GameState.Playing)) return true;
+            return false;
+        }, 600);
+        Assert.True(m.Manager.IsState(GameState.Playing));
+        var counters = seen.Where(t => t.Contains("<size=90>")).ToList();
+        Assert.Equal(new[]
+        {
+            "WAITING FOR PLAYERS \n<size=90>(2/4)</size>",
+            "WAITING FOR PLAYERS \n<size=90>(3/4)</size>",
+            "WAITING FOR PLAYERS \n<size=90>(4/4)</size>",
+        }, counters);
+        Assert.False(banner!.gameObject.activeSelf);
+        Assert.All(m.Game.characterCaches, b => Assert.True(b.activeSelf));
+        Assert.Equal(3, Settings.CurrentLevel); // counted when the lobby ended
+    }
+
+    [Fact]
+    public void The_state_stays_none_while_bots_are_still_hidden()
+    {
+        using var m = new MatchRun(level: 2, seed: 4);
+        m.Run.Step(1);
+        while (m.Game.characterCaches.Any(b => !b.activeSelf))
+        {
+            Assert.True(m.Manager.IsState(GameState.None));
+            m.Run.Step(1);
+        }
+        m.UntilPlaying();
+        Assert.True(m.Manager.IsState(GameState.Playing));
+    }
+
+    [Fact]
+    public void The_hud_counts_the_contestants_alive_and_hides_at_the_end()
+    {
+        using var m = new MatchRun(level: 2, seed: 5);
+        m.UntilPlaying();
+        m.Run.Step(2);
+        var hud = Engine.Core.EngineObject.FindObjectOfType<GamePlayUI>()!;
+        Assert.Equal("4", hud.alive!.text);
+        var bots = m.Game.characterCaches;
+        m.Game.RemoveCharacter(bots[0]);
+        Assert.Equal("3", hud.alive.text);
+        m.Game.RemoveCharacter(bots[1]);
+        m.Game.RemoveCharacter(bots[2]);
+        Assert.Equal("1", hud.alive.text);
+        Assert.False(hud.aliveG!.activeSelf); // the player was left alone: a win
+        Assert.True(m.Manager.IsState(GameState.Win));
+    }
+
+    [Fact]
+    public void Leaving_players_are_ranked_from_the_bottom_and_a_revived_player_moves_to_the_end()
+    {
+        using var m = new MatchRun(level: 2, seed: 6);
+        m.UntilPlaying();
+        var game = m.Game;
+        var player = game.player!;
+        var b = game.characterCaches;
+        int coins = Settings.Coin;
+
+        game.RemoveCharacter(player);
+        Assert.Equal(4, MatchRun.Of(player).Position);
+        game.AddCharacter(player); // revived
+        game.RemoveCharacter(b[0]);
+        Assert.Equal(new[] { 4, 3 }, game.leaderboard.Select(c => MatchRun.Of(c).Position));
+
+        game.RemoveCharacter(player); // out again, with three in play: third of four
+        Assert.Equal(new[] { b[0], player }, game.leaderboard);
+        Assert.Equal(4, MatchRun.Of(b[0]).Position);
+        Assert.Equal(3, MatchRun.Of(player).Position);
+        m.Manager.Lose();
+        Assert.Equal(coins + 80, Settings.Coin);
+
+        game.RemoveCharacter(b[1]);
+        Assert.Equal(new[] { b[0], player, b[1], b[2] }, game.leaderboard);
+        Assert.Equal(new[] { 4, 3, 2, 1 }, game.leaderboard.Select(c => MatchRun.Of(c).Position));
+        Assert.True(game.IsStop);
+    }
+
+    [Fact]
+    public void The_player_left_third_of_four_gets_second_place_and_ninety_coins()
+    {
+        using var m = new MatchRun(level: 2, seed: 7);
+        m.UntilPlaying();
+        var b = m.Game.characterCaches;
+        int coins = Settings.Coin;
+        m.Game.RemoveCharacter(b[0]);
+        m.Game.RemoveCharacter(b[1]);
+        m.Game.RemoveCharacter(m.Game.player!);
+        Assert.Equal(2, m.Game.Position);
+        Assert.False(m.Game.IsStop);
+        m.Manager.Lose();
+        Assert.Equal(coins + 90, Settings.Coin);
+        Assert.Equal(1, MatchRun.Of(b[2]).Position);
+        Assert.True(m.Game.IsStop);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(13, true)]
+    public void A_key_lies_near_the_player_only_on_odd_levels(int level, bool key)
+    {
+        using var m = new MatchRun(level, seed: level);
+        m.Run.Step(3);
+        var keys = Engine.Core.EngineObject.FindObjectsOfType<KeyCollision>();
+        Assert.Equal(key ? 1 : 0, keys.Count);
+        if (key)
+        {
+            var flat = keys[0].transform.position - new System.Numerics.Vector3(0f, 0.5f, 0f) - m.Game.player!.transform.position;
+            Assert.True(flat.Length() > 1f);
+        }
+    }
+
+    [Fact]
+    public void Five_finished_matches_reveal_the_elite_skin_they_aimed_at()
+    {
+        using var m = new MatchRun(level: 2, seed: 1);
+        string? target = null;
+        for (int match = 0; match < 6; match++)
+        {
+            if (match > 0) SceneManager.LoadNow(ArenaKnockout.Authoring.SceneIndex.Match);
+            m.UntilPlaying();
+            var aim = m.Game.currentEliteCharacter;
+            Assert.NotNull(aim);
+            if (match == 5)
+            {
+                Assert.NotEqual(target, aim!.name); // the next locked elite
+                break;
+            }
+            target ??= aim!.name;
+            Assert.Equal(target, aim!.name);
+            Assert.False(aim.UnlockedElite);
+            if (match % 2 == 0) m.Manager.Lose();
+            else
+                foreach (var bot in m.Game.characterCaches.ToArray()) m.Game.RemoveCharacter(bot);
+            Assert.Equal(match == 4 ? 0 : match + 1, Settings.RewardCount);
+        }
+        Assert.True(IPlayerPrefs.GetBool("UNLOCKED_ELITE_" + target, false));
+    }
+}
