@@ -30,12 +30,36 @@ public class FullMatchTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_match()
+    public void The_same_seed_plays_the_same_match_and_the_program_ends_by_itself()
     {
-        string first, second;
-        using (var m = new MatchRun(level: 6, seed: 42, autoplay: true)) first = m.PlayOut().ToString();
-        using (var m = new MatchRun(level: 6, seed: 42, autoplay: true)) second = m.PlayOut().ToString();
+        var first = RunProgram(seed: 42, level: 6);
+        var second = RunProgram(seed: 42, level: 6);
+        Assert.StartsWith("MATCH seed=42 level=6 ", first);
         Assert.Equal(first, second);
+    }
+
+    // A whole headless scripted run of the program, as a player of the command line would start it.
+    private static string RunProgram(int seed, int level)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "arena-knockout.dll");
+        if (!File.Exists(app)) app = Path.Combine(AppContext.BaseDirectory, "App.dll");
+        string data = Path.Combine(Path.GetTempPath(), "ak-det-" + Guid.NewGuid().ToString("N"));
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { app, "--headless", "--scene", "match", "--autoplay", "--seed", seed.ToString(), "--level", level.ToString(), "--data-dir", data })
+            psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the program did not end by itself");
+        _ = errors.Result;
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        var line = output.Split('\n').Select(l => l.Trim()).Where(l => l.Contains("MATCH ")).ToList();
+        Assert.Single(line);
+        return line[0][line[0].IndexOf("MATCH ", StringComparison.Ordinal)..];
     }
 
     [Fact]

@@ -57,9 +57,11 @@ public class MatchFlowTests
     {
         using var m = new MatchRun(level: 2, seed: 4);
         m.Run.Step(1);
-        while (m.Game.characterCaches.Any(b => !b.activeSelf))
+        var lobby = m.Game.countDownStart!.gameObject;
+        int frames = 0;
+        while (lobby.activeSelf && frames++ < 600)
         {
-            Assert.True(m.Manager.IsState(GameState.None));
+            Assert.True(m.Manager.IsState(GameState.None), $"state {m.Manager.State} during the lobby");
             m.Run.Step(1);
         }
         m.UntilPlaying();
