@@ -24,6 +24,8 @@ public static class ArenaBuilder
     {
         var ground = Child(root.transform, "Ground");
         var surface = ground.AddComponent<NavMeshSurface>();
+        surface.collectObjects = CollectObjects.Children;
+        surface.layerMask = MatchLayers.PlatformMask;
 
         var byOrder = new List<(int order, GameObject platform)>();
         foreach (var p in spec.Platforms)
@@ -212,9 +214,11 @@ public static class ArenaBuilder
         splash.effect = Resources.Load<Prefab>("Effects/Splash");
         splash.playSound = true;
 
-        var surface = Primitives.Create(PrimitiveType.Plane, spec.WaterColor, "Water Surface", root);
-        surface.transform.localPosition = new Vector3(0f, spec.WaterLevel, 0f);
-        surface.transform.localScale = new Vector3(30f, 1f, 30f);
+        var surface = Child(root, "Water Surface", new Vector3(0f, spec.WaterLevel, 0f));
+        var look = surface.AddComponent<Water>();
+        look.size = new Vector2(220f, 220f);
+        look.deepColor = spec.WaterColor;
+        look.shallowColor = Color.Lerp(spec.WaterColor, Color.white, 0.35f);
     }
 
     private static void Hazard(GameObject go)

@@ -7,99 +7,111 @@ using Engine.UI;
 namespace ArenaKnockout.Authoring;
 
 /// <summary>The match scene's overlay: alive counter, back button, level tag, lobby banner, tutorial hint,
-/// live leaderboard and the (hidden) joystick.</summary>
+/// live leaderboard and the joystick (hidden until the match starts).</summary>
 public static class MatchHud
 {
-    private static readonly Color Ink = Color.FromHex("#263238");
-    private static readonly Color Glass = new(0.08f, 0.1f, 0.16f, 0.55f);
-    private static readonly Color Gold = Color.FromHex("#ffd54f");
-    private static readonly Color Silver = Color.FromHex("#e0e0e0");
-    private static readonly Color Bronze = Color.FromHex("#ffab76");
-    private static readonly Color Mint = Color.FromHex("#69f0ae");
+    private static readonly Color Glass = new(1f, 1f, 1f, 0.88f);
+    private static readonly Color Night = new(0.08f, 0.1f, 0.22f, 0.55f);
+    private static readonly Color Silver = Color.FromHex("#9aa7bd");
+    private static readonly Color Bronze = Color.FromHex("#d9822b");
 
     /// <summary>What the scene wires to the managers.</summary>
     public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
 
-    public static Parts Build(string levelText)
+    public static Parts Build(string level, string arena)
     {
-        var canvasGo = new GameObject("HUD");
-        canvasGo.AddComponent<Canvas>();
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
-        scaler.matchWidthOrHeight = 0.5f;
-        var root = canvasGo.transform;
+        var canvas = UIFactory.Canvas("HUD");
+        var root = canvas.transform;
+        var hud = canvas.gameObject.AddComponent<GamePlayUI>();
 
-        var hud = canvasGo.AddComponent<GamePlayUI>();
+        // Joystick first, so every other control draws (and is hit) above it.
+        var joystick = BuildJoystick(root);
 
         // Alive counter, top centre.
-        var aliveG = Rect(root, "Alive", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 120f));
-        Panel(aliveG, Glass);
-        var icon = Rect(aliveG.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(76f, 76f));
-        Img(icon, HudSprites.Disc, Mint);
-        var head = Rect(icon.transform, "Head", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(30f, 30f));
-        Img(head, HudSprites.Disc, Ink);
-        var shoulders = Rect(icon.transform, "Shoulders", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(50f, 26f));
-        Img(shoulders, HudSprites.Panel, Ink);
-        hud.aliveG = aliveG;
-        hud.alive = Label(aliveG.transform, "Count", "1", 64, Color.white, TextAnchor.MiddleLeft, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(128f, 0f), new Vector2(-140f, 0f));
-        Label(aliveG.transform, "Caption", "ALIVE", 30, Mint, TextAnchor.MiddleRight, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-26f, 0f), new Vector2(-40f, 0f));
+        var alive = UiKit.Panel9(root, "Alive", Glass, 48);
+        alive.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(330f, 130f));
+        var dot = UiKit.Node("Dot", alive.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(70f, 0f), new Vector2(64f, 64f)).gameObject.AddComponent<Image>();
+        dot.sprite = SpriteShapes.Circle(128);
+        dot.color = UiKit.Green;
+        var count = UiKit.Label(alive.transform, "Count", "1", 76, UiKit.Ink, TextAnchor.MiddleLeft);
+        count.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(120f, 0f, 120f, 0f));
+        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, UiKit.Green, TextAnchor.MiddleRight);
+        caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 34f, 0f));
+        hud.aliveG = alive.gameObject;
+        hud.alive = count;
 
-        // Back button, top left.
-        var back = Rect(root, "Back", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(100f, -110f), new Vector2(120f, 120f));
-        var backBg = Img(back, HudSprites.Panel, Glass);
-        var chevron = Rect(back.transform, "Chevron", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(70f, 70f));
-        Img(chevron, HudSprites.Chevron, Color.white);
-        var button = back.AddComponent<Button>();
-        button.targetGraphic = backBg;
-        button.onClick.AddListener(hud.Back);
+        // Back button, top left: restarts the arena.
+        var back = UiKit.RoundButton(root, "Back", "back", UiKit.Sky, 130f);
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
+        back.onClick.AddListener(hud.Back);
 
         // Level tag, top right.
-        var level = Rect(root, "Level", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-170f, -110f), new Vector2(300f, 120f));
-        Panel(level, Glass);
-        Label(level.transform, "Text", levelText, 40, Color.white, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var tag = UiKit.Panel9(root, "Level", Glass, 40);
+        tag.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(300f, 130f));
+        UiKit.Label(tag.transform, "Level", level, 46, UiKit.Ink).rectTransform.Fill(new Vector2(0f, 0.42f), Vector2.One);
+        UiKit.Label(tag.transform, "Arena", arena, 28, UiKit.SkyDeep).rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.48f), new Vector4(0f, 14f, 0f, 0f));
 
-        // Lobby banner and tutorial hint.
-        var lobbyGo = Rect(root, "Lobby", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var lobby = lobbyGo.AddComponent<CountDownStart>();
-        var ribbon = Rect(lobbyGo.transform, "Banner", new Vector2(0f, 0.66f), new Vector2(1f, 0.66f), Vector2.Zero, new Vector2(0f, 300f));
-        Img(ribbon, HudSprites.Panel, new Color(0.05f, 0.07f, 0.12f, 0.5f));
-        // The ribbon lives as long as the lobby object; the banner label is shown and hidden by the lobby itself.
-        lobby.waiting = Label(lobbyGo.transform, "Waiting", "WAITING FOR PLAYERS", 68, Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, 0.66f), new Vector2(1f, 0.66f), Vector2.Zero, new Vector2(0f, 300f));
-        lobby.waiting.lineSpacing = 1.1f;
-        lobby.waiting.gameObject.SetActive(false);
-        lobby.countDown = Label(lobbyGo.transform, "CountDown", "", 120, Gold, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f));
+        // Lobby: a ribbon for as long as the lobby runs, the banner label, the counter label the lobby leaves alone.
+        var lobbyRt = UiKit.Node("Lobby", root).FillParent();
+        var lobby = lobbyRt.gameObject.AddComponent<CountDownStart>();
+        UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40).rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
+        var waiting = UiKit.Label(lobbyRt.transform, "Waiting", "WAITING FOR PLAYERS", 72, Color.white, TextAnchor.MiddleCenter, outline: true);
+        waiting.rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
+        waiting.gameObject.SetActive(false);
+        lobby.waiting = waiting;
+        var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, UiKit.Yellow, TextAnchor.MiddleCenter, outline: true);
+        countDown.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(400f, 220f));
+        lobby.countDown = countDown;
         lobby.smoke = Resources.Load<Prefab>("Effects/Smoke");
 
-        var tutorial = Rect(root, "Tutorial", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(760f, 260f));
-        Panel(tutorial, new Color(1f, 1f, 1f, 0.9f));
-        var finger = Rect(tutorial.transform, "Finger", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(120f, 120f));
-        Img(finger, HudSprites.Disc, Color.FromHex("#ff7043"));
-        Label(finger.transform, "Arrows", "< >", 44, Color.white, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        Label(tutorial.transform, "Hint", "DRAG TO RUN\n<size=40>RELEASE TO JUMP</size>", 56, Ink, TextAnchor.MiddleCenter,
-            Vector2.Zero, Vector2.One, new Vector2(110f, 0f), new Vector2(-240f, -20f));
-        tutorial.SetActive(false);
-        lobby.tutorial = tutorial;
+        // Tutorial hint, bottom; it slides away when the match starts.
+        var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
+        tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
+        var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
+        finger.sprite = SpriteShapes.Ring(256, 0.14f);
+        finger.color = UiKit.Orange;
+        var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
+        tip.sprite = SpriteShapes.Circle(128);
+        tip.color = UiKit.Orange;
+        var hint = UiKit.Label(tutorial.transform, "Hint", "DRAG TO RUN\n<size=44>RELEASE TO JUMP</size>", 64, UiKit.Ink);
+        hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
+        tutorial.gameObject.SetActive(false);
+        lobby.tutorial = tutorial.gameObject;
 
         var board = BuildLeaderboard(root);
-
-        var joystick = Rect(root, "Joystick", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero);
-        joystick.SetActive(false);
-
         return new Parts(hud, lobby, joystick, board);
+    }
+
+    private static GameObject BuildJoystick(Transform root)
+    {
+        var area = UiKit.Node("Joystick", root).FillParent();
+        var js = area.gameObject.AddComponent<VariableJoystick>();
+        var ring = UiKit.Node("Background", area.transform).gameObject.AddComponent<Image>();
+        ring.sprite = SpriteShapes.Ring(256, 0.08f);
+        ring.color = new Color(1f, 1f, 1f, 0.75f);
+        ring.raycastTarget = false;
+        ring.rectTransform.Place(Vector2.Zero, UiKit.Center, new Vector2(540f, 420f), new Vector2(300f, 300f));
+        var knob = UiKit.Node("Handle", ring.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(130f, 130f)).gameObject.AddComponent<Image>();
+        knob.sprite = SpriteShapes.Circle(256);
+        knob.color = new Color(1f, 1f, 1f, 0.92f);
+        knob.raycastTarget = false;
+        js.background = ring.rectTransform;
+        js.handle = knob.rectTransform;
+        area.gameObject.SetActive(false);
+        return area.gameObject;
     }
 
     private static LeaderBoardView BuildLeaderboard(Transform root)
     {
-        var panel = Rect(root, "Leaderboard", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-230f, -470f), new Vector2(420f, 560f));
-        var list = panel.AddComponent<VerticalLayoutGroup>();
-        list.spacing = 8f;
-        list.childAlignment = TextAnchor.UpperCenter;
+        var panel = UiKit.Node("Leaderboard", root).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -220f), new Vector2(400f, 620f));
+        var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.spacing = 10f;
+        list.childAlignment = TextAnchor.UpperRight;
         list.childControlWidth = true;
         list.childControlHeight = false;
         list.childForceExpandWidth = true;
         list.childForceExpandHeight = false;
-        var view = panel.AddComponent<LeaderBoardView>();
+        var view = panel.gameObject.AddComponent<LeaderBoardView>();
         view.parent = panel.transform;
         view.itemPrefab = new Prefab("Leaderboard Row", BuildRow);
         return view;
@@ -108,58 +120,25 @@ public static class MatchHud
     private static void BuildRow(GameObject row)
     {
         var rt = row.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(420f, 58f);
-        row.AddComponent<LayoutElement>().preferredHeight = 58f;
-        Img(row, HudSprites.Panel, Glass);
+        rt.sizeDelta = new Vector2(400f, 64f);
+        row.AddComponent<LayoutElement>().preferredHeight = 64f;
+        var bg = row.AddComponent<Image>();
+        bg.sprite = SpriteShapes.RoundedRect(28);
+        bg.type = Image.Type.Sliced;
+        bg.color = Glass;
+        bg.raycastTarget = false;
         var item = row.AddComponent<LeaderBoardItem>();
-        item.position = Label(row.transform, "Place", "#8", 34, Color.white, TextAnchor.MiddleLeft, Vector2.Zero, new Vector2(0f, 1f), new Vector2(52f, 0f), new Vector2(80f, 0f));
-        item.nameText = Label(row.transform, "Name", "", 30, Color.white, TextAnchor.MiddleLeft, Vector2.Zero, Vector2.One, new Vector2(20f, 0f), new Vector2(-200f, 0f));
-        item.bonus = Label(row.transform, "Bonus", "30", 30, Gold, TextAnchor.MiddleRight, new Vector2(1f, 0f), Vector2.One, new Vector2(-50f, 0f), new Vector2(90f, 0f));
-        item.s1 = Gold;
+        item.position = UiKit.Label(row.transform, "Place", "#8", 38, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.position.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(18f, 0f, -90f, 0f));
+        item.nameText = UiKit.Label(row.transform, "Name", "", 32, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.nameText.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 120f, 0f));
+        var coin = UiKit.Icon(row.transform, "coin", 40f);
+        coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f));
+        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, UiKit.Orange, TextAnchor.MiddleRight);
+        item.bonus.rectTransform.Fill(new Vector2(1f, 0f), Vector2.One, new Vector4(-110f, 0f, 60f, 0f));
+        item.s1 = UiKit.Orange;
         item.s2 = Silver;
         item.s3 = Bronze;
-        item.player = Mint;
-    }
-
-    private static GameObject Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return go;
-    }
-
-    private static Image Img(GameObject go, Sprite sprite, Color color)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.type = sprite == HudSprites.Panel ? Image.Type.Sliced : Image.Type.Simple;
-        img.color = color;
-        img.raycastTarget = false;
-        return img;
-    }
-
-    private static void Panel(GameObject go, Color color) => Img(go, HudSprites.Panel, color);
-
-    // A label stretched between two anchors (or sized when they meet), with a soft outline for contrast.
-    private static Text Label(Transform parent, string name, string text, int size, Color color, TextAnchor align,
-        Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)
-    {
-        var go = Rect(parent, name, anchorMin, anchorMax, position, sizeDelta);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        label.horizontalOverflow = Text.Overflow.Overflow;
-        var outline = go.AddComponent<Outline>();
-        outline.effectColor = new Color(0f, 0f, 0f, 0.35f);
-        outline.effectDistance = new Vector2(2f, -2f);
-        return label;
+        item.player = UiKit.Green;
     }
 }

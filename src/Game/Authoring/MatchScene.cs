@@ -17,8 +17,8 @@ public static class MatchScene
     public const string EnemyPath = "Prefabs/Enemy";
 
     /// <summary>Where the camera sits on its rig, and how it looks down.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 10.5f, -12.5f);
-    private const float CameraPitch = 38f;
+    private static readonly Vector3 CameraOffset = new(0f, 13f, -17.5f);
+    private const float CameraPitch = 44f;
     private const float CameraFollowSpeed = 3f;
 
     public static void Build()
@@ -50,7 +50,7 @@ public static class MatchScene
         camGo.transform.localPosition = CameraOffset;
         camGo.transform.localRotation = Rotation.Euler(CameraPitch, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
+        cam.fieldOfView = 50f;
         cam.farClipPlane = 200f;
 
         var sun = new GameObject("Sun");
@@ -61,7 +61,7 @@ public static class MatchScene
         RenderSettings.ambientIntensity = 0.9f;
 
         var map = GameResource.Instance.CurrentMapData;
-        var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1) + "\n<size=26>" + map.name.ToUpperInvariant() + "</size>");
+        var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1), map.name.ToUpperInvariant());
         game.countDownStart = parts.Lobby;
         ui.joystick = parts.Joystick;
 
