@@ -1,0 +1,32 @@
+using Engine.Input;
+using Engine.UI;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>Pointer tests for tap-to-play.</summary>
+public static class InputUtils
+{
+    private static readonly List<RaycastResult> hits = new();
+
+    /// <summary>True only for a single touch that began this frame away from every interface element.</summary>
+    public static bool PointerDown()
+    {
+        if (Input.touchCount != 1) return false;
+        var touch = Input.GetTouch(0);
+        if (touch.phase != TouchPhase.Began) return false;
+        var events = EventSystem.current;
+        if (events != null && events.IsPointerOverGameObject(touch.fingerId)) return false;
+        return !IsPointerOverUIObject();
+    }
+
+    /// <summary>True when a pointer event at the current pointer position hits any interface element.</summary>
+    public static bool IsPointerOverUIObject()
+    {
+        var events = EventSystem.current;
+        if (events == null) return false;
+        var data = new PointerEventData(events) { position = Input.mousePosition };
+        hits.Clear();
+        events.RaycastAll(data, hits);
+        return hits.Count > 0;
+    }
+}

@@ -1,0 +1,30 @@
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.Input;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>The player jumps when lifting its only finger, or a second finger while the first still drags.</summary>
+public class PlayerJump : CharacterJump
+{
+    public Mover? mover;
+
+    protected override void Start() => mover = GetComponent<Mover>();
+
+    protected override void Update()
+    {
+        if (!Playing) return;
+        int count = Input.touchCount;
+        if (count >= 2 && Input.GetTouch(1).phase == TouchPhase.Ended) Jump();
+        if (count == 1 && Input.GetTouch(0).phase == TouchPhase.Ended) Jump();
+    }
+
+    /// <summary>Jumps along last frame's run, or straight up without one.</summary>
+    public override void Jump()
+    {
+        var d = (mover?.moveDirection ?? default).Normalized();
+        jump = new System.Numerics.Vector3(d.X / 3f, jump.Y, d.Z / 3f);
+        base.Jump();
+        characterAnimation?.SetFloat(CharacterAnimation.IdleParam, Rng.value);
+    }
+}
