@@ -82,7 +82,8 @@ public static class ContestantTemplates
         label.transform.localPosition = new Vector3(0, LabelHeight, 0);
         var text = label.AddComponent<TextLabel3D>();
         text.color = labelColor;
-        text.fontSize = 0.32f;
+        text.fontSize = 24;
+        text.outlineWidth = 2.5f;
         text.outlineColor = new Color(0.08f, 0.09f, 0.12f, 0.9f);
 
         var shadow = new GameObject("Shadow");

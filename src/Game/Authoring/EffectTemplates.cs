@@ -18,15 +18,16 @@ public static class EffectTemplates
     private static readonly Color SteelEdge = Color.FromHex("#7fd6ff");
 
     // Particle looks, one line each.
-    private static readonly BurstLook BloodDrops = new(26, Color.FromHex("#c8102e"), 0.12f, 4.5f, 0.7f, 1.6f, Spread: 1f);
-    private static readonly BurstLook BloodMist = new(10, Color.FromHex("#e8364f").WithAlpha(0.7f), 0.35f, 1.4f, 0.5f, 0.2f, Spread: 1f);
-    private static readonly BurstLook SmokePuff = new(18, new Color(0.92f, 0.92f, 0.95f, 0.85f), 0.5f, 1.6f, 0.8f, -0.15f);
-    private static readonly BurstLook JumpPuff = new(10, Color.FromHex("#e9dcc2").WithAlpha(0.85f), 0.22f, 1.4f, 0.45f, 0f, Spread: 0.35f);
-    private static readonly BurstLook RunDust = new(8, Color.FromHex("#efe4cf").WithAlpha(0.8f), 0.2f, 0.9f, 0.45f, -0.05f, Spread: 0.5f, Loop: true, Rate: 9f);
-    private static readonly BurstLook Shards = new(22, Steel, 0.1f, 5f, 0.6f, 1.2f);
-    private static readonly BurstLook ShardGlints = new(12, SteelEdge.WithAlpha(0.9f), 0.18f, 2.5f, 0.4f, 0f);
-    private static readonly BurstLook SplashDrops = new(30, new Color(0.85f, 0.95f, 1f, 0.95f), 0.16f, 5f, 0.8f, 1.5f, Spread: 0.4f);
-    private static readonly BurstLook SplashFoam = new(12, new Color(1f, 1f, 1f, 0.7f), 0.4f, 1.8f, 0.6f, 0.3f, Spread: 0.15f);
+    private const ParticleSystemShapeType Sphere = ParticleSystemShapeType.Sphere, Hemisphere = ParticleSystemShapeType.Hemisphere, Cone = ParticleSystemShapeType.Cone;
+    private static readonly BurstLook BloodDrops = new(28, Color.FromHex("#c8102e"), 0.13f, 4.5f, 0.75f, 1.4f, Hemisphere, EndSize: 0.6f);
+    private static readonly BurstLook BloodMist = new(10, Color.FromHex("#e8364f").WithAlpha(0.75f), 0.4f, 1.3f, 0.55f, 0.15f, Sphere, EndSize: 1.8f, Drag: 2f);
+    private static readonly BurstLook SmokePuff = new(22, new Color(0.95f, 0.95f, 0.98f, 0.9f), 0.55f, 1.8f, 0.9f, -0.12f, Sphere, EndSize: 2.2f, Drag: 2.5f);
+    private static readonly BurstLook JumpPuff = new(12, Color.FromHex("#efe3c8").WithAlpha(0.9f), 0.22f, 1.6f, 0.45f, 0f, Cone, Angle: 80f, EndSize: 2f, Drag: 3f);
+    private static readonly BurstLook RunDust = new(10, Color.FromHex("#efe4cf").WithAlpha(0.85f), 0.2f, 0.9f, 0.45f, -0.05f, Cone, Angle: 60f, EndSize: 1.8f, Loop: true, Rate: 8f, Drag: 2f);
+    private static readonly BurstLook Shards = new(24, Steel, 0.1f, 5f, 0.6f, 1.2f, Sphere, EndSize: 0.5f);
+    private static readonly BurstLook ShardGlints = new(12, SteelEdge.WithAlpha(0.9f), 0.2f, 2.5f, 0.4f, 0f, Sphere, Glow: true);
+    private static readonly BurstLook SplashDrops = new(32, new Color(0.85f, 0.95f, 1f, 0.95f), 0.16f, 5f, 0.8f, 1.5f, Cone, Angle: 30f, EndSize: 0.6f);
+    private static readonly BurstLook SplashFoam = new(14, new Color(1f, 1f, 1f, 0.75f), 0.45f, 1.6f, 0.6f, 0.3f, Cone, Angle: 70f, EndSize: 2f, Drag: 2f);
 
     /// <summary>A transparent bubble around the contestant, centred on its body.</summary>
     public static readonly Prefab Shield = new("ShieldBubble", root =>

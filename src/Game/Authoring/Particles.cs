@@ -4,10 +4,10 @@ using Engine.Rendering;
 
 namespace ArenaKnockout.Authoring;
 
-/// <summary>Places a configured particle system under an object.</summary>
+/// <summary>Places a configured particle emitter on an object.</summary>
 internal static class Particles
 {
-    /// <summary>A child (or the object itself when <paramref name="onObject"/>) emitting the burst; it plays on creation unless it loops.</summary>
+    /// <summary>A child (or the object itself when <paramref name="onObject"/>) emitting the look; a burst plays on creation.</summary>
     internal static ParticleSystem Add(GameObject target, string name, BurstLook look, bool onObject = false, Vector3 position = default)
     {
         var go = target;
@@ -18,18 +18,24 @@ internal static class Particles
             go.transform.localPosition = position;
         }
         var ps = go.AddComponent<ParticleSystem>();
-        ps.startColor = look.Color;
-        ps.startSize = look.Size;
-        ps.startSpeed = look.Speed;
-        ps.startLifetime = look.Lifetime;
+        ps.startColor = Color.white;
+        ps.startSize = new MinMaxCurve(look.Size * 0.7f, look.Size * 1.3f);
+        ps.startSpeed = new MinMaxCurve(look.Speed * 0.6f, look.Speed);
+        ps.startLifetime = new MinMaxCurve(look.Lifetime * 0.7f, look.Lifetime);
         ps.gravityModifier = look.Gravity;
-        ps.spread = look.Spread;
+        ps.shape = look.Shape;
+        ps.shapeAngle = look.Angle;
+        ps.shapeRadius = 0.1f;
+        ps.endSize = look.EndSize;
+        ps.endColor = Color.white.WithAlpha(0f);
+        ps.drag = look.Drag;
         ps.burstCount = look.Count;
         ps.rateOverTime = look.Rate;
         ps.loop = look.Loop;
+        ps.duration = look.Loop ? 1f : look.Lifetime;
         ps.playOnAwake = !look.Loop;
-        var renderer = go.AddComponent<ParticleSystemRenderer>();
-        renderer.material = new Material(look.Color, name) { unlit = true, transparent = look.Color.a < 1f };
+        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = new Material(look.Color, name) { transparent = true, unlit = true, additive = look.Glow };
         return ps;
     }
 }
