@@ -17,6 +17,7 @@ public static class GameSetup
         UiGalleryScene.Register();
         FrameTemplates.Register();
         GameResourceAsset.Register();
+        SkinLineupScene.Register();
         MatchContent.Register();
     }
 

@@ -19,7 +19,7 @@ internal static class RandomNavPoint
             var mesh = NavMesh.CalculateTriangulation();
             var vertices = mesh.vertices;
             var indices = mesh.indices;
-            if (vertices.Length == 0 || indices.Length == 0) return fallback;
+            if (vertices == null || indices == null || vertices.Length == 0 || indices.Length == 0) return fallback;
             int a = Rng.Range(0, indices.Length - 3);
             int b = Rng.Range(0, indices.Length - 3);
             var va = vertices[indices[a]];
@@ -28,6 +28,6 @@ internal static class RandomNavPoint
             return Vector3.Lerp(va, vb, Rng.Range(0.05f, 0.95f));
         }
         var last = NavMesh.CalculateTriangulation().vertices;
-        return last.Length == 0 ? fallback : last[Rng.Range(0, last.Length)];
+        return last == null || last.Length == 0 ? fallback : last[Rng.Range(0, last.Length)];
     }
 }

@@ -15,7 +15,7 @@ internal static class HatParts
         Accessory.Cap =>
         [
             new(Sphere, V(0, 0.29f, -0.01f), V(0.47f, 0.3f, 0.47f)),
-            new(Cylinder, V(0, 0.3f, 0.17f), V(0.34f, 0.012f, 0.3f), V(-6, 0, 0)),
+            new(Cylinder, V(0, 0.29f, 0.2f), V(0.38f, 0.014f, 0.36f), V(8, 0, 0)),
             new(Sphere, V(0, 0.44f, 0), V(0.06f, 0.04f, 0.06f), Trim: true),
         ],
         Accessory.BunnyEars =>

@@ -1,0 +1,68 @@
+using System.Numerics;
+using ArenaKnockout.Authoring.Skins;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Authoring;
+
+/// <summary>A developer scene that lines up every skin figure with its name, the shields and a set of slice pieces.</summary>
+public static class SkinLineupScene
+{
+    public const int BuildIndex = 11;
+
+    public static void Register() => SceneManager.Register(BuildIndex, "skins", Build);
+
+    public static void Build()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Color.FromHex("#cfe9f5");
+        RenderSettings.fogStartDistance = 14f;
+        RenderSettings.fogEndDistance = 45f;
+        RenderSettings.skybox = new SkyMaterial(Color.FromHex("#4a9be8"), Color.FromHex("#d6f0fb"));
+        RenderSettings.ambientLight = Color.FromHex("#a7bad4");
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().backgroundColor = RenderSettings.fogColor;
+        cam.transform.position = new Vector3(0f, 3.1f, -7.4f);
+        cam.transform.LookAt(new Vector3(0f, 0.9f, 0.6f));
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(50f, -25f, 0f);
+        sun.AddComponent<Light>().intensity = 1.05f;
+
+        var ground = Primitives.Create(PrimitiveType.Cube, Color.FromHex("#8fd16a"), "Ground");
+        ground.transform.localScale = new Vector3(14f, 0.5f, 7f);
+        ground.transform.position = new Vector3(0, -0.25f, 1f);
+
+        var looks = SkinList.All;
+        int perRow = (looks.Count + 1) / 2;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            var at = new Vector3((col - (perRow - 1) / 2f) * 1.25f, 0f, row * 1.9f);
+            var figure = EngineObject.Instantiate(FigureBuilder.Model(looks[i]), at, Rotation.Euler(0, 180f + (col - 3) * 6f, 0));
+            var label = new GameObject("Label " + looks[i].Name);
+            label.transform.position = at + new Vector3(0, 1.75f, 0);
+            var text = label.AddComponent<TextLabel3D>();
+            text.text = looks[i].Name;
+            text.fontSize = 20;
+            text.color = looks[i].Kind switch
+            {
+                Content.CharacterData.Type.Elite => Color.FromHex("#ffd23f"),
+                Content.CharacterData.Type.Special => Color.FromHex("#9be7ff"),
+                _ => Color.white,
+            };
+            var shadow = new GameObject("Shadow");
+            shadow.transform.SetParent(figure.transform, false);
+            shadow.AddComponent<BlobShadow>().radius = 0.45f;
+            if (i == 0) EngineObject.Instantiate(EffectTemplates.Shield, figure.transform);
+            if (i == 1) EngineObject.Instantiate(EffectTemplates.ShieldBlade, figure.transform).transform.localPosition = new Vector3(0, 0.5f, 0);
+        }
+
+        var pieces = FigureBuilder.Slices(looks[5]);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            EngineObject.Instantiate(pieces[i], new Vector3(-4.2f + i * 0.25f, 0f, -1.6f), Rotation.Euler(0, i * 40f, 0));
+        }
+    }
+}
