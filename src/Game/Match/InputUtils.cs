@@ -14,19 +14,16 @@ public static class InputUtils
         if (Input.touchCount != 1) return false;
         var touch = Input.GetTouch(0);
         if (touch.phase != TouchPhase.Began) return false;
-        var events = EventSystem.current;
-        if (events != null && events.IsPointerOverGameObject(touch.fingerId)) return false;
+        if (EventSystem.current.IsPointerOverGameObject(touch.fingerId)) return false;
         return !IsPointerOverUIObject();
     }
 
     /// <summary>True when a pointer event at the current pointer position hits any interface element.</summary>
     public static bool IsPointerOverUIObject()
     {
-        var events = EventSystem.current;
-        if (events == null) return false;
-        var data = new PointerEventData(events) { position = Input.mousePosition };
+        var data = new PointerEventData { position = Input.mousePosition };
         hits.Clear();
-        events.RaycastAll(data, hits);
+        EventSystem.current.RaycastAll(data, hits);
         return hits.Count > 0;
     }
 }
