@@ -33,6 +33,7 @@ public static class SkinLineupScene
         var ground = Primitives.Create(PrimitiveType.Cube, Color.FromHex("#8fd16a"), "Ground");
         ground.transform.localScale = new Vector3(14f, 0.5f, 7f);
         ground.transform.position = new Vector3(0, -0.25f, 1f);
+        ground.AddComponent<Engine.Physics.BoxCollider>();
 
         var looks = SkinList.All;
         int perRow = (looks.Count + 1) / 2;
@@ -52,6 +53,14 @@ public static class SkinLineupScene
                 Content.CharacterData.Type.Special => Color.FromHex("#9be7ff"),
                 _ => Color.white,
             };
+            // A few poses at once: standing, running, cheering.
+            var animator = figure.GetComponentInChildren<Engine.Animation.Animator>();
+            if (animator != null && i % 3 == 1) animator.SetInteger("animation", 1);
+            if (animator != null && i % 3 == 2)
+            {
+                animator.SetFloat("Win", i / (float)looks.Count);
+                animator.SetTrigger("WinTrigger");
+            }
             var shadow = new GameObject("Shadow");
             shadow.transform.SetParent(figure.transform, false);
             shadow.AddComponent<BlobShadow>().radius = 0.45f;

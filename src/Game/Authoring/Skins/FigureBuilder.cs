@@ -24,7 +24,8 @@ public static class FigureBuilder
         float g = look.Girth;
         var t = root.transform;
 
-        var body = Shapes.Pivot(t, HumanoidRig.Body, new Vector3(0, HipHeight, 0));
+        var hips = Shapes.Pivot(t, HumanoidRig.Body, new Vector3(0, HipHeight, 0));
+        var body = Shapes.Pivot(hips, HumanoidRig.Spine, Vector3.Zero);
         Shapes.Add(body, "Torso", PrimitiveType.Capsule, new Vector3(0, 0.26f, 0), new Vector3(0.46f * g, 0.25f, 0.34f), look.Shirt);
         Shapes.Add(body, "Belt", PrimitiveType.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(0.44f * g, 0.07f, 0.33f), look.Pants);
         Shapes.Add(body, "Badge", PrimitiveType.Sphere, new Vector3(0.09f * g, 0.36f, 0.16f), new Vector3(0.07f, 0.07f, 0.03f), look.HatTrim);
@@ -51,6 +52,7 @@ public static class FigureBuilder
             Shapes.Add(leg, "Shoe", PrimitiveType.Cube, new Vector3(0, -0.43f, 0.035f), new Vector3(0.15f, 0.09f, 0.23f), Shoe);
         }
 
+        root.AddComponent<HumanoidRig>();
         root.AddComponent<Animator>();
     }
 
