@@ -15,9 +15,14 @@ public class PlayerJump : CharacterJump
     {
         if (!Playing) return;
         int count = Input.touchCount;
-        if (count >= 2 && Input.GetTouch(1).phase == TouchPhase.Ended) Jump();
-        if (count == 1 && Input.GetTouch(0).phase == TouchPhase.Ended) Jump();
+        if (count >= 2 && IsLift(Input.GetTouch(1))) Jump();
+        if (count == 1 && IsLift(Input.GetTouch(0))) Jump();
     }
+
+    /// <summary>A touch that ended, except a key or stick drag ending: releasing the arrow keys only stops the run,
+    /// while Space and the pad button jump through their own taps.</summary>
+    private static bool IsLift(Touch touch) =>
+        touch.phase == TouchPhase.Ended && !(touch.type == TouchType.Indirect && touch.rawPosition == Input.virtualDragAnchor);
 
     /// <summary>Jumps along last frame's run, or straight up without one.</summary>
     public override void Jump()

@@ -102,4 +102,58 @@ public class PlayerControlTests
         world.Run.Step(3);
         Assert.True(jump.isGrounded);
     }
+
+    public enum Device { Mouse, Keys, Pad }
+
+    [Theory]
+    [InlineData(Device.Mouse)]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void Every_device_runs_forward_and_jumps_through_the_touch_stream(Device device)
+    {
+        using var world = new ContestantFixture();
+        var player = world.Player(Vector3.Zero);
+        world.Land(player);
+        world.SetState(GameState.Playing);
+        var jump = player.GetComponent<CharacterJump>()!;
+
+        switch (device)
+        {
+            case Device.Mouse:
+                InputInjector.MouseDown(0, Start);
+                world.Run.Step();
+                InputInjector.MoveMouse(Start + new Vector2(0f, 60f));
+                break;
+            case Device.Keys: InputInjector.KeyDown(KeyCode.W); break;
+            case Device.Pad: InputInjector.SetStick(new Vector2(0f, 1f)); break;
+        }
+        world.Run.StepSeconds(0.5f);
+        Assert.True(player.transform.position.Z > 1f, $"{device}: ran only to z {player.transform.position.Z}");
+        Assert.True(jump.isGrounded);
+
+        switch (device)
+        {
+            case Device.Mouse: InputInjector.MouseUp(0); break;
+            case Device.Keys: InputInjector.KeyPress(KeyCode.Space); break;
+            case Device.Pad: InputInjector.SetSouthButton(true); break;
+        }
+        world.Run.Step(3);
+        Assert.False(jump.isGrounded);
+        Assert.True(player.GetComponent<Rigidbody>()!.velocity.Z > 0.2f, $"{device}: jumped without the run's direction");
+    }
+
+    [Fact]
+    public void Releasing_the_arrow_keys_stops_without_jumping()
+    {
+        using var world = new ContestantFixture();
+        var player = world.Player(Vector3.Zero);
+        world.Land(player);
+        world.SetState(GameState.Playing);
+        InputInjector.KeyDown(KeyCode.D);
+        world.Run.StepSeconds(0.4f);
+        InputInjector.KeyUp(KeyCode.D);
+        world.Run.Step(3);
+        Assert.True(player.GetComponent<CharacterJump>()!.isGrounded);
+        Assert.True(player.transform.position.X > 0.5f);
+    }
 }
