@@ -91,7 +91,7 @@ internal sealed class ContestantFixture : IDisposable
         var box = go.AddComponent<BoxCollider>();
         box.size = size;
         box.isTrigger = sensor;
-        go.AddComponent<Rigidbody>().isKinematic = true;
+        if (!sensor) go.AddComponent<Rigidbody>().isKinematic = true;
         return go;
     }
 

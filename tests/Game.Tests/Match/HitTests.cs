@@ -22,7 +22,7 @@ public class HitTests
         world.Land(bot);
         var jump = bot.GetComponent<CharacterJump>()!;
 
-        world.Hazard(MatchTags.Weapon, new Vector3(3f, 0.7f, 1.2f), new Vector3(1f, 1.4f, 1.2f), sensor: true);
+        world.Hazard(MatchTags.Weapon, new Vector3(3f, 0.7f, 1f), new Vector3(1f, 1.4f, 1.6f), sensor: true);
         world.Run.Step(3);
 
         Assert.False(jump.isGrounded);

@@ -53,8 +53,11 @@ public class PlayerControlTests
 
         InputInjector.EndTouch(0);
         world.Run.Step(2);
-        var mover = player.GetComponent<PlayerMover>()!;
-        Assert.False(mover.touch);
+        world.Land(player);
+        world.Run.Step(5);
+        var stopped = player.transform.position;
+        world.Run.StepSeconds(0.3f);
+        Assert.True(Vector3.Distance(stopped, player.transform.position) < 0.05f, "still running after the lift");
     }
 
     [Fact]
