@@ -16,9 +16,9 @@ public static class GameSetup
         SoundSetup.Register();
         UiGalleryScene.Register();
         FrameTemplates.Register();
+        MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();
-        MatchContent.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
