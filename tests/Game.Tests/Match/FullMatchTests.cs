@@ -67,6 +67,8 @@ public class FullMatchTests
     {
         using var m = new MatchRun(level: 5, seed: 2);
         m.UntilPlaying();
+        // The player stands still: keep the blades off it so the match goes on until the platform goes.
+        m.Game.player!.layer = MatchLayers.Protection;
         var controller = EngineObject.FindObjectOfType<PlatformController>()!;
         var doomed = controller.platforms[0];
         var next = controller.platforms[1];
@@ -76,13 +78,13 @@ public class FullMatchTests
         var col = doomed.GetComponent<Engine.Physics.Collider>()!;
         m.Run.StepUntil(() => !col.enabled, 60 * 30);
         Assert.False(col.enabled);
-        Assert.False(bots[0].GetComponent<NavMeshAgent>()!.enabled);
+        Assert.False(bots[0].GetComponent<NavMeshAgent>()!.enabled, $"at {bots[0].transform.position}, pad at {doomed.transform.position}, jump grounded {bots[0].GetComponent<CharacterJump>()!.isGrounded}");
         Assert.True(bots[1].GetComponent<NavMeshAgent>()!.enabled);
         m.Run.StepSeconds(2f);
         Assert.True(bots[0].transform.position.Y < -0.5f || !bots[0].activeSelf);
     }
 
-    // Puts a bot on a platform and keeps it there: no wander, no jumps.
+    // Puts a bot on a platform and keeps it there: no wander, no jumps, no knock-back.
     private static void Place(GameObject bot, System.Numerics.Vector3 at)
     {
         var agent = bot.GetComponent<NavMeshAgent>()!;
@@ -90,6 +92,13 @@ public class FullMatchTests
         bot.transform.position = at + new System.Numerics.Vector3(0f, 0.05f, 0f);
         agent.enabled = true;
         var mover = bot.GetComponent<EnemyMover>();
-        if (mover != null) mover.enabled = false;
+        if (mover != null)
+        {
+            mover.StopAllCoroutines(); // the wander loop runs on after the component is switched off
+            mover.enabled = false;
+        }
+        bot.layer = MatchLayers.Protection; // out of the blades' way, and of their sensors
+        var hit = bot.GetComponent<TakeHit>();
+        if (hit != null) hit.enabled = false; // and not knocked off by the others
     }
 }
