@@ -99,7 +99,7 @@ public static class NavMesh
     {
         path.ClearCorners();
         var data = Usable(areaMask);
-        if (data == null || !data.Footing(sourcePosition, NavMeshAgent.AttachHorizontal, NavMeshAgent.AttachBelow, NavMeshAgent.AttachAbove, out int start, out var from))
+        if (data == null || !float.IsFinite(targetPosition.X + targetPosition.Y + targetPosition.Z) || !data.Footing(sourcePosition, NavMeshAgent.AttachHorizontal, NavMeshAgent.AttachBelow, NavMeshAgent.AttachAbove, out int start, out var from))
             return false;
         path.status = Plan(data, start, from, targetPosition, corridor, path.cornerList, out _);
         return true;

@@ -143,6 +143,11 @@ public sealed class NavMeshAgent : Component, IBodyDriver
     /// nearest point it can reach. False when the agent is not on the mesh.</summary>
     public bool SetDestination(Vector3 target)
     {
+        if (!Finite(target))
+        {
+            Log.Warning($"Agent '{gameObject.name}' was sent to an invalid point {target}; it keeps its course");
+            return false;
+        }
         requested = target;
         var data = NavMesh.Current;
         if (!isActiveAndEnabled || !onMesh || data == null) return false;
@@ -179,7 +184,7 @@ public sealed class NavMeshAgent : Component, IBodyDriver
     public void Move(Vector3 offset)
     {
         var data = NavMesh.Current;
-        if (!isActiveAndEnabled || !onMesh || data == null) return;
+        if (!isActiveAndEnabled || !onMesh || data == null || !float.IsFinite(offset.X) || !float.IsFinite(offset.Z)) return;
         FollowExternalMove(data);
         if (!onMesh) return;
         var target = new Vector3(pos.X + offset.X, pos.Y, pos.Z + offset.Z);
@@ -200,6 +205,8 @@ public sealed class NavMeshAgent : Component, IBodyDriver
         Place(p, point);
         return true;
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     protected override void Awake() => NavigationSystem.Ensure();
 

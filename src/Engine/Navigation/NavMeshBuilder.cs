@@ -61,6 +61,8 @@ internal static class NavMeshBuilder
             if ((long)w * d <= MaxCells) break;
             cell *= 1.5f;
         }
+        if (cell > surface.cellSize * 1.01f)
+            Log.Warning($"Navigation ground spans {maxX - minX:F0} x {maxZ - minZ:F0} units; the mesh was built with coarser cells of {cell:F2}");
         data.originX = ox; data.originZ = oz; data.cell = cell; data.width = w; data.depth = d;
         int n = w * d;
         if (heights.Length < n) heights = new float[Math.Max(n, heights.Length * 2)];

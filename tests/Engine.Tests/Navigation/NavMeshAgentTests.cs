@@ -170,6 +170,24 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_invalid_destination_or_move_is_ignored_with_a_log_line()
+    {
+        using var run = new HeadlessRun();
+        Box(Vector3.Zero, 10, 4);
+        Surface().BuildNavMesh();
+        var agent = Agent(new Vector3(-4, 0, 0));
+        agent.SetDestination(new Vector3(4, 0, 0));
+        run.Step(5);
+
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        agent.Move(new Vector3(float.PositiveInfinity, 0, 0));
+        Assert.True(run.Logged(LogLevel.Warning, "invalid point"));
+        Assert.True(run.StepUntil(() => agent.remainingDistance < 0.1f, 600));
+        run.Step(30);
+        Assert.Equal(4f, agent.transform.position.X, 2);
+    }
+
+    [Fact]
     public void A_stopped_agent_keeps_its_path_and_resumes()
     {
         using var run = new HeadlessRun();
