@@ -50,17 +50,19 @@ internal sealed class RaylibInputPoller
             s.padSouth = false;
         }
 
-        // On a desktop raylib reports the held left mouse button as touch point 0; that one is already the mouse.
-        int count = Math.Min(Raylib.GetTouchPointCount(), DeviceState.MaxScreenTouches);
-        if (count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left)
-            && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 1f)
-            count = 0;
-        s.screenTouchCount = count;
-        for (int i = 0; i < count; i++)
+        // Raylib mirrors the mouse as touch point 0 (and the first finger as the mouse), so a point on the cursor is
+        // already the mouse contact; other points are further fingers.
+        int total = Math.Min(Raylib.GetTouchPointCount(), DeviceState.MaxScreenTouches);
+        int count = 0;
+        for (int i = 0; i < total; i++)
         {
-            s.screenTouchIds[i] = Raylib.GetTouchPointId(i);
-            s.screenTouchPositions[i] = ToPixels(Raylib.GetTouchPosition(i));
+            var p = Raylib.GetTouchPosition(i);
+            if (Vector2.DistanceSquared(p, mouse) < 1f) continue;
+            s.screenTouchIds[count] = Raylib.GetTouchPointId(i);
+            s.screenTouchPositions[count] = ToPixels(p);
+            count++;
         }
+        s.screenTouchCount = count;
     }
 
     private static void PollButton(DeviceState s, int index, MouseButton button)
