@@ -9,6 +9,7 @@ namespace Engine.Input;
 internal sealed class RaylibInputPoller
 {
     private static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
+    private static readonly KeyCode[] codeOfKey = BuildReverseMap();
 
     public void Poll(DeviceState s)
     {
@@ -27,11 +28,12 @@ internal sealed class RaylibInputPoller
         PollButton(s, 2, MouseButton.Middle);
         s.scroll += Raylib.GetMouseWheelMoveV();
 
-        foreach (var (code, key) in keyMap)
+        foreach (var (code, key) in keyMap) s.keys[(int)code] = Raylib.IsKeyDown(key);
+        // The press queue also holds keys pressed and released again between two polls.
+        int pressed;
+        while ((pressed = (int)Raylib.GetKeyPressed()) != 0)
         {
-            bool down = Raylib.IsKeyDown(key);
-            s.keys[(int)code] = down;
-            if (!down && Raylib.IsKeyPressed(key)) s.keyTaps[(int)code] = true;
+            if ((uint)pressed < (uint)codeOfKey.Length && codeOfKey[pressed] != KeyCode.None) s.keyTaps[(int)codeOfKey[pressed]] = true;
         }
         PollText(s.chars);
 
@@ -82,6 +84,14 @@ internal sealed class RaylibInputPoller
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) chars.Append('\b');
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) chars.Append('\n');
+    }
+
+    private static KeyCode[] BuildReverseMap()
+    {
+        var reverse = new KeyCode[512];
+        foreach (var (code, key) in keyMap)
+            if ((uint)key < (uint)reverse.Length) reverse[(int)key] = code;
+        return reverse;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
