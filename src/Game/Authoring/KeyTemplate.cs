@@ -20,7 +20,8 @@ public static class KeyTemplate
         trigger.isTrigger = true;
         trigger.radius = 0.7f;
         trigger.center = new Vector3(0f, 0.3f, 0f);
-        root.AddComponent<KeyCollision>();
+        var pickup = root.AddComponent<KeyCollision>();
+        pickup.effect = Sparkle(root.transform);
 
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, false);
@@ -32,6 +33,32 @@ public static class KeyTemplate
         Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.09f, -0.26f, 0f), new Vector3(0.14f, 0.07f, 0.08f), Vector3.Zero);
         Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.08f, -0.13f, 0f), new Vector3(0.11f, 0.06f, 0.08f), Vector3.Zero);
     });
+
+    // A golden burst, played once when the key is taken.
+    private static ParticleSystem Sparkle(Transform parent)
+    {
+        var go = new GameObject("Sparkle");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.loop = false;
+        ps.duration = 0.8f;
+        ps.rateOverTime = 0f;
+        ps.burstCount = 28;
+        ps.startLifetime = new MinMaxCurve(0.4f, 0.8f);
+        ps.startSpeed = new MinMaxCurve(2f, 4.5f);
+        ps.startSize = new MinMaxCurve(0.08f, 0.18f);
+        ps.startColor = Gold;
+        ps.endColor = Color.white.WithAlpha(0f);
+        ps.endSize = 0.2f;
+        ps.gravityModifier = 0.4f;
+        ps.shape = ParticleSystemShapeType.Sphere;
+        ps.shapeRadius = 0.2f;
+        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = new Material(Gold, "Key Sparkle") { transparent = true, unlit = true, additive = true };
+        return ps;
+    }
 
     private static void Part(Transform parent, PrimitiveType type, Color color, Vector3 position, Vector3 scale, Vector3 euler)
     {

@@ -14,6 +14,9 @@ public sealed class KeyCollision : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag(MatchTags.Player)) return;
+        // Every contestant body carries the tag; only the player's own contestant fills the player's purse.
+        var player = Game.Instance?.player;
+        if (player != null && other.transform.root.gameObject != player) return;
         Settings.AddKey(1);
         if (effect != null)
         {
