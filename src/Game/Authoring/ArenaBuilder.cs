@@ -18,9 +18,9 @@ public static class ArenaBuilder
     /// <summary>Height of the trigger volume under the water surface that drowns whatever falls in.</summary>
     private const float WaterDepth = 3f;
 
-    public static Prefab Build(ArenaSpec spec) => new("Arena " + spec.Name, root => Fill(root, spec));
+    public static Prefab Build(ArenaLayout layout) => new("Arena " + layout.Name, root => Fill(root, layout));
 
-    private static void Fill(GameObject root, ArenaSpec spec)
+    private static void Fill(GameObject root, ArenaLayout layout)
     {
         var ground = Child(root.transform, "Ground");
         var surface = ground.AddComponent<NavMeshSurface>();
@@ -28,7 +28,7 @@ public static class ArenaBuilder
         surface.layerMask = MatchLayers.PlatformMask;
 
         var byOrder = new List<(int order, GameObject platform)>();
-        foreach (var p in spec.Platforms)
+        foreach (var p in layout.Platforms)
         {
             var platform = BuildPlatform(ground.transform, p);
             if (p.RemoveOrder > 0) byOrder.Add((p.RemoveOrder, platform));
@@ -37,36 +37,36 @@ public static class ArenaBuilder
 
         var controller = root.AddComponent<PlatformController>();
         controller.surface = surface;
-        controller.timeOffset = spec.PlatformWait;
-        controller.timePre = spec.PlatformShake;
+        controller.timeOffset = layout.PlatformWait;
+        controller.timePre = layout.PlatformShake;
         foreach (var (_, platform) in byOrder) controller.platforms.Add(platform);
 
         var points = root.AddComponent<UserPoints>();
         var spawns = Child(root.transform, "Spawns");
-        for (int i = 0; i < spec.BotSpawns.Length; i++)
-            points.points.Add(Child(spawns.transform, "Spawn " + (i + 1), spec.BotSpawns[i]).transform);
-        points.playerPoint = Child(spawns.transform, "Player Spawn", spec.PlayerSpawn).transform;
+        for (int i = 0; i < layout.BotSpawns.Length; i++)
+            points.points.Add(Child(spawns.transform, "Spawn " + (i + 1), layout.BotSpawns[i]).transform);
+        points.playerPoint = Child(spawns.transform, "Player Spawn", layout.PlayerSpawn).transform;
 
         var location = root.AddComponent<Location>();
         var hazards = Child(root.transform, "Hazards");
-        foreach (var b in spec.Blades) Extra(location, b.FromExtra, BuildBlade(hazards.transform, b));
-        foreach (var s in spec.Saws) Extra(location, s.FromExtra, BuildSaw(hazards.transform, s));
+        foreach (var b in layout.Blades) Extra(location, b.FromExtra, BuildBlade(hazards.transform, b));
+        foreach (var s in layout.Saws) Extra(location, s.FromExtra, BuildSaw(hazards.transform, s));
 
-        if (spec.Trains.Length > 0)
+        if (layout.Trains.Length > 0)
         {
             var trains = root.AddComponent<PlatformTrain>();
             trains.surface = surface;
-            trains.timeMin = spec.TrainPauseMin;
-            trains.timeMax = spec.TrainPauseMax;
+            trains.timeMin = layout.TrainPauseMin;
+            trains.timeMax = layout.TrainPauseMax;
             trains.parent = Child(root.transform, "Trains").transform;
-            foreach (var t in spec.Trains)
+            foreach (var t in layout.Trains)
             {
                 trains.traps.Add(TrainTemplate(t));
                 BuildTrack(ground.transform, t);
             }
         }
 
-        BuildWater(root.transform, spec);
+        BuildWater(root.transform, layout);
     }
 
     private static void Extra(Location location, int from, GameObject hazard)
@@ -75,7 +75,7 @@ public static class ArenaBuilder
         else if (from == 4) location.blade4 = hazard;
     }
 
-    private static GameObject BuildPlatform(Transform parent, PlatformSpec p)
+    private static GameObject BuildPlatform(Transform parent, PlatformLayout p)
     {
         var go = Child(parent, p.Name, p.Top);
         go.transform.localRotation = Rotation.Euler(0f, p.Yaw, 0f);
@@ -104,7 +104,7 @@ public static class ArenaBuilder
         return go;
     }
 
-    private static GameObject BuildBlade(Transform parent, BladeSpec b)
+    private static GameObject BuildBlade(Transform parent, BladeLayout b)
     {
         var pivot = Child(parent, "Blade", b.Pivot);
         pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
@@ -126,7 +126,7 @@ public static class ArenaBuilder
         return pivot;
     }
 
-    private static GameObject BuildSaw(Transform parent, SawSpec s)
+    private static GameObject BuildSaw(Transform parent, SawLayout s)
     {
         float r = s.Radius;
         var saw = Child(parent, "Saw", s.Corners[0] + new Vector3(0f, r - 0.04f, 0f));
@@ -153,7 +153,7 @@ public static class ArenaBuilder
         return saw;
     }
 
-    private static Prefab TrainTemplate(TrainSpec t) => new("Train " + t.Name, go => BuildTrain(go, t))
+    private static Prefab TrainTemplate(TrainLayout t) => new("Train " + t.Name, go => BuildTrain(go, t))
     {
         localPosition = new Vector3(t.FromX, 0.02f, t.LaneZ),
     };
@@ -161,7 +161,7 @@ public static class ArenaBuilder
     private const float CarLength = 2.6f;
     private const float CarGap = 0.25f;
 
-    private static void BuildTrain(GameObject go, TrainSpec t)
+    private static void BuildTrain(GameObject go, TrainLayout t)
     {
         go.tag = MatchTags.TrapTrain;
         go.layer = MatchLayers.Hazard;
@@ -195,16 +195,16 @@ public static class ArenaBuilder
         Sensor(go, new Vector3(length + 1.6f, 1.1f, 2.4f), new Vector3(length / 2f, 0.45f, 0f));
     }
 
-    private static void BuildTrack(Transform ground, TrainSpec t)
+    private static void BuildTrack(Transform ground, TrainLayout t)
     {
         var rails = Child(ground, "Rails " + t.Name, new Vector3(0f, -0.03f, t.LaneZ));
         for (int side = -1; side <= 1; side += 2)
             Visual(rails.transform, PrimitiveType.Cube, Color.FromHex("#5d4037"), new Vector3(0f, 0f, side * 0.42f), new Vector3(16f, 0.04f, 0.08f));
     }
 
-    private static void BuildWater(Transform root, ArenaSpec spec)
+    private static void BuildWater(Transform root, ArenaLayout layout)
     {
-        var water = Child(root, "Water", new Vector3(0f, spec.WaterLevel - 0.3f - WaterDepth / 2f, 0f));
+        var water = Child(root, "Water", new Vector3(0f, layout.WaterLevel - 0.3f - WaterDepth / 2f, 0f));
         water.tag = MatchTags.Water;
         water.layer = MatchLayers.Water;
         var box = water.AddComponent<BoxCollider>();
@@ -214,11 +214,11 @@ public static class ArenaBuilder
         splash.effect = Resources.Load<Prefab>("Effects/Splash");
         splash.playSound = true;
 
-        var surface = Child(root, "Water Surface", new Vector3(0f, spec.WaterLevel, 0f));
+        var surface = Child(root, "Water Surface", new Vector3(0f, layout.WaterLevel, 0f));
         var look = surface.AddComponent<Water>();
         look.size = new Vector2(220f, 220f);
-        look.deepColor = spec.WaterColor;
-        look.shallowColor = Color.Lerp(spec.WaterColor, Color.white, 0.35f);
+        look.deepColor = layout.WaterColor;
+        look.shallowColor = Color.Lerp(layout.WaterColor, Color.white, 0.35f);
     }
 
     private static void Hazard(GameObject go)

@@ -17,7 +17,7 @@ public static class Arenas
 
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
 
-    public static readonly ArenaSpec Circle = new()
+    public static readonly ArenaLayout Circle = new()
     {
         Name = "Sunset Lagoon",
         Type = MapData.Type.Circle,
@@ -57,10 +57,10 @@ public static class Arenas
     private const float RowGap = 6.6f;
     private const float ColGap = 5.2f;
 
-    private static PlatformSpec Block(string name, int col, int row, string hex, int order)
+    private static PlatformLayout Block(string name, int col, int row, string hex, int order)
         => new(name, PlatformShape.Box, V(col * ColGap, 0f, row * RowGap), V(5f, 1f, 4.4f), C(hex), order);
 
-    public static readonly ArenaSpec Train = new()
+    public static readonly ArenaLayout Train = new()
     {
         Name = "Rail Yard",
         Type = MapData.Type.Train,
@@ -108,11 +108,11 @@ public static class Arenas
     // A 3 x 3 grid of square tiles in a checker of two heights, so the small overlaps never flicker.
     private const float Tile = 4.4f;
 
-    private static PlatformSpec Square(string name, int col, int row, int order)
+    private static PlatformLayout Square(string name, int col, int row, int order)
         => new(name, PlatformShape.Box, V(col * Tile, ((col + row) & 1) * 0.03f, row * Tile), V(Tile + 0.1f, 1f, Tile + 0.1f),
             ((col + row) & 1) == 0 ? C("#b39ddb") : C("#f8bbd0"), order);
 
-    public static readonly ArenaSpec SquareArena = new()
+    public static readonly ArenaLayout SquareArena = new()
     {
         Name = "Violet Court",
         Type = MapData.Type.Square,
@@ -154,5 +154,5 @@ public static class Arenas
     };
 
     /// <summary>All arenas in play order.</summary>
-    public static IReadOnlyList<ArenaSpec> All => [Circle, Train, SquareArena];
+    public static IReadOnlyList<ArenaLayout> All => [Circle, Train, SquareArena];
 }

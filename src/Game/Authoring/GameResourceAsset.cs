@@ -29,18 +29,18 @@ public static class GameResourceAsset
             bloodEffect = Resources.Load<Prefab>("Effects/Blood"),
             key = Resources.Load<Prefab>(KeyTemplate.Path),
         };
-        foreach (var spec in Arenas.All)
+        foreach (var layout in Arenas.All)
         {
             r.mapDatas.Add(new MapData
             {
-                name = spec.Name,
-                type = spec.Type,
-                icon = spec.Icon,
-                model = Resources.Load<Prefab>("Arenas/" + spec.Type) ?? ArenaBuilder.Build(spec),
-                fogColor = spec.FogColor,
-                start = spec.FogStart,
-                end = spec.FogEnd,
-                skybox = new SkyMaterial(spec.SkyTop, spec.SkyHorizon, spec.Name + " Sky") { ground = spec.WaterColor },
+                name = layout.Name,
+                type = layout.Type,
+                icon = layout.Icon,
+                model = Resources.Load<Prefab>("Arenas/" + layout.Type) ?? ArenaBuilder.Build(layout),
+                fogColor = layout.FogColor,
+                start = layout.FogStart,
+                end = layout.FogEnd,
+                skybox = new SkyMaterial(layout.SkyTop, layout.SkyHorizon, layout.Name + " Sky") { ground = layout.WaterColor },
             });
         }
         r.names.AddRange(BotNames.All);

@@ -5,4 +5,4 @@ namespace ArenaKnockout.Authoring;
 /// <summary>A blade turning about a vertical pivot: <paramref name="Reach"/> from the pivot on one side
 /// (both sides when <paramref name="TwoArms"/>), at <paramref name="Height"/> above the floor.
 /// <paramref name="FromExtra"/> 3 or 4 makes it the arena's third or fourth blade, present only from later levels.</summary>
-public sealed record BladeSpec(Vector3 Pivot, float Reach, float Height, float Speed, float StartYaw, bool TwoArms, int FromExtra = 0);
+public sealed record BladeLayout(Vector3 Pivot, float Reach, float Height, float Speed, float StartYaw, bool TwoArms, int FromExtra = 0);

@@ -5,7 +5,7 @@ using Engine.Core;
 namespace ArenaKnockout.Authoring;
 
 /// <summary>One arena as level data: its platforms, hazards, spawn points and look.</summary>
-public sealed record ArenaSpec
+public sealed record ArenaLayout
 {
     public required string Name { get; init; }
     public required MapData.Type Type { get; init; }
@@ -19,13 +19,13 @@ public sealed record ArenaSpec
     /// <summary>Seconds a platform stays untouched before its warning, and seconds of warning shake.</summary>
     public required float PlatformWait { get; init; }
     public required float PlatformShake { get; init; }
-    public required PlatformSpec[] Platforms { get; init; }
+    public required PlatformLayout[] Platforms { get; init; }
     /// <summary>Exactly one point per bot.</summary>
     public required Vector3[] BotSpawns { get; init; }
     public required Vector3 PlayerSpawn { get; init; }
-    public BladeSpec[] Blades { get; init; } = [];
-    public SawSpec[] Saws { get; init; } = [];
-    public TrainSpec[] Trains { get; init; } = [];
+    public BladeLayout[] Blades { get; init; } = [];
+    public SawLayout[] Saws { get; init; } = [];
+    public TrainLayout[] Trains { get; init; } = [];
     /// <summary>Bounds of the random pause between two trains.</summary>
     public float TrainPauseMin { get; init; } = 2f;
     public float TrainPauseMax { get; init; } = 4f;

@@ -4,4 +4,4 @@ namespace ArenaKnockout.Authoring;
 
 /// <summary>A spinning saw travelling a closed path of corners (arena space), at <paramref name="MoveSpeed"/>.
 /// <paramref name="FromExtra"/> 3 or 4 makes it present only from later levels.</summary>
-public sealed record SawSpec(Vector3[] Corners, float Radius, float MoveSpeed, float SpinSpeed, int FromExtra = 0);
+public sealed record SawLayout(Vector3[] Corners, float Radius, float MoveSpeed, float SpinSpeed, int FromExtra = 0);
