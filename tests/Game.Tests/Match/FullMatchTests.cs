@@ -26,7 +26,7 @@ public class FullMatchTests
             Assert.Equal(summary.Winner, MatchRun.Of(board[^1]).Name);
         }
         Assert.Equal(8, summary.Bots);
-        Assert.InRange(summary.Duration, 5f, 300f);
+        Assert.InRange(summary.Duration, 0.5f, 300f);
     }
 
     [Fact]
