@@ -24,7 +24,22 @@ public sealed class DropShadow : UIBehaviour
     /// <summary>Casts a round shadow (for circular buttons) instead of a rounded rectangle.</summary>
     public bool round;
 
-    internal Sprite Sprite => round ? SpriteShapes.SoftCircle(blur) : SpriteShapes.SoftShadow(radius, blur);
+    private Sprite? sprite;
+    private int spriteRadius, spriteBlur;
+    private bool spriteRound;
+
+    internal Sprite Sprite
+    {
+        get
+        {
+            if (sprite == null || spriteRadius != radius || spriteBlur != blur || spriteRound != round)
+            {
+                sprite = round ? SpriteShapes.SoftCircle(blur) : SpriteShapes.SoftShadow(radius, blur);
+                spriteRadius = radius; spriteBlur = blur; spriteRound = round;
+            }
+            return sprite;
+        }
+    }
 
     internal override void OnAttach(RectTransform r) => r.shadow = this;
 }

@@ -124,14 +124,16 @@ public sealed class EventSystem : Component
             }
         }
         float wheel = UIInput.scrollDelta;
-        if (wheel != 0f)
-        {
-            scrollData.position = UIInput.mousePosition;
-            scrollData.scrollDelta = new Vector2(0f, wheel);
-            var hit = TopHit(scrollData.position);
-            var h = ExecuteEvents.Find<IScrollHandler>(hit.gameObject, out _);
-            if (h != null) ExecuteEvents.Run(() => h.OnScroll(scrollData));
-        }
+        if (wheel != 0f) Scroll(wheel);
+    }
+
+    private void Scroll(float wheel)
+    {
+        scrollData.position = UIInput.mousePosition;
+        scrollData.scrollDelta = new Vector2(0f, wheel);
+        var hit = TopHit(scrollData.position);
+        var h = ExecuteEvents.Find<IScrollHandler>(hit.gameObject, out _);
+        if (h != null) ExecuteEvents.Run(h, scrollData, static (h, d) => h.OnScroll(d));
     }
 
     private RaycastResult TopHit(Vector2 pos)
@@ -161,7 +163,7 @@ public sealed class EventSystem : Component
         if (down != null)
         {
             data.pointerPress = downGo;
-            ExecuteEvents.Run(() => down.OnPointerDown(data));
+            ExecuteEvents.Run(down, data, static (h, d) => h.OnPointerDown(d));
         }
         else
         {
@@ -171,7 +173,7 @@ public sealed class EventSystem : Component
         var drag = ExecuteEvents.Find<IDragHandler>(hit.gameObject, out var dragGo);
         data.pointerDrag = dragGo;
         if (drag != null && ExecuteEvents.FindOn<IInitializePotentialDragHandler>(dragGo) is { } init)
-            ExecuteEvents.Run(() => init.OnInitializePotentialDrag(data));
+            ExecuteEvents.Run(init, data, static (h, d) => h.OnInitializePotentialDrag(d));
         if (field != null && fieldGo != null) SetSelectedGameObject(fieldGo);
     }
 
@@ -182,18 +184,18 @@ public sealed class EventSystem : Component
         {
             if ((data.position - data.pressPosition).LengthSquared() < pixelDragThreshold * pixelDragThreshold) return;
             data.dragging = true;
-            if (ExecuteEvents.FindOn<IBeginDragHandler>(data.pointerDrag) is { } begin) ExecuteEvents.Run(() => begin.OnBeginDrag(data));
+            if (ExecuteEvents.FindOn<IBeginDragHandler>(data.pointerDrag) is { } begin) ExecuteEvents.Run(begin, data, static (h, d) => h.OnBeginDrag(d));
             // A drag that is not the pressed control's own takes the press away from it: no click follows.
             if (data.pointerPress != null && data.pointerPress != data.pointerDrag)
             {
-                if (ExecuteEvents.FindOn<IPointerUpHandler>(data.pointerPress) is { } up) ExecuteEvents.Run(() => up.OnPointerUp(data));
+                if (ExecuteEvents.FindOn<IPointerUpHandler>(data.pointerPress) is { } up) ExecuteEvents.Run(up, data, static (h, d) => h.OnPointerUp(d));
                 data.eligibleForClick = false;
                 data.pointerPress = null;
                 data.rawPointerPress = null;
             }
         }
         if (data.dragging && data.pointerDrag.Exists() && ExecuteEvents.FindOn<IDragHandler>(data.pointerDrag) is { } drag)
-            ExecuteEvents.Run(() => drag.OnDrag(data));
+            ExecuteEvents.Run(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     private void Release(PointerEventData data)
@@ -203,13 +205,13 @@ public sealed class EventSystem : Component
         var press = data.pointerPress;
         if (press.Exists())
         {
-            if (ExecuteEvents.FindOn<IPointerUpHandler>(press) is { } up) ExecuteEvents.Run(() => up.OnPointerUp(data));
+            if (ExecuteEvents.FindOn<IPointerUpHandler>(press) is { } up) ExecuteEvents.Run(up, data, static (h, d) => h.OnPointerUp(d));
             var click = ExecuteEvents.Find<IPointerClickHandler>(hit.gameObject, out var clickGo);
             if (data.eligibleForClick && click != null && clickGo == press && press!.activeInHierarchy)
-                ExecuteEvents.Run(() => click.OnPointerClick(data));
+                ExecuteEvents.Run(click, data, static (h, d) => h.OnPointerClick(d));
         }
         if (data.dragging && data.pointerDrag.Exists() && ExecuteEvents.FindOn<IEndDragHandler>(data.pointerDrag) is { } end)
-            ExecuteEvents.Run(() => end.OnEndDrag(data));
+            ExecuteEvents.Run(end, data, static (h, d) => h.OnEndDrag(d));
         data.Clear();
     }
 

@@ -28,11 +28,11 @@ public static class ExecuteEvents
         return null;
     }
 
-    internal static void Run(Action call)
+    internal static void Run<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
     {
         try
         {
-            call();
+            call(handler, data);
         }
         catch (Exception ex) when (!EngineLoop.RethrowCallbackErrors)
         {

@@ -221,8 +221,6 @@ internal sealed class UIRenderer
         float dir = img.fillClockwise ? -1f : 1f;
         const int steps = 48;
         int n = Math.Max(1, (int)MathF.Ceiling(steps * sweep / 360f));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texId);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -231,13 +229,13 @@ internal sealed class UIRenderer
         {
             float a = start + dir * sweep * i / n;
             var p = EdgePoint(centre, a, dst);
-            Vertex(centre, dst); Vertex(prev, dst); Vertex(p, dst);
+            // Counter-clockwise on screen, as the 2D pipeline expects.
+            if (dir < 0f) { Vertex(centre, dst); Vertex(p, dst); Vertex(prev, dst); }
+            else { Vertex(centre, dst); Vertex(prev, dst); Vertex(p, dst); }
             prev = p;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     // Where a ray from the centre at an angle leaves the rectangle.
