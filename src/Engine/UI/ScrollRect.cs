@@ -165,7 +165,11 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         MoveContent(ClampOffset());
     }
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => UISystem.Register(this);
+    protected override void OnDisable() => UISystem.Unregister(this);
+
+    /// <summary>Coasting and clamping, run by the UI system after each frame's layout so sizes are current.</summary>
+    internal void AfterLayout()
     {
         if (!content.Exists()) return;
         float dt = Time.unscaledDeltaTime;

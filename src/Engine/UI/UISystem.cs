@@ -10,6 +10,7 @@ internal sealed class UISystem : EngineSystem
 {
     private static bool added, hooked;
     private static readonly List<Canvas> canvases = new(8);
+    private static readonly List<ScrollRect> scrollRects = new(4);
     private static int registrations;
     private static readonly UIRenderer renderer = new();
     private static int windowFrame = -1;
@@ -57,6 +58,13 @@ internal sealed class UISystem : EngineSystem
         canvases.Remove(c);
     }
 
+    internal static void Register(ScrollRect s)
+    {
+        if (!scrollRects.Contains(s)) scrollRects.Add(s);
+    }
+
+    internal static void Unregister(ScrollRect s) => scrollRects.Remove(s);
+
     /// <summary>Live canvases, lowest sortingOrder first (ties: first registered first).</summary>
     internal static List<Canvas> SortedCanvases()
     {
@@ -94,7 +102,9 @@ internal sealed class UISystem : EngineSystem
 
     protected internal override void LateUpdate()
     {
-        if (canvases.Count > 0) LayoutAll();
+        if (canvases.Count == 0) return;
+        LayoutAll();
+        for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].AfterLayout();
     }
 
     private static void Draw()
@@ -111,6 +121,7 @@ internal sealed class UISystem : EngineSystem
     protected internal override void Reset()
     {
         canvases.Clear();
+        scrollRects.Clear();
         UIInput.Reset();
     }
 

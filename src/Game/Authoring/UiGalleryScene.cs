@@ -1,80 +1,140 @@
 using System.Numerics;
+using ArenaKnockout.UI;
+using ArenaKnockout.UI.Gallery;
 using Engine.Core;
 using Engine.UI;
 
 namespace ArenaKnockout.Authoring;
 
-/// <summary>Scene 11: every UI widget on one screen, for looking at the toolkit and the game's UI style.</summary>
+/// <summary>Scene 11: every UI widget, the generated list, tabs, frames and the "OK" notice, in the game's style.
+/// --level picks the opening page: 0 widgets, 1 list, 2 a frame over the screen, 3 the notice, 4 a yes/no, 5 a screen frame.</summary>
 public static class UiGalleryScene
 {
     public const int BuildIndex = 11;
 
-    public static void Register() => SceneManager.Register(BuildIndex, "ui-gallery", Build);
+    private static readonly string[] Names = ["Blaze", "Nova", "Pixel", "Rook", "Tango", "<b>Vega</b>", "Zed", "Mika", "Orbit", "Juno", "Kite", "Luna", "Moss", "Nash", "Opal"];
+
+    public static void Register()
+    {
+        SceneManager.Register(BuildIndex, "ui-gallery", Build);
+        Resources.Register("GalleryScreen/GalleryScreen", new Prefab("GalleryScreen", BuildScreen));
+    }
 
     public static void Build()
     {
         var canvas = UIFactory.Canvas("Canvas");
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
         var root = canvas.transform;
         UiKit.Backdrop(root, UiKit.Sky, UiKit.SkyDeep);
-
-        // Top bar: coins and keys.
-        var bar = UiKit.Rounded(root, "CoinBar", new Color(0.1f, 0.15f, 0.4f, 0.45f), 40);
-        bar.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -60f), new Vector2(360f, 100f));
-        var coin = UiKit.Icon(bar.transform, "coin", 90f);
-        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(90f, 90f));
-        var coins = UiKit.Label(bar.transform, "Coins", "12,450", 56, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(110f, 0f, 20f, 0f));
-
-        var keys = UiKit.Rounded(root, "KeyBar", new Color(0.1f, 0.15f, 0.4f, 0.45f), 40);
-        keys.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(430f, -60f), new Vector2(260f, 100f));
-        var key = UiKit.Icon(keys.transform, "key", 90f);
-        key.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(90f, 90f));
-        var kc = UiKit.Label(keys.transform, "Keys", "2/3", 56, Color.white, TextAnchor.MiddleLeft, outline: true);
-        kc.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(110f, 0f, 20f, 0f));
-
-        var settings = UiKit.RoundButton(root, "Settings", "gear", UiKit.Purple, 130f);
-        settings.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-40f, -45f), new Vector2(130f, 130f));
+        Joystick(root);
+        TopBar(root);
 
         var title = UiKit.Label(root, "Title", "UI <color=#ffd23f>GALLERY</color>", 110, Color.white, TextAnchor.MiddleCenter, outline: true);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(1000f, 140f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 140f));
 
-        // Main card.
-        var card = UiKit.Panel9(root, "Card", UiKit.Panel, 56);
-        card.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(960f, 1000f));
-        var head = UiKit.Label(card.transform, "Heading", "Buttons & bars", 60, UiKit.Ink);
-        head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
+        var pages = UiKit.Node("Pages", root).Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 60f, 60f, 520f));
+        var widgets = WidgetsPage(pages.transform);
+        var list = ListPage(pages.transform);
+        var actions = canvas.gameObject.AddComponent<GalleryActions>();
+        var frames = FramesPage(pages.transform, actions);
 
-        var row = UiKit.Node("Buttons", card.transform);
-        row.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(880f, 150f));
+        var bar = UiKit.Rounded(root, "Tabs", new Color(0.08f, 0.12f, 0.4f, 0.35f), 55);
+        bar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(960f, 120f));
+        var h = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.padding = new RectOffset(10, 10, 10, 10);
+        h.spacing = 10f;
+        h.childControlWidth = h.childControlHeight = true;
+        var manager = bar.gameObject.AddComponent<TabManager>();
+        var tWidgets = TabButton(bar.transform, manager, "widgets", "WIDGETS", widgets);
+        var tList = TabButton(bar.transform, manager, "list", "LIST", list);
+        var tFrames = TabButton(bar.transform, manager, "frames", "FRAMES", frames);
+        actions.widgetsTab = tWidgets;
+        actions.listTab = tList;
+        actions.framesTab = tFrames;
+        actions.startPage = GameSetup.Launch.Level ?? 0;
+
+        UiKit.Node("Stack", root).FillParent().gameObject.AddComponent<StackUI>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    private static GalleryTab TabButton(Transform parent, TabManager manager, string id, string caption, TabMonoView view)
+    {
+        var face = UiKit.Rounded(parent, "Tab-" + id, Color.white, 45);
+        var label = UiKit.Label(face.transform, "Caption", caption, 48, UiKit.Ink);
+        label.rectTransform.FillParent();
+        var b = face.gameObject.AddComponent<RippleButton>();
+        b.activeScale = 1.08f;
+        var tab = face.gameObject.AddComponent<GalleryTab>();
+        tab.id = id;
+        tab.tabView = view;
+        tab.face = face;
+        tab.caption = label;
+        tab.onText = UiKit.SkyDeep;
+        b.onClick.AddListener(tab.OnClick);
+        manager.tabs.Add(tab);
+        return tab;
+    }
+
+    private static StoreTabView Page(Transform parent, string name, out Image card)
+    {
+        card = UiKit.Panel9(parent, name, UiKit.Panel, 56);
+        card.rectTransform.FillParent();
+        return card.gameObject.AddComponent<StoreTabView>();
+    }
+
+    private static void TopBar(Transform root)
+    {
+        Counter(root, "CoinBar", "coin", "12,450", new Vector2(40f, -60f), 360f);
+        Counter(root, "KeyBar", "key", "2/3", new Vector2(430f, -60f), 250f);
+        var home = UiKit.RoundButton(root, "Home", "home", UiKit.Orange, 130f);
+        home.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-190f, -45f), new Vector2(130f, 130f));
+        var settings = UiKit.RoundButton(root, "Settings", "gear", UiKit.Purple, 130f);
+        settings.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-40f, -45f), new Vector2(130f, 130f));
+    }
+
+    private static void Counter(Transform root, string name, string icon, string value, Vector2 at, float width)
+    {
+        var bar = UiKit.Rounded(root, name, new Color(0.08f, 0.12f, 0.4f, 0.4f), 45);
+        bar.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(width, 100f));
+        var ic = UiKit.Icon(bar.transform, icon, 96f);
+        ic.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(96f, 96f));
+        var t = UiKit.Label(bar.transform, "Value", value, 56, Color.white, TextAnchor.MiddleLeft, outline: true);
+        t.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(110f, 0f, 20f, 0f));
+    }
+
+    private static RectTransform Row(Transform parent, string name, float y, float height)
+    {
+        var row = UiKit.Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(880f, height));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 30f;
         h.childControlWidth = h.childControlHeight = true;
-        UiKit.Button(row.transform, "Play", "PLAY", UiKit.Green, 60, "play");
-        UiKit.Button(row.transform, "Shop", "SHOP", UiKit.Orange, 60, "cart");
+        return row;
+    }
 
-        var row2 = UiKit.Node("Buttons2", card.transform);
-        row2.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(880f, 130f));
-        var h2 = row2.gameObject.AddComponent<HorizontalLayoutGroup>();
-        h2.spacing = 30f;
-        h2.childControlWidth = h2.childControlHeight = true;
-        UiKit.Button(row2.transform, "Video", "x3", UiKit.Purple, 56, "video");
-        var off = UiKit.Button(row2.transform, "Disabled", "LOCKED", UiKit.Pink, 50, "lock");
-        off.interactable = false;
+    private static TabMonoView WidgetsPage(Transform parent)
+    {
+        var page = Page(parent, "Widgets", out var card);
+        var head = UiKit.Label(card.transform, "Heading", "Buttons, bars & fields", 58, UiKit.Ink);
+        head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
 
-        // A horizontal fill bar and a radial timer.
+        var r1 = Row(card.transform, "Buttons", -130f, 150f);
+        UiKit.Ripple(r1.transform, "Play", "PLAY", UiKit.Green, 60, "play");
+        UiKit.Ripple(r1.transform, "Shop", "SHOP", UiKit.Orange, 60, "cart");
+        var r2 = Row(card.transform, "Buttons2", -310f, 130f);
+        UiKit.Ripple(r2.transform, "Video", "x3", UiKit.Purple, 56, "video");
+        UiKit.Ripple(r2.transform, "Locked", "LOCKED", UiKit.Pink, 50, "lock").interactable = false;
+
         var track = UiKit.Rounded(card.transform, "BarTrack", Color.FromHex("#dfe7f5"), 30);
-        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-110f, -500f), new Vector2(620f, 60f));
+        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-110f, -500f), new Vector2(620f, 64f));
         var fill = UiKit.Rounded(track.transform, "BarFill", UiKit.Green, 30);
         fill.rectTransform.FillParent();
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0.65f;
-        fill.sprite = SpriteShapes.RoundedRect(30);
-        var pct = UiKit.Label(track.transform, "Pct", "<size=34>AREA</size> 65%", 40, Color.white, outline: true);
+        var pct = UiKit.Label(track.transform, "Pct", "<size=34>AREA</size> 65%", 42, Color.white, outline: true);
         pct.rectTransform.FillParent();
 
-        var dial = UiKit.Node("Timer", card.transform);
-        dial.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(330f, -470f), new Vector2(130f, 130f));
+        var dial = UiKit.Node("Timer", card.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(330f, -465f), new Vector2(136f, 136f));
         var ring = dial.gameObject.AddComponent<Image>();
         ring.sprite = SpriteShapes.Circle(256);
         ring.color = Color.FromHex("#dfe7f5");
@@ -85,10 +145,9 @@ public static class UiGalleryScene
         radial.fillMethod = Image.FillMethod.Radial360;
         radial.fillOrigin = 2;
         radial.fillAmount = 0.7f;
-        var secs = UiKit.Label(dial.transform, "Secs", "5", 64, Color.white, outline: true);
+        var secs = UiKit.Label(dial.transform, "Secs", "5", 66, Color.white, outline: true);
         secs.rectTransform.FillParent();
 
-        // Name field.
         var fieldBg = UiKit.Rounded(card.transform, "Name", Color.FromHex("#eef2fa"), 36);
         fieldBg.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -620f), new Vector2(880f, 120f));
         fieldBg.gameObject.AddComponent<RectMask2D>();
@@ -100,28 +159,61 @@ public static class UiGalleryScene
         ph.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
         field.textComponent = ft;
         field.placeholder = ph;
-        field.text = "Player<b>1</b>";
+        field.text = "<b>Ace</b>";
 
-        // Icons row.
-        var icons = UiKit.Node("Icons", card.transform);
-        icons.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -770f), new Vector2(900f, 200f));
+        var toggles = Row(card.transform, "Toggles", -790f, 110f);
+        Switch(toggles.transform, "Music", "MUSIC", true);
+        Switch(toggles.transform, "Sound", "SOUND", false);
+
+        var icons = UiKit.Node("Icons", card.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(900f, 360f));
         var grid = icons.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(96f, 96f);
-        grid.spacing = new Vector2(12f, 12f);
+        grid.cellSize = new Vector2(150f, 150f);
+        grid.spacing = new Vector2(8f, 8f);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 5;
         grid.childAlignment = TextAnchor.MiddleCenter;
-        foreach (var name in IconArt.Recipes.Keys)
+        string[] shown = ["coin", "key", "chest", "shield", "blade", "star", "trophy", "lock", "video", "gear"];
+        foreach (var name in shown)
         {
-            var ic = UiKit.Icon(icons.transform, name, 96f);
-            if (name is "play" or "tick" or "home" or "back" or "gear" or "cart") ic.color = UiKit.SkyDeep;
+            var tile = UiKit.Rounded(icons.transform, "Tile-" + name, UiKit.PanelTint, 36);
+            var ic = UiKit.Icon(tile.transform, name, 110f);
+            ic.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f));
+            if (name is "gear") ic.color = UiKit.SkyDeep;
         }
+        return page;
+    }
 
-        // Scrolling list.
-        var listCard = UiKit.Panel9(root, "ListCard", UiKit.Panel, 56);
-        listCard.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(960f, 460f));
-        var view = UiKit.Node("Viewport", listCard.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(24f, 24f, 24f, 24f));
+    private static void Switch(Transform parent, string name, string caption, bool on)
+    {
+        var holder = UiKit.Node(name, parent);
+        var label = UiKit.Label(holder.transform, "Caption", caption, 50, UiKit.Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(10f, 0f, 200f, 0f));
+        var track = UiKit.Rounded(holder.transform, "Track", Color.FromHex("#cfd8e8"), 50);
+        track.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(180f, 96f));
+        var knobOff = UiKit.Node("KnobOff", track.transform).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f, 80f)).gameObject.AddComponent<Image>();
+        knobOff.sprite = SpriteShapes.Circle(128);
+        knobOff.raycastTarget = false;
+        var onG = UiKit.Rounded(track.transform, "On", UiKit.Green, 50);
+        onG.rectTransform.FillParent();
+        onG.raycastTarget = false;
+        var knobOn = UiKit.Node("Knob", onG.transform).Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(80f, 80f)).gameObject.AddComponent<Image>();
+        knobOn.sprite = SpriteShapes.Circle(128);
+        knobOn.raycastTarget = false;
+        var tick = UiKit.Icon(onG.transform, "tick", 44f);
+        tick.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(44f, 44f));
+        var t = track.gameObject.AddComponent<Toggle>();
+        t.graphic = onG;
+        t.SetIsOnWithoutNotify(on);
+    }
+
+    private static TabMonoView ListPage(Transform parent)
+    {
+        var page = Page(parent, "List", out var card);
+        var head = UiKit.Label(card.transform, "Heading", "Leaderboard <size=40>(drag or wheel)</size>", 58, UiKit.Ink);
+        head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
+        var view = UiKit.Node("Viewport", card.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 30f, 30f, 130f));
         view.gameObject.AddComponent<RectMask2D>();
-        var vimg = view.gameObject.AddComponent<Image>();
-        vimg.color = Color.clear;
+        view.gameObject.AddComponent<Image>().color = Color.clear;
         var content = UiKit.Node("Content", view.transform);
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
@@ -129,43 +221,120 @@ public static class UiGalleryScene
         content.sizeDelta = Vector2.Zero;
         content.anchoredPosition = Vector2.Zero;
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        v.spacing = 14f;
+        v.spacing = 16f;
         v.childControlWidth = true;
         v.childForceExpandHeight = false;
-        var fit = content.gameObject.AddComponent<ContentSizeFitter>();
-        fit.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        string[] names = ["Blaze", "Nova", "Pixel", "Rook", "Tango", "Vega", "Zed", "Mika", "Orbit", "Juno"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            var item = UiKit.Rounded(content.transform, "Row" + i, i == 0 ? Color.FromHex("#fff3c4") : UiKit.PanelTint, 28);
-            item.rectTransform.sizeDelta = new Vector2(0f, 110f);
-            var rank = UiKit.Label(item.transform, "Rank", (i + 1).ToString(), 56, i < 3 ? UiKit.Orange : UiKit.Ink, TextAnchor.MiddleCenter);
-            rank.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(90f, 100f));
-            var nm = UiKit.Label(item.transform, "Name", RichText.Escape(names[i]), 50, UiKit.Ink, TextAnchor.MiddleLeft);
-            nm.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(130f, 0f, 200f, 0f));
-            if (i < 3)
-            {
-                var t = UiKit.Icon(item.transform, "trophy", 80f);
-                t.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(80f, 80f));
-            }
-        }
-        var scroll = listCard.gameObject.AddComponent<ScrollRect>();
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.viewport = view;
         scroll.content = content;
 
-        // Joystick (drag on the empty sky to see it).
+        var list = content.gameObject.AddComponent<GalleryList>();
+        list.parent = content.transform;
+        list.names.AddRange(Names);
+        list.itemPrefab = new Prefab("Row", BuildRow);
+        return page;
+    }
+
+    private static void BuildRow(GameObject go)
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(0f, 130f);
+        var bg = go.AddComponent<Image>();
+        bg.sprite = SpriteShapes.RoundedRect(32);
+        bg.type = Image.Type.Sliced;
+        bg.color = UiKit.PanelTint;
+        var row = go.AddComponent<GalleryRow>();
+        row.background = bg;
+        row.rank = UiKit.Label(go.transform, "Rank", "", 60, UiKit.Orange, TextAnchor.MiddleCenter);
+        row.rank.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 110f));
+        row.label = UiKit.Label(go.transform, "Name", "", 54, UiKit.Ink, TextAnchor.MiddleLeft);
+        row.label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(140f, 0f, 160f, 0f));
+        row.trophy = UiKit.Icon(go.transform, "trophy", 96f);
+        row.trophy.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(96f, 96f));
+        go.SetActive(false);
+    }
+
+    private static TabMonoView FramesPage(Transform parent, GalleryActions actions)
+    {
+        var page = Page(parent, "Frames", out var card);
+        var head = UiKit.Label(card.transform, "Heading", "Frames & dialogs", 58, UiKit.Ink);
+        head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
+        var col = UiKit.Node("Buttons", card.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(90f, 120f, 90f, 150f));
+        var v = col.gameObject.AddComponent<VerticalLayoutGroup>();
+        v.spacing = 50f;
+        v.childControlWidth = true;
+        v.childForceExpandHeight = false;
+        v.childAlignment = TextAnchor.UpperCenter;
+        var a = actions;
+        Big(col.transform, "Frame", "OPEN FRAME", UiKit.SkyDeep, "star").onClick.AddListener(a.OpenFrame);
+        Big(col.transform, "Notice", "OK NOTICE", UiKit.Orange, "tick").onClick.AddListener(a.Notice);
+        Big(col.transform, "YesNo", "YES / NO", UiKit.Pink, "cart").onClick.AddListener(a.YesNo);
+        Big(col.transform, "Screen", "SCREEN", UiKit.Green, "chest").onClick.AddListener(a.OpenScreen);
+        return page;
+    }
+
+    private static RippleButton Big(Transform parent, string name, string label, Color color, string icon)
+    {
+        var b = UiKit.Ripple(parent, name, label, color, 64, icon);
+        b.rectTransform().sizeDelta = new Vector2(0f, 170f);
+        return b;
+    }
+
+    private static void Joystick(Transform root)
+    {
         var joy = UiKit.Node("Joystick", root).FillParent();
         var js = joy.gameObject.AddComponent<VariableJoystick>();
-        var bgImg = UiKit.Node("Background", joy.transform).gameObject.AddComponent<Image>();
-        bgImg.sprite = SpriteShapes.Ring(256, 0.08f);
-        bgImg.color = new Color(1f, 1f, 1f, 0.8f);
-        bgImg.raycastTarget = false;
-        bgImg.rectTransform.Place(Vector2.Zero, UiKit.Center, new Vector2(200f, 300f), new Vector2(300f, 300f));
-        var knob = UiKit.Node("Handle", bgImg.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(130f, 130f)).gameObject.AddComponent<Image>();
+        var bg = UiKit.Node("Background", joy.transform).gameObject.AddComponent<Image>();
+        bg.sprite = SpriteShapes.Ring(256, 0.07f);
+        bg.color = new Color(1f, 1f, 1f, 0.85f);
+        bg.raycastTarget = false;
+        bg.rectTransform.Place(Vector2.Zero, UiKit.Center, new Vector2(200f, 300f), new Vector2(320f, 320f));
+        var knob = UiKit.Node("Handle", bg.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(140f, 140f)).gameObject.AddComponent<Image>();
         knob.sprite = SpriteShapes.Circle(256);
-        knob.color = new Color(1f, 1f, 1f, 0.95f);
+        knob.color = Color.white;
         knob.raycastTarget = false;
-        js.background = bgImg.rectTransform;
+        knob.gameObject.AddComponent<DropShadow>().round = true;
+        js.background = bg.rectTransform;
         js.handle = knob.rectTransform;
+    }
+
+    private static void BuildScreen(GameObject root)
+    {
+        var screen = root.AddComponent<GalleryScreen>();
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(940f, 1300f), UiKit.Panel);
+        screen.fadeC = fade;
+        screen.mainC = main.transform;
+        var header = UiKit.Rounded(main.transform, "Header", UiKit.Orange, 44);
+        header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(640f, 140f));
+        header.gameObject.AddComponent<DropShadow>().radius = 44;
+        var title = UiKit.Label(header.transform, "Title", "TREASURE", 72, Color.white, TextAnchor.MiddleCenter, outline: true);
+        title.rectTransform.FillParent();
+        var chest = UiKit.Icon(main.transform, "chest", 420f);
+        chest.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(420f, 420f));
+        var glow = UiKit.Node("Glow", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 600f)).gameObject.AddComponent<Image>();
+        glow.sprite = SpriteShapes.Glow(256);
+        glow.color = new Color(1f, 0.85f, 0.3f, 0.6f);
+        glow.raycastTarget = false;
+        glow.transform.SetSiblingIndex(chest.transform.GetSiblingIndex());
+        var text = UiKit.Label(main.transform, "Text", "Collect <color=#ff9f1a>3 keys</color> in the arena to open the chest.", 54, UiKit.Ink);
+        text.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -620f), new Vector2(800f, 200f));
+        var keys = UiKit.Node("Keys", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(520f, 150f));
+        var h = keys.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.spacing = 30f;
+        h.childControlWidth = h.childControlHeight = true;
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UiKit.Rounded(keys.transform, "Slot" + i, UiKit.PanelTint, 36);
+            var k = UiKit.Icon(slot.transform, "key", 110f);
+            k.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f));
+            if (i == 2) k.color = new Color(0.2f, 0.2f, 0.3f, 0.25f);
+        }
+        var row = UiKit.Node("Buttons", main.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 150f));
+        var hb = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        hb.spacing = 40f;
+        hb.childControlWidth = hb.childControlHeight = true;
+        UiKit.Ripple(row.transform, "Open", "OPEN", UiKit.Green, 60, "video").onClick.AddListener(screen.Notice);
+        UiKit.Ripple(row.transform, "Close", "CLOSE", UiKit.Pink, 60, "back").onClick.AddListener(screen.OnCloseButtonClicked);
     }
 }
