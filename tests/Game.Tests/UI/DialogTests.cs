@@ -10,11 +10,7 @@ namespace Game.Tests.UI;
 
 public class DialogTests : IDisposable
 {
-    public void Dispose()
-    {
-        Resources.Clear();
-        UiTestKit.RestoreScreen();
-    }
+    public void Dispose() => UiTestKit.RestoreScreen();
 
     [Fact]
     public void The_ok_notice_shows_one_button_and_runs_no_action()

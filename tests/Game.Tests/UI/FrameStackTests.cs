@@ -12,6 +12,8 @@ public class FrameStackTests : IDisposable
 {
     public sealed class ScreenFrame : MonoFrame { }
     public sealed class PopupFrame : MonoFrame { }
+    public sealed class MissingFrame : MonoFrame { }
+    public sealed class BrokenFrame : MonoFrame { }
 
     private static int made;
 
@@ -30,11 +32,7 @@ public class FrameStackTests : IDisposable
         }));
     }
 
-    public void Dispose()
-    {
-        Resources.Clear();
-        UiTestKit.RestoreScreen();
-    }
+    public void Dispose() => UiTestKit.RestoreScreen();
 
     // S / P: open a screen or popup over the top (pausing it); P!: open a popup dismissing the top;
     // C: open a popup leaving the top visible (the consent dialog); x: close the top and wait for its animation;
@@ -124,13 +122,14 @@ public class FrameStackTests : IDisposable
     {
         using var run = new HeadlessRun();
         var stack = UiTestKit.Stack(out _);
-        Resources.Register("PopupFrame/PopupFrame", new Prefab("PopupFrame", root => root.AddComponent<RectTransform>()));
-        stack.Show<ScreenFrame>(null, false, true);
-        stack.Show<PopupFrame>(out var popup, null, false, true);
+        Resources.Register("BrokenFrame/BrokenFrame", new Prefab("BrokenFrame", root => root.AddComponent<RectTransform>()));
+        stack.Show<MissingFrame>(null, false, true);
+        stack.Show<BrokenFrame>(out var popup, null, false, true);
         Assert.Null(popup);
         Assert.Null(stack.Current);
-        Assert.True(run.Logged(LogLevel.Error, "ScreenFrame/ScreenFrame not found!"));
-        Assert.True(run.Logged(LogLevel.Error, "PopupFrame/PopupFrame not found!"));
+        Assert.Equal(0, stack.transform.childCount);
+        Assert.True(run.Logged(LogLevel.Error, "MissingFrame/MissingFrame not found!"));
+        Assert.True(run.Logged(LogLevel.Error, "BrokenFrame/BrokenFrame not found!"));
         stack.Pop();
         stack.DismissAllFrames();
     }
