@@ -50,7 +50,7 @@ public class GameManagerTests
         using var run = new HeadlessRun();
         Recording.log.Clear();
         GameManager? gm = null;
-        SceneManager.Register(91, "gm", () => gm = BuildScene());
+        SceneManager.Register(91, "steps-test", () => gm = BuildScene());
         SceneManager.LoadNow(91);
         Assert.Equal(new[] { "m0.Init", "m1.Init" }, Recording.log);
 
@@ -93,7 +93,7 @@ public class GameManagerTests
         using var run = new HeadlessRun();
         Recording.log.Clear();
         GameManager? first = null, second = null;
-        SceneManager.Register(92, "two", () =>
+        SceneManager.Register(92, "two-managers-test", () =>
         {
             first = BuildScene(1);
             Assert.Same(first, GameManager.Instance); // asked before its own creation step ran
@@ -109,7 +109,7 @@ public class GameManagerTests
     public void Reload_resolves_manager_caches_to_the_new_scene()
     {
         using var run = new HeadlessRun();
-        SceneManager.Register(93, "match", () => BuildScene(0));
+        SceneManager.Register(93, "reload-test", () => BuildScene(0));
         SceneManager.LoadNow(93);
         var before = Cache.Instance;
         GameManager.Instance!.StartGame();
