@@ -5,12 +5,26 @@ using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws the 3D text labels flat on the screen at their projected points, farthest first.</summary>
+/// <summary>Draws the 3D text labels flat on the screen at their projected points, farthest first. Each label's
+/// outlined text is drawn once into its own small texture (premultiplied alpha) and then shown as one quad.</summary>
 internal sealed unsafe class LabelDrawer
 {
     private const float ReferenceHeight = 960f;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private TextLabel3D[] order = new TextLabel3D[32];
     private Vector3[] points = new Vector3[32];
+
+    /// <summary>The baked picture of one label.</summary>
+    internal sealed class Baked
+    {
+        public RenderTexture2D texture;
+        public int context = -1;
+        public int pixelSize;
+        public byte[]? text;
+        public Color color, outline;
+        public float outlineWidth;
+    }
 
     public void Draw(Camera cam)
     {
@@ -30,6 +44,7 @@ internal sealed unsafe class LabelDrawer
             points[n] = sp;
             n++;
         }
+        if (n == 0) return;
         for (int i = 1; i < n; i++)
         {
             var l = order[i]; var p = points[i];
@@ -38,40 +53,74 @@ internal sealed unsafe class LabelDrawer
             order[j + 1] = l; points[j + 1] = p;
         }
 
+        float scale = Screen.height / ReferenceHeight;
+        for (int i = 0; i < n; i++) Bake(order[i], Math.Max(8, (int)MathF.Round(order[i].fontSize * scale)), scale);
+
         // raylib's 2D coordinates are logical window units; Screen is in framebuffer pixels.
         float toLogical = Raylib.GetScreenWidth() / (float)Math.Max(1, Screen.width);
-        float scale = Screen.height / ReferenceHeight;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (int i = 0; i < n; i++)
         {
             var l = order[i];
             order[i] = null!;
+            var b = (Baked)l.baked!;
+            var tex = b.texture.Texture;
+            float w = tex.Width * toLogical, h = tex.Height * toLogical;
             var sp = points[i];
-            int px = Math.Max(8, (int)MathF.Round(l.fontSize * scale));
-            var font = Fonts.Get(px);
-            float size = px * toLogical;
-            float spacing = size * 0.04f;
-            fixed (byte* b = l.utf8)
-            {
-                var text = (sbyte*)b;
-                if (l.measuredAt != size)
+            float x = MathF.Round(sp.X * toLogical - w * 0.5f);
+            float y = MathF.Round((Screen.height - sp.Y) * toLogical - h * 0.5f);
+            byte a = (byte)Math.Clamp((int)(l.color.a * 255f), 0, 255);
+            // Render textures are stored upside down: a negative source height flips them back.
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, new Raylib_cs.Color(a, a, a, a));
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws the label's text with its outline and drop shadow into its texture, when anything changed.</summary>
+    private static void Bake(TextLabel3D l, int px, float scale)
+    {
+        var b = l.baked as Baked;
+        var rgb = l.color with { a = 1f };
+        if (b != null && b.context == SceneRenderer.Context && b.pixelSize == px && b.text == l.utf8 && b.color == rgb
+            && b.outline == l.outlineColor && b.outlineWidth == l.outlineWidth) return;
+        if (b == null) l.baked = b = new Baked();
+        else if (b.context == SceneRenderer.Context && b.texture.Id != 0) Raylib.UnloadRenderTexture(b.texture);
+        b.context = SceneRenderer.Context;
+        b.pixelSize = px;
+        b.text = l.utf8;
+        b.color = rgb;
+        b.outline = l.outlineColor;
+        b.outlineWidth = l.outlineWidth;
+
+        var font = Fonts.Get(px);
+        float spacing = px * 0.04f;
+        float ow = MathF.Max(0f, l.outlineWidth * scale);
+        float shadow = MathF.Max(1.5f, ow * 1.2f);
+        fixed (byte* p = l.utf8)
+        {
+            var text = (sbyte*)p;
+            var size = Raylib.MeasureTextEx(font, text, px, spacing);
+            int pad = (int)MathF.Ceiling(ow + shadow) + 2;
+            int w = (int)MathF.Ceiling(size.X) + pad * 2, h = (int)MathF.Ceiling(size.Y) + pad * 2;
+            b.texture = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(b.texture.Texture, TextureFilter.Bilinear);
+            Raylib.BeginTextureMode(b.texture);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            var origin = new Vector2(pad, pad);
+            var oc = SceneRenderer.ToRl(l.outlineColor);
+            Raylib.DrawTextEx(font, text, origin + new Vector2(0, shadow), px, spacing, oc);
+            if (ow > 0f)
+                for (int k = 0; k < 8; k++)
                 {
-                    l.measured = Raylib.MeasureTextEx(font, text, size, spacing);
-                    l.measuredAt = size;
+                    float a = k * MathF.PI / 4f;
+                    Raylib.DrawTextEx(font, text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, oc);
                 }
-                var pos = new Vector2(sp.X * toLogical - l.measured.X * 0.5f, (Screen.height - sp.Y) * toLogical - l.measured.Y * 0.5f);
-                float ow = MathF.Max(0f, l.outlineWidth * scale * toLogical);
-                var oc = SceneRenderer.ToRl(l.outlineColor with { a = l.outlineColor.a * l.color.a });
-                Raylib.DrawTextEx(font, text, pos + new Vector2(0, MathF.Max(1.5f, ow * 1.2f)), size, spacing, oc);
-                if (ow > 0f)
-                {
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, spacing, oc);
-                    }
-                }
-                Raylib.DrawTextEx(font, text, pos, size, spacing, SceneRenderer.ToRl(l.color));
-            }
+            Raylib.DrawTextEx(font, text, origin, px, spacing, SceneRenderer.ToRl(rgb));
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
         }
     }
 }

@@ -5,8 +5,8 @@ namespace Engine.Rendering;
 /// <summary>Geometry of the built-in shapes.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 28;
-    private const int Rings = 18;
+    private const int Segments = 24;
+    private const int Rings = 16;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {

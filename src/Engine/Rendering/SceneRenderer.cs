@@ -14,7 +14,8 @@ internal static unsafe class SceneRenderer
 
     private static bool initialised;
     private static ShaderProgram lit = null!, sky = null!;
-    private static int litModel, litNormal, litViewProj, litColor, litEmission, litParams;
+    private static int litMatrices, litViewProj, litMaterial;
+    private static uint boundVao;
     private static int skyRight, skyUp, skyForward, skyTop, skyHorizon, skyGround, skyParams, skyFog, skyToLight, skyLightColor;
     private static uint skyVao, skyVbo;
     private static ShaderProgram water = null!, particle = null!;
@@ -51,25 +52,26 @@ internal static unsafe class SceneRenderer
     }
 
     private static Camera[] cameras = new Camera[8];
-    private static TransparentDraw[] transparents = new TransparentDraw[256];
-    private static int transparentCount;
+    private static DrawItem[] transparents = new DrawItem[64];
+    private static DrawItem[] opaques = new DrawItem[512];
+    private static int transparentCount, opaqueCount;
     private static readonly Vector4[] planes = new Vector4[6];
-    private static readonly TransparentComparer comparer = new();
+    // A cached delegate: sorting through an IComparer would allocate one per call.
+    private static readonly Comparison<DrawItem> backToFront = BackToFront;
+    private static readonly Comparison<DrawItem> frontToBack = static (a, b) => a.distance.CompareTo(b.distance);
 
-    private struct TransparentDraw
+    private struct DrawItem
     {
         public Renderer renderer;
+        public GpuMesh gpu;
         public int submesh;
         public float distance;
     }
 
-    private sealed class TransparentComparer : IComparer<TransparentDraw>
+    private static int BackToFront(DrawItem a, DrawItem b)
     {
-        public int Compare(TransparentDraw a, TransparentDraw b)
-        {
-            int c = b.distance.CompareTo(a.distance);
-            return c != 0 ? c : a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder);
-        }
+        int c = b.distance.CompareTo(a.distance);
+        return c != 0 ? c : a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder);
     }
 
     /// <summary>Counts GL contexts: GPU objects made under an older one are stale.</summary>
@@ -90,8 +92,7 @@ internal static unsafe class SceneRenderer
     {
         initialised = true;
         lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment);
-        litModel = lit.Loc("u_model"); litNormal = lit.Loc("u_normal"); litViewProj = lit.Loc("u_viewProj");
-        litColor = lit.Loc("u_color"); litEmission = lit.Loc("u_emission"); litParams = lit.Loc("u_params");
+        litMatrices = lit.Loc("u_matrices"); litViewProj = lit.Loc("u_viewProj"); litMaterial = lit.Loc("u_material");
         litFrame = new FrameLocs(lit);
 
         water = new ShaderProgram(Shaders.WaterVertex, Shaders.WaterFragment);
@@ -191,8 +192,6 @@ internal static unsafe class SceneRenderer
         var toLight = light != null ? -Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.45f));
         var lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
 
-        if (flags == CameraClearFlags.Skybox && RenderSettings.skybox != null) DrawSky(cam, toLight, lightColor);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -200,12 +199,13 @@ internal static unsafe class SceneRenderer
         Rlgl.SetCullFace(CullFront);
 
         Rlgl.EnableShader(lit.Id);
+        boundVao = 0;
         ShaderProgram.Set(litViewProj, viewProj);
         SetFrame(litFrame, camPos, toLight, lightColor);
 
         transparentCount = 0;
+        opaqueCount = 0;
         int mask = cam.cullingMask;
-        bool doubleSidedState = false;
         for (int i = 0; i < Renderer.all.Count; i++)
         {
             var r = Renderer.all[i];
@@ -219,39 +219,49 @@ internal static unsafe class SceneRenderer
             var gpu = GpuMesh.For(mesh);
             if (gpu == null) continue;
             r.isVisible = true;
-            bool matricesSet = false;
+            float distance = Vector3.Distance(center, camPos);
             for (int s = 0; s < gpu.counts.Length; s++)
             {
                 if (gpu.counts[s] == 0) continue;
-                var mat = r.MaterialFor(s);
-                if (mat.isTransparent)
-                {
-                    AddTransparent(r, s, Vector3.Distance(center, camPos));
-                    continue;
-                }
-                if (!matricesSet)
-                {
-                    r.Matrices(out var m, out var nm);
-                    ShaderProgram.Set(litModel, m);
-                    ShaderProgram.Set(litNormal, nm);
-                    matricesSet = true;
-                }
-                if (mat.doubleSided != doubleSidedState)
-                {
-                    doubleSidedState = mat.doubleSided;
-                    if (doubleSidedState) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-                }
-                DrawSubmesh(gpu, s, mat);
+                var item = new DrawItem { renderer = r, gpu = gpu, submesh = s, distance = distance };
+                if (r.MaterialFor(s).isTransparent) Add(ref transparents, ref transparentCount, item);
+                else Add(ref opaques, ref opaqueCount, item);
             }
+        }
+
+        // Near to far, so hidden pixels fail the depth test before they are shaded.
+        opaques.AsSpan(0, opaqueCount).Sort(frontToBack);
+        Renderer? current = null;
+        bool doubleSidedState = false;
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var d = ref opaques[i];
+            var mat = d.renderer.MaterialFor(d.submesh);
+            if (d.renderer != current)
+            {
+                current = d.renderer;
+                SetMatrices(current);
+            }
+            if (mat.doubleSided != doubleSidedState)
+            {
+                doubleSidedState = mat.doubleSided;
+                if (doubleSidedState) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+            }
+            DrawSubmesh(d.gpu, d.submesh, mat);
+            d.renderer = null!;
+            d.gpu = null!;
         }
         if (doubleSidedState) Rlgl.EnableBackfaceCulling();
 
         if (waters.Count > 0) DrawWaters(viewProj, camPos, toLight, lightColor);
+        // The sky goes in after the opaque world at the far plane, so only uncovered pixels pay for it.
+        if (flags == CameraClearFlags.Skybox && RenderSettings.skybox != null) DrawSky(cam, toLight, lightColor);
 
         if (transparentCount > 0)
         {
             Rlgl.EnableShader(lit.Id);
-            Array.Sort(transparents, 0, transparentCount, comparer);
+            boundVao = 0;
+            transparents.AsSpan(0, transparentCount).Sort(backToFront);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             var blend = BlendMode.Alpha;
@@ -259,18 +269,15 @@ internal static unsafe class SceneRenderer
             for (int i = 0; i < transparentCount; i++)
             {
                 ref var t = ref transparents[i];
-                var gpu = GpuMesh.For(t.renderer.DrawnMesh!);
-                if (gpu == null) continue;
                 var mat = t.renderer.MaterialFor(t.submesh);
                 var want = mat.additive ? BlendMode.Additive : BlendMode.Alpha;
                 if (want != blend) { blend = want; Rlgl.SetBlendMode(blend); }
-                t.renderer.Matrices(out var m, out var nm);
-                ShaderProgram.Set(litModel, m);
-                ShaderProgram.Set(litNormal, nm);
+                SetMatrices(t.renderer);
                 if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-                DrawSubmesh(gpu, t.submesh, mat);
+                DrawSubmesh(t.gpu, t.submesh, mat);
                 if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
                 t.renderer = null!;
+                t.gpu = null!;
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
@@ -318,19 +325,36 @@ internal static unsafe class SceneRenderer
         Rlgl.DisableColorBlend();
     }
 
+    private static void SetMatrices(Renderer r)
+    {
+        r.Matrices(out var m, out var nm);
+        var pair = stackalloc Matrix4x4[2];
+        pair[0] = m;
+        pair[1] = nm;
+        Rlgl.SetUniformMatrices(litMatrices, pair, 2);
+    }
+
     private static void DrawSubmesh(GpuMesh gpu, int s, Material mat)
     {
-        ShaderProgram.Set(litColor, mat.color);
-        ShaderProgram.SetRgb(litEmission, mat.emission);
-        ShaderProgram.Set(litParams, new Vector4(mat.unlit ? 1f : 0f, mat.fresnel, 0.35f, 0f));
-        Rlgl.EnableVertexArray(gpu.vao);
+        var c = mat.color;
+        var e = mat.emission;
+        var block = stackalloc Vector4[3];
+        block[0] = new Vector4(c.r, c.g, c.b, c.a);
+        block[1] = new Vector4(e.r, e.g, e.b, 0f);
+        block[2] = new Vector4(mat.unlit ? 1f : 0f, mat.fresnel, 0.35f, 0f);
+        Rlgl.SetUniform(litMaterial, block, (int)ShaderUniformDataType.Vec4, 3);
+        if (gpu.vao != boundVao)
+        {
+            boundVao = gpu.vao;
+            Rlgl.EnableVertexArray(gpu.vao);
+        }
         Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null);
     }
 
-    private static void AddTransparent(Renderer r, int submesh, float distance)
+    private static void Add(ref DrawItem[] list, ref int count, in DrawItem item)
     {
-        if (transparentCount == transparents.Length) Array.Resize(ref transparents, transparents.Length * 2);
-        transparents[transparentCount++] = new TransparentDraw { renderer = r, submesh = submesh, distance = distance };
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
     }
 
     private static Vector4 FogVector()
@@ -346,7 +370,7 @@ internal static unsafe class SceneRenderer
         var t = cam.transform;
         var rot = t.rotation;
         float tanHalf = cam.orthographic ? 0f : MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -374,6 +398,7 @@ internal static unsafe class SceneRenderer
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Frustum planes (ax + by + cz + d ≥ 0 inside) from a row-vector view-projection matrix.</summary>

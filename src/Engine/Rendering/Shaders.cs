@@ -52,8 +52,7 @@ internal static class Shaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 u_model;
-        uniform mat4 u_normal;
+        uniform mat4 u_matrices[2];   // model, normal
         uniform mat4 u_viewProj;
         out vec3 v_world;
         out vec3 v_normal;
@@ -61,9 +60,9 @@ internal static class Shaders
         out vec2 v_uv;
         void main()
         {
-            vec4 w = vec4(vertexPosition, 1.0) * u_model;
+            vec4 w = vec4(vertexPosition, 1.0) * u_matrices[0];
             v_world = w.xyz;
-            v_normal = (vec4(vertexNormal, 0.0) * u_normal).xyz;
+            v_normal = (vec4(vertexNormal, 0.0) * u_matrices[1]).xyz;
             v_color = vertexColor;
             v_uv = vertexTexCoord;
             gl_Position = w * u_viewProj;
@@ -76,12 +75,13 @@ internal static class Shaders
         in vec3 v_normal;
         in vec4 v_color;
         in vec2 v_uv;
-        uniform vec4 u_color;
-        uniform vec3 u_emission;
-        uniform vec4 u_params;     // unlit, fresnel, gloss, _
+        uniform vec4 u_material[3];   // colour; emission; unlit, fresnel, gloss, _
         out vec4 finalColor;
         void main()
         {
+            vec4 u_color = u_material[0];
+            vec3 u_emission = u_material[1].rgb;
+            vec4 u_params = u_material[2];
             vec3 n = normalize(v_normal);
             // Front faces wind clockwise (GL calls them back faces); flip the normal for the other side.
             if (gl_FrontFacing) n = -n;
@@ -105,7 +105,7 @@ internal static class Shaders
         void main()
         {
             v_ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);   // on the far plane
         }
         """;
 

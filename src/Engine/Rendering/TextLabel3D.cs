@@ -12,8 +12,8 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
 
     private string content = "";
     internal byte[] utf8 = [0];
-    internal float measuredAt = -1f;
-    internal Vector2 measured;
+    /// <summary>The window renderer's baked picture of the text.</summary>
+    internal object? baked;
 
     int RenderList<TextLabel3D>.IItem.RenderSlot { get; set; } = -1;
 
@@ -28,7 +28,6 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
             int n = Encoding.UTF8.GetByteCount(value);
             utf8 = new byte[n + 1];
             Encoding.UTF8.GetBytes(value, 0, value.Length, utf8, 0);
-            measuredAt = -1f;
         }
     }
 
