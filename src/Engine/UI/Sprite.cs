@@ -11,6 +11,7 @@ public sealed class Sprite
     private readonly Func<byte[]>? paint;
     private Texture2D texture;
     private bool uploaded, failed;
+    private int epoch;
 
     public string name { get; }
 
@@ -54,8 +55,11 @@ public sealed class Sprite
     internal unsafe bool TryGetTexture(out Texture2D tex)
     {
         tex = texture;
-        if (uploaded) return true;
-        if (failed || paint == null || !UISystem.WindowReady) return false;
+        if (!UISystem.WindowReady) return false;
+        if (uploaded && epoch == UISystem.contextEpoch) return true;
+        uploaded = false;
+        if (failed || paint == null) return false;
+        epoch = UISystem.contextEpoch;
         try
         {
             var px = paint();

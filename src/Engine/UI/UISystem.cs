@@ -16,6 +16,9 @@ internal sealed class UISystem : EngineSystem
     private static int windowFrame = -1;
     private static bool windowReady;
 
+    /// <summary>Counts the windows (GL contexts) seen; textures made for an earlier one must be made again.</summary>
+    internal static int contextEpoch { get; private set; }
+
     public override int Order => 50;
 
     /// <summary>Adds the system to the loop once (it survives engine resets).</summary>
@@ -40,7 +43,9 @@ internal sealed class UISystem : EngineSystem
         {
             if (windowFrame == Time.frameCount) return windowReady;
             windowFrame = Time.frameCount;
-            windowReady = !Application.isHeadless && Raylib.IsWindowReady();
+            bool ready = !Application.isHeadless && Raylib.IsWindowReady();
+            if (ready && !windowReady) contextEpoch++; // a new window: textures of an earlier one are gone
+            windowReady = ready;
             return windowReady;
         }
     }

@@ -8,7 +8,7 @@ namespace ArenaKnockout.Authoring;
 /// <summary>A developer scene that lines up every skin figure with its name, the shields and a set of slice pieces.</summary>
 public static class SkinLineupScene
 {
-    public const int BuildIndex = 11;
+    public const int BuildIndex = 12;
 
     public static void Register() => SceneManager.Register(BuildIndex, "skins", Build);
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 
 namespace ArenaKnockout.UI;
 
@@ -9,13 +10,19 @@ public sealed class StackUI : Component, IFrameListener
     private static StackUI? instance;
     private readonly Stack<IFrame> frames = new();
 
-    /// <summary>The stack of the loaded scene (found again after a scene change).</summary>
-    public static StackUI? Instance
+    /// <summary>The stack of the loaded scene (found again after a scene change). A scene laid out without one gets
+    /// a stack on its own top-most canvas, with a warning, so dialogs still show.</summary>
+    public static StackUI Instance
     {
         get
         {
-            if (instance.Exists()) return instance;
+            if (instance.Exists()) return instance!;
             instance = FindObjectOfType<StackUI>();
+            if (instance.Exists()) return instance!;
+            Log.Warning("No StackUI in the scene; adding one on its own canvas");
+            var canvas = UIFactory.Canvas("StackCanvas", sortingOrder: 100);
+            var rt = UIFactory.Rect("StackUI", canvas.transform).FillParent();
+            instance = rt.gameObject.AddComponent<StackUI>();
             return instance;
         }
     }

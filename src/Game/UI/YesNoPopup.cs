@@ -51,13 +51,7 @@ public sealed class YesNoPopup : MonoFrame
     /// <summary>The "OK" notice: one OK button, the message, no actions, opened over the current frame.</summary>
     public static YesNoPopup? Notice(string message)
     {
-        var stack = StackUI.Instance;
-        if (stack == null)
-        {
-            Log.Warning($"No frame stack in this scene for the notice \"{message}\"");
-            return null;
-        }
-        stack.Show<YesNoPopup>(out var popup, null, false, true);
+        StackUI.Instance.Show<YesNoPopup>(out var popup, null, false, true);
         popup?.SetContent("OK", null, message, null, null);
         return popup;
     }

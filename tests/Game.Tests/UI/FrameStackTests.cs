@@ -155,6 +155,17 @@ public class FrameStackTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_a_stack_still_shows_its_dialogs()
+    {
+        using var run = new HeadlessRun();
+        FrameTemplates.Register();
+        var popup = YesNoPopup.Notice("Ads not load!");
+        Assert.NotNull(popup);
+        Assert.NotNull(popup!.GetComponentInParent<Canvas>());
+        Assert.True(run.Logged(LogLevel.Warning, "No StackUI in the scene"));
+    }
+
+    [Fact]
     public void The_stack_is_found_again_after_a_scene_change()
     {
         using var run = new HeadlessRun();

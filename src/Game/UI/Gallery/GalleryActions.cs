@@ -25,7 +25,7 @@ public sealed class GalleryActions : Component
     public void OpenFrame()
     {
         NotificationPopup? popup = null;
-        StackUI.Instance?.Show(out popup, null, false, true);
+        StackUI.Instance.Show(out popup, null, false, true);
         popup?.UpdateUI("DAILY GIFT", "Come back tomorrow for <color=#ff9f1a><size=64>300</size></color> more coins!");
     }
 
@@ -34,9 +34,9 @@ public sealed class GalleryActions : Component
     public void YesNo()
     {
         YesNoPopup? popup = null;
-        StackUI.Instance?.Show(out popup, null, false, true);
+        StackUI.Instance.Show(out popup, null, false, true);
         popup?.SetContent("YES", "NO", "Spend <color=#ff9f1a>600</color> coins on a random skin?", () => Log.Info("Gallery: yes"), () => Log.Info("Gallery: no"));
     }
 
-    public void OpenScreen() => StackUI.Instance?.Show<GalleryScreen>(null, false, true);
+    public void OpenScreen() => StackUI.Instance.Show<GalleryScreen>(null, false, true);
 }
