@@ -38,6 +38,7 @@ public sealed class Canvas : UIBehaviour
         var rt = rectTransform;
         if (isRootCanvas)
         {
+            if (scaler == null || scaler.IsDestroyed) scaler = GetComponent<CanvasScaler>();
             float s = scaler != null && scaler.enabled ? scaler.ComputeScale() : 1f;
             if (s <= 0f || float.IsNaN(s)) s = 1f;
             scaleFactor = s;

@@ -217,6 +217,58 @@ public class UiToolkitTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_list_under_the_pointer()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var view = UIFactory.Rect("View", canvas.transform).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(400f, 500f));
+        view.pivot = Vector2.Zero;
+        view.anchoredPosition = Vector2.Zero;
+        view.gameObject.AddComponent<Image>();
+        var content = UIFactory.Rect("Content", view.transform);
+        content.anchorMin = new Vector2(0f, 1f); content.anchorMax = new Vector2(1f, 1f); content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = new Vector2(0f, 1500f);
+        content.anchoredPosition = Vector2.Zero;
+        var sr = view.gameObject.AddComponent<ScrollRect>();
+        sr.content = content;
+        sr.scrollSensitivity = 100f;
+        run.Step();
+        InputInjector.MoveMouse(new Vector2(200f, 250f));
+        InputInjector.Scroll(new Vector2(0f, -2f)); // towards the user: further down the list
+        run.Step();
+        Assert.Equal(200f, content.anchoredPosition.Y, 1);
+        InputInjector.Scroll(new Vector2(0f, 5f));  // back up, and no further than the top
+        run.Step();
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+        InputInjector.MoveMouse(new Vector2(900f, 900f));
+        InputInjector.Scroll(new Vector2(0f, -2f)); // elsewhere: nothing moves
+        run.Step();
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_shows_its_check()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var img = UiTestScene.Box(canvas.transform, "Toggle", new Vector2(300f, 300f), new Vector2(200f, 100f));
+        var check = UIFactory.Rect("Check", img.transform).FillParent().gameObject.AddComponent<Image>();
+        check.raycastTarget = false;
+        var t = img.gameObject.AddComponent<Toggle>();
+        t.graphic = check;
+        var seen = new List<bool>();
+        t.onValueChanged.AddListener(seen.Add);
+        run.Step();
+        Assert.False(check.gameObject.activeSelf);
+        UiTestScene.Tap(run, new Vector2(300f, 300f));
+        Assert.True(t.isOn);
+        Assert.True(check.gameObject.activeSelf);
+        t.SetIsOnWithoutNotify(false);
+        Assert.False(check.gameObject.activeSelf);
+        Assert.Equal([true], seen);
+    }
+
+    [Fact]
     public void The_image_fill_amount_is_kept_between_zero_and_one()
     {
         using var run = new HeadlessRun();
