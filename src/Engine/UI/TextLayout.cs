@@ -56,9 +56,9 @@ internal sealed class TextLayout
             if (cp == '\r') continue;
             float adv = FontMetrics.Advance(cp) * s;
             int lineFirst = lineStart[lineCount - 1];
-            if (wrap && x + adv > boxW + 0.01f && glyphCount > lineFirst && cp != ' ')
+            // Lines break at spaces only: a single word wider than the box overflows it rather than being split.
+            if (wrap && x + adv > boxW + 0.01f && glyphCount > lineFirst && cp != ' ' && lastSpaceGlyph >= lineFirst)
             {
-                if (lastSpaceGlyph >= lineFirst)
                 {
                     // Move the word after the last space to a new line.
                     float cut = glyphs[lastSpaceGlyph].x;
@@ -68,12 +68,6 @@ internal sealed class TextLayout
                     for (int k = lastSpaceGlyph + 1; k < glyphCount; k++) glyphs[k].x -= shift;
                     x -= shift;
                     MarkLineMax(lastSpaceGlyph + 1);
-                }
-                else
-                {
-                    EndLine(x);
-                    StartLine();
-                    x = 0f;
                 }
                 lastSpaceGlyph = -1;
             }

@@ -50,6 +50,10 @@ public class TextTests : IDisposable
         t.text = "You do not have enough coin!";
         Assert.True(t.preferredWidth > 300f);
         Assert.True(t.preferredHeight > 40f * 1.5f, "wraps onto more than one line");
+        var word = UIFactory.Rect("W", canvas.transform).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 200f)).gameObject.AddComponent<Text>();
+        word.fontSize = 40;
+        word.text = "100";
+        Assert.True(word.preferredHeight < 40f * 1.5f, "a single word is never split");
         t.resizeTextForBestFit = true;
         t.resizeTextMaxSize = 200;
         t.rectTransform.sizeDelta = new Vector2(300f, 40f);
