@@ -110,6 +110,7 @@ public static class ArenaBuilder
         pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
         pivot.AddComponent<WeaponRotation>().speed = b.Speed;
         Hazard(pivot);
+        Kinematic(pivot);
         Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
         Visual(pivot.transform, PrimitiveType.Sphere, Warning, new Vector3(0f, b.Height + 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
 
@@ -131,6 +132,7 @@ public static class ArenaBuilder
         float r = s.Radius;
         var saw = Child(parent, "Saw", s.Corners[0] + new Vector3(0f, r - 0.04f, 0f));
         Hazard(saw);
+        Kinematic(saw);
         var move = saw.AddComponent<WeaponSquareMove>();
         move.moveSpeed = s.MoveSpeed;
         move.rotationSpeed = s.SpinSpeed;
@@ -165,9 +167,7 @@ public static class ArenaBuilder
     {
         go.tag = MatchTags.TrapTrain;
         go.layer = MatchLayers.Hazard;
-        var rb = go.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
+        Kinematic(go);
         var move = go.AddComponent<ObjectMove>();
         move.minX = t.ToX;
         move.maxX = t.FromX;
@@ -219,6 +219,14 @@ public static class ArenaBuilder
         look.size = new Vector2(220f, 220f);
         look.deepColor = layout.WaterColor;
         look.shallowColor = Color.Lerp(layout.WaterColor, Color.white, 0.35f);
+    }
+
+    // A moving hazard is a kinematic body: it pushes and reports contacts, and is never ground.
+    private static void Kinematic(GameObject go)
+    {
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
     }
 
     private static void Hazard(GameObject go)

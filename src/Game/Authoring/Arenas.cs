@@ -28,7 +28,7 @@ public static class Arenas
         SkyTop = C("#4f7fd8"),
         SkyHorizon = C("#ffd7a3"),
         WaterColor = C("#2d93c4"),
-        PlatformWait = 3.5f,
+        PlatformWait = 4.5f,
         PlatformShake = 1.5f,
         Platforms =
         [
@@ -46,10 +46,11 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -1.8f),
         Blades =
         [
-            new(V(0f, 0.06f, 0f), 7.2f, 0.28f, 55f, 0f, TwoArms: true),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.5f, -34f, -90f, TwoArms: false),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, 80f, 45f, TwoArms: false, FromExtra: 3),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.42f, -95f, 135f, TwoArms: false, FromExtra: 4),
+            // Blades rest between the pads, clear of every spawn point, until the match starts.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, 26f, 22.5f, TwoArms: false),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.32f, -17f, -67.5f, TwoArms: false),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.2f, 38f, 157.5f, TwoArms: false, FromExtra: 3),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.28f, -44f, -112.5f, TwoArms: false, FromExtra: 4),
         ],
     };
 
@@ -71,7 +72,7 @@ public static class Arenas
         SkyTop = C("#3d9ee0"),
         SkyHorizon = C("#dcf6ef"),
         WaterColor = C("#1e86ad"),
-        PlatformWait = 3.5f,
+        PlatformWait = 4.5f,
         PlatformShake = 1.5f,
         Platforms =
         [
@@ -123,7 +124,7 @@ public static class Arenas
         SkyTop = C("#5a48b8"),
         SkyHorizon = C("#f3c9e6"),
         WaterColor = C("#3b62b4"),
-        PlatformWait = 3.5f,
+        PlatformWait = 4.5f,
         PlatformShake = 1.5f,
         Platforms =
         [
@@ -146,10 +147,11 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -0.6f),
         Saws =
         [
-            new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.42f, 2.6f, 540f),
-            new([V(4.4f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f)], 0.42f, 3.4f, 600f),
-            new([V(-6.2f, 0f, 0f), V(6.2f, 0f, 0f)], 0.42f, 3.8f, 640f, FromExtra: 3),
-            new([V(0f, 0f, 6.2f), V(0f, 0f, -6.2f)], 0.42f, 4.2f, 700f, FromExtra: 4),
+            // Each saw starts between spawn points (its first corner) and then runs its loop.
+            new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
+            new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
+            new([V(-2.2f, 0f, 0f), V(6.2f, 0f, 0f), V(-6.2f, 0f, 0f)], 0.32f, 2.2f, 640f, FromExtra: 3),
+            new([V(0f, 0f, 2.2f), V(0f, 0f, -6.2f), V(0f, 0f, 6.2f)], 0.32f, 2.5f, 700f, FromExtra: 4),
         ],
     };
 

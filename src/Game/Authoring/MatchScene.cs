@@ -20,6 +20,8 @@ public static class MatchScene
     private static readonly Vector3 CameraOffset = new(0f, 13f, -17.5f);
     private const float CameraPitch = 44f;
     private const float CameraFollowSpeed = 3f;
+    /// <summary>Largest random shift of a bot from its spawn point: it stays well inside its platform.</summary>
+    private const float BotSpawnShift = 1f;
 
     public static void Build()
     {
@@ -33,6 +35,7 @@ public static class MatchScene
         var loaderGo = new GameObject("GameLoader");
         var loader = loaderGo.AddComponent<GameLoader>();
         loader.content = new GameObject("Contestants").transform;
+        loader.offset = BotSpawnShift;
         loader.characterPrefab = Resources.Load<Prefab>(EnemyPath);
         if (loader.characterPrefab == null) Log.Error(EnemyPath + " not found!");
         game.gameLoader = loader;

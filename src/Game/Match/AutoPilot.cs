@@ -8,7 +8,7 @@ using Engine.Rendering;
 namespace ArenaKnockout.Match;
 
 /// <summary>The scripted player: it drags one injected finger toward the arena's lasting ground and lifts it
-/// (a jump) whenever a hazard's sensor reaches the player. It plays through the same touch stream as a person.</summary>
+/// (a jump) when a hazard comes close while it stands. It plays through the same touch stream as a person.</summary>
 public sealed class AutoPilot : Component
 {
     private const int Finger = 7;
@@ -22,9 +22,20 @@ public sealed class AutoPilot : Component
     public float retarget = 2.5f;
     /// <summary>How far from the arena centre the spots are picked.</summary>
     public float roam = 1.4f;
+    /// <summary>On round arenas the spots keep this far from the blades' pivot, where a slow arm is hard to clear.</summary>
+    public float roundArenaInner = 1.7f;
+    public float roundArenaOuter = 2.8f;
     /// <summary>Closer than this the pilot stands still.</summary>
     public float arrive = 0.35f;
 
+    /// <summary>A hazard's solid box closer than this (outside its faces) makes the pilot jump.</summary>
+    public float jumpDistance = 0.85f;
+    /// <summary>Seconds between refreshes of the hazard list (trains come and go).</summary>
+    public float rescan = 0.5f;
+
+    private readonly List<BoxCollider> hazards = new();
+    private float nextScan;
+    private CharacterJump? jumper;
     private Vector3 goal;
     private float nextPick;
     private bool down;
@@ -41,6 +52,9 @@ public sealed class AutoPilot : Component
             if (down) Lift();
             return;
         }
+        if (Time.time >= nextScan) Scan();
+        jumper ??= GetComponent<CharacterJump>();
+        if (jumper != null && jumper.isGrounded && HazardNear()) jumpWanted = true;
         if (jumpWanted)
         {
             jumpWanted = false;
@@ -50,8 +64,7 @@ public sealed class AutoPilot : Component
         if (Time.time >= nextPick)
         {
             nextPick = Time.time + retarget;
-            var r = Rng.insideUnitCircle * roam;
-            goal = new Vector3(r.X, 0f, r.Y);
+            goal = PickSpot();
         }
         Steer(goal - transform.position);
     }
@@ -61,6 +74,46 @@ public sealed class AutoPilot : Component
         if (!other.isTrigger) return;
         var tag = other.gameObject.tag;
         if (tag == MatchTags.Weapon || tag == MatchTags.TrapTrain) jumpWanted = true;
+    }
+
+    private Vector3 PickSpot()
+    {
+        if (Game.Instance?.mapData?.type == ArenaKnockout.Content.MapData.Type.Circle)
+        {
+            float a = Rng.Range(0f, MathF.PI * 2f);
+            float r = Rng.Range(roundArenaInner, roundArenaOuter);
+            return new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+        }
+        var p = Rng.insideUnitCircle * roam;
+        return new Vector3(p.X, 0f, p.Y);
+    }
+
+    private void Scan()
+    {
+        nextScan = Time.time + rescan;
+        hazards.Clear();
+        foreach (var box in FindObjectsOfType<BoxCollider>())
+        {
+            if (box.isTrigger) continue;
+            var tag = box.gameObject.tag;
+            if (tag == MatchTags.Weapon || tag == MatchTags.TrapTrain) hazards.Add(box);
+        }
+    }
+
+    // Distance from the player's feet to the outside of each hazard box, in the box's own frame.
+    private bool HazardNear()
+    {
+        var feet = transform.position + new Vector3(0f, 0.3f, 0f);
+        for (int i = 0; i < hazards.Count; i++)
+        {
+            var box = hazards[i];
+            if (!box.Exists() || !box.isActiveAndEnabled) continue;
+            var local = box.transform.InverseTransformPoint(feet) - box.center;
+            var half = box.size * 0.5f;
+            var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
+            if (outside.Length() < jumpDistance) return true;
+        }
+        return false;
     }
 
     // Turns a wanted world direction into a drag, through the same camera axes the mover reads.

@@ -34,5 +34,12 @@ public static class MatchLayers
         Physics.IgnoreLayerCollision(Piece, Protection, true);
         Physics.IgnoreLayerCollision(Piece, Hazard, true);
         Physics.IgnoreLayerCollision(Piece, Piece, true);
+        // The arena's own parts never meet each other: moving blades and saws would otherwise be tested
+        // against every platform and the water each step.
+        Physics.IgnoreLayerCollision(Hazard, Platform, true);
+        Physics.IgnoreLayerCollision(Hazard, Hazard, true);
+        Physics.IgnoreLayerCollision(Hazard, Water, true);
+        Physics.IgnoreLayerCollision(Platform, Water, true);
+        Physics.IgnoreLayerCollision(Platform, Platform, true);
     }
 }
