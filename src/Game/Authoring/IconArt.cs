@@ -77,11 +77,15 @@ public static class IconArt
         {
             for (int i = 0; i < 8; i++)
             {
+                // A tooth: a trapezoid standing on the rim, turned to its angle.
                 float a = i * MathF.PI / 4f;
-                p.Line(0.5f, 0.5f, 0.5f + MathF.Cos(a) * 0.4f, 0.5f + MathF.Sin(a) * 0.4f, 0.16f, Color.white);
+                var c = MathF.Cos(a);
+                var sn = MathF.Sin(a);
+                Vector2 At(float along, float across) => new(0.5f + c * along - sn * across, 0.5f + sn * along + c * across);
+                p.Polygon([At(0.28f, -0.09f), At(0.47f, -0.06f), At(0.47f, 0.06f), At(0.28f, 0.09f)], Color.white);
             }
-            p.Circle(0.5f, 0.5f, 0.33f, Color.white);
-            p.Erase(Sdf.Circle(0.5f, 0.5f, 0.13f));
+            p.Circle(0.5f, 0.5f, 0.34f, Color.white);
+            p.Erase(Sdf.Circle(0.5f, 0.5f, 0.14f));
         },
         ["cart"] = p =>
         {

@@ -45,6 +45,7 @@ public class FrameStackTests : IDisposable
     [InlineData("S P!", "Popup2+")]
     [InlineData("S P! x", "")]
     [InlineData("S C", "Popup2+ Screen1+")]
+    [InlineData("S C x", "Screen1+")]
     [InlineData("S P P", "Popup3+ Popup2- Screen1-")]
     [InlineData("S P P x", "Popup2+ Screen1-")]
     [InlineData("S P x~ P w", "Popup3+ Screen1-")]
