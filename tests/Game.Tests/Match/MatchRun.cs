@@ -17,7 +17,8 @@ internal sealed class MatchRun : IDisposable
     {
         Run = new HeadlessRun(1f / 60f, seed, dataDir);
         GameResource.Unload();
-        GameSetup.Start(new LaunchOptions { Scene = "match", Level = level, Autoplay = autoplay });
+        // By build index: other tests register scenes of their own under the name "match".
+        GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = level, Autoplay = autoplay });
     }
 
     public MatchGame Game => MatchGame.Instance ?? throw new InvalidOperationException("no match controller");
