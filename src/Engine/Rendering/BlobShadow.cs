@@ -4,8 +4,9 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>A soft dark disc on the ground straight below its object: cheap contact shadows for moving bodies.
-/// The ground height comes from <see cref="groundProbe"/> when one is installed (a downward ray cast),
-/// else from <see cref="groundHeight"/>. It fades and widens as the object rises.</summary>
+/// The ground height comes from a downward ray cast (<see cref="groundProbe"/> when one is installed, else the
+/// physics ray cast against <see cref="groundMask"/>), falling back to <see cref="groundHeight"/> when nothing is
+/// below. It fades and widens as the object rises.</summary>
 public sealed class BlobShadow : Renderer
 {
     private static Mesh? disc;
@@ -16,8 +17,11 @@ public sealed class BlobShadow : Renderer
     private int seenTransform = int.MinValue;
     private float lastGround = float.NaN, lastAlpha = -1f;
 
-    /// <summary>Finds the ground below a point: (from, max distance) → height of the hit, or null for none.</summary>
+    /// <summary>Replaces the physics ray cast: (from, max distance) → height of the ground hit, or null for none.</summary>
     public static Func<Vector3, float, float?>? groundProbe;
+
+    /// <summary>Layers the physics ray cast treats as ground.</summary>
+    public int groundMask = Physics.Physics.DefaultRaycastLayers;
 
     /// <summary>Disc radius on the ground when the object stands on it.</summary>
     public float radius = 0.5f;
@@ -25,7 +29,7 @@ public sealed class BlobShadow : Renderer
     public float opacity = 0.38f;
     /// <summary>Ground height used when no probe is installed or the probe hits nothing.</summary>
     public float groundHeight;
-    /// <summary>Ask <see cref="groundProbe"/> for the ground; off = always <see cref="groundHeight"/>.</summary>
+    /// <summary>Look for the ground below; off = always <see cref="groundHeight"/>.</summary>
     public bool useProbe = true;
     /// <summary>Height above the ground at which the shadow has faded out.</summary>
     public float fadeHeight = 6f;
@@ -53,10 +57,17 @@ public sealed class BlobShadow : Renderer
     {
         var p = transform.position + offset;
         float ground = groundHeight;
-        if (useProbe && groundProbe != null)
+        if (useProbe)
         {
-            var hit = groundProbe(p + new Vector3(0, 0.05f, 0), maxDistance);
-            if (hit.HasValue) ground = hit.Value;
+            // From just above the feet: the body's own colliders contain the origin and are not hit.
+            var from = p + new Vector3(0, 0.05f, 0);
+            if (groundProbe != null)
+            {
+                var probed = groundProbe(from, maxDistance);
+                if (probed.HasValue) ground = probed.Value;
+            }
+            else if (Physics.Physics.Raycast(from, -Vector3.UnitY, out var hit, maxDistance, groundMask, Physics.QueryTriggerInteraction.Ignore))
+                ground = hit.point.Y;
         }
         currentGround = ground;
         float h = MathF.Max(0f, p.Y - ground);

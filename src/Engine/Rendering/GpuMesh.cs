@@ -91,6 +91,14 @@ internal sealed unsafe class GpuMesh
         valid = vao != 0;
     }
 
+    // A mesh that is no longer referenced takes its GPU buffers along; GL calls must wait for the render thread.
+    ~GpuMesh()
+    {
+        if (!valid || context != SceneRenderer.Context) return;
+        SceneRenderer.ReleaseLater(vao, true);
+        foreach (var b in new[] { vboPos, vboNormal, vboUv, vboColor, ebo }) if (b != 0) SceneRenderer.ReleaseLater(b, false);
+    }
+
     private void Release()
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);

@@ -83,6 +83,34 @@ internal static unsafe class SceneRenderer
         if (!initialised) return;
         initialised = false;
         Context++;
+        released.Clear();
+        lock (releasedTextures) releasedTextures.Clear();
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(uint id, bool array)> released = new();
+    private static readonly List<RenderTexture2D> releasedTextures = new();
+
+    /// <summary>Frees a vertex array or buffer at the next frame (callable from a finaliser).</summary>
+    public static void ReleaseLater(uint id, bool vertexArray) => released.Enqueue((id, vertexArray));
+
+    /// <summary>Frees a render texture at the next frame.</summary>
+    public static void ReleaseLater(RenderTexture2D texture)
+    {
+        lock (releasedTextures) releasedTextures.Add(texture);
+    }
+
+    private static void ReleasePending()
+    {
+        while (released.TryDequeue(out var r))
+        {
+            if (r.array) Rlgl.UnloadVertexArray(r.id);
+            else Rlgl.UnloadVertexBuffer(r.id);
+        }
+        lock (releasedTextures)
+        {
+            foreach (var t in releasedTextures) Raylib.UnloadRenderTexture(t);
+            releasedTextures.Clear();
+        }
     }
 
     /// <summary>Colour painted when no camera exists.</summary>
@@ -127,6 +155,7 @@ internal static unsafe class SceneRenderer
     {
         if (!initialised) Init();
         Rlgl.DrawRenderBatchActive();
+        ReleasePending();
 
         int n = Camera.all.Count;
         if (n == 0)

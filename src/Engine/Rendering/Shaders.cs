@@ -37,7 +37,7 @@ internal static class Shaders
             vec3 v = normalize(u_camPos - world);
             float ndl = dot(n, u_toLight);
             float wrap = ndl * 0.5 + 0.5;
-            float diff = wrap * wrap;
+            float diff = mix(wrap, wrap * wrap, 0.5) * 0.95;
             vec3 amb = mix(u_ambientGround, u_ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(u_toLight + v);
             float spec = pow(max(dot(n, h), 0.0), 24.0) * gloss * step(0.0, ndl);
@@ -196,10 +196,11 @@ internal static class Shaders
             n = normalize(n);
             vec3 v = normalize(u_camPos - v_world);
             float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-            vec3 base = mix(u_deep, u_shallow, clamp(0.45 + v_crest * 0.4, 0.0, 1.0));
+            // Crests catch the light and look shallow; the troughs show the deep colour.
+            vec3 base = mix(u_deep, u_shallow, clamp(0.2 + v_crest * 0.5, 0.0, 1.0));
             float ndl = max(dot(n, u_toLight), 0.0);
-            vec3 c = base * (0.62 + 0.45 * ndl) + u_ambientSky * 0.08;
-            c = mix(c, u_skyColor, clamp(fres * 0.75, 0.0, 0.75));
+            vec3 c = base * (0.7 + 0.35 * ndl) + u_ambientSky * 0.05;
+            c = mix(c, u_skyColor, clamp(fres * 0.8, 0.0, 0.8));
             vec3 r = reflect(-u_toLight, n);
             c += u_lightColor * pow(max(dot(r, v), 0.0), 90.0) * 1.2;
             float foam = smoothstep(0.55, 1.0, v_crest) * 0.55;

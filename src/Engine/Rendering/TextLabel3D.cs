@@ -52,4 +52,10 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
     }
 
     protected override void OnDisable() => all.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        if (baked is LabelDrawer.Baked b && b.context == SceneRenderer.Context && b.texture.Id != 0) SceneRenderer.ReleaseLater(b.texture);
+        baked = null;
+    }
 }

@@ -50,4 +50,24 @@ public class BlobShadowTests
             BlobShadow.groundProbe = null;
         }
     }
+
+    [Fact]
+    public void Without_a_probe_the_shadow_finds_the_ground_collider_below_but_not_its_own_body()
+    {
+        using var run = new HeadlessRun();
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(20, 1, 20);
+        var body = new GameObject("body");
+        var capsule = body.AddComponent<Engine.Physics.CapsuleCollider>();
+        capsule.center = new Vector3(0, 1, 0);
+        var shadow = body.AddComponent<BlobShadow>();
+        shadow.groundHeight = -5f;
+        body.transform.position = new Vector3(1, 2f, 1);
+        run.Step(2);
+        Assert.Equal(0f, shadow.currentGround, 2);
+        body.transform.position = new Vector3(30, 2f, 1);
+        run.Step(2);
+        Assert.Equal(-5f, shadow.currentGround);
+    }
 }
