@@ -18,6 +18,8 @@ public sealed class MatchBenchmark : IBenchmark
 
     public void Run()
     {
+        // AK_PROFILE=1 adds a breakdown per component type and subsystem (the timing itself costs a little).
+        bool profile = Environment.GetEnvironmentVariable("AK_PROFILE") == "1";
         foreach (int level in new[] { 25, 15, 5 })
         {
             using var run = new HeadlessRun(FrameDelta, seed: 7);
@@ -42,6 +44,8 @@ public sealed class MatchBenchmark : IBenchmark
             long steadyAlloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
 
             int frames = 0;
+            FrameProfiler.Clear();
+            FrameProfiler.Enabled = profile;
             var sw = Stopwatch.StartNew();
             while (!over && frames < 60 * 400)
             {
@@ -49,6 +53,7 @@ public sealed class MatchBenchmark : IBenchmark
                 frames++;
             }
             sw.Stop();
+            FrameProfiler.Enabled = false;
             MatchReport.Reported -= OnReport;
 
             double simulated = frames * FrameDelta;
@@ -57,6 +62,12 @@ public sealed class MatchBenchmark : IBenchmark
             Console.WriteLine($"  us per frame: {sw.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, frames):F1}");
             Console.WriteLine($"  bytes allocated per frame in steady play: {(double)steadyAlloc / steadyFrames:F0} (target <= 1024)");
             Console.WriteLine($"  {MatchReport.Last}");
+            if (profile)
+            {
+                Console.WriteLine("  where the frames went (us per frame, profiled run):");
+                foreach (var (name, ms) in FrameProfiler.Report().Take(15))
+                    Console.WriteLine($"    {ms * 1000.0 / Math.Max(1, frames),8:F1}  {name}");
+            }
         }
     }
 }

@@ -46,7 +46,7 @@ public static class EngineLoop
         Time.deltaTime = scaled;
         Time.time += scaled;
 
-        for (int i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
         MainThreadQueue.RunDue();
 
         World.RunStarts();
@@ -64,7 +64,7 @@ public static class EngineLoop
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = step;
                 World.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep();
+                for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
                 World.RunFixedCoroutines();
                 Time.inFixedTimeStep = false;
                 Time.deltaTime = scaled;
@@ -74,14 +74,16 @@ public static class EngineLoop
 
         World.RunStarts();
         World.RunUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].Update();
+        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].Update(); FrameProfiler.End(systems[i].GetType(), "Update", t0); }
         World.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate();
+        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
 
+        long tr = FrameProfiler.Begin();
         Backend.Render();
+        FrameProfiler.End(Backend.GetType(), "Render", tr);
 
         World.EndOfFrame();
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }
         if (SceneManager.HasPendingLoad)
         {
             SceneManager.ProcessPendingLoad();

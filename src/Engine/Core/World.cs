@@ -182,7 +182,12 @@ internal static class World
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (c.live && c.started) Invoke(c, static x => x.RunFixedUpdate(), "FixedUpdate");
+            if (c.live && c.started)
+            {
+                long t0 = FrameProfiler.Begin();
+                Invoke(c, static x => x.RunFixedUpdate(), "FixedUpdate");
+                FrameProfiler.End(c.GetType(), "FixedUpdate", t0);
+            }
         }
     }
 
@@ -195,9 +200,16 @@ internal static class World
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (c.live && c.started) Invoke(c, static x => x.RunUpdate(), "Update");
+            if (c.live && c.started)
+            {
+                long t0 = FrameProfiler.Begin();
+                Invoke(c, static x => x.RunUpdate(), "Update");
+                FrameProfiler.End(c.GetType(), "Update", t0);
+            }
         }
+        long tc = FrameProfiler.Begin();
         RunCoroutines(Phase.Update);
+        FrameProfiler.End(typeof(Coroutine), "Resume", tc);
     }
 
     internal static void RunLateUpdate()
@@ -207,7 +219,12 @@ internal static class World
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (c.live && c.started) Invoke(c, static x => x.RunLateUpdate(), "LateUpdate");
+            if (c.live && c.started)
+            {
+                long t0 = FrameProfiler.Begin();
+                Invoke(c, static x => x.RunLateUpdate(), "LateUpdate");
+                FrameProfiler.End(c.GetType(), "LateUpdate", t0);
+            }
         }
     }
 
