@@ -25,8 +25,7 @@ public class GalleryTests : IDisposable
     public void The_gallery_runs_headless_through_its_tabs_and_frames()
     {
         using var run = new HeadlessRun();
-        GameSetup.RegisterContent();
-        SceneManager.LoadNow(UiGalleryScene.BuildIndex);
+        Assert.Equal(UiGalleryScene.BuildIndex, GameSetup.Start(new LaunchOptions { Scene = "ui-gallery" }));
         run.Step(10);
         UiTestKit.Tap(run, Centre("Tab-list"));
         run.Step(5);
@@ -52,8 +51,7 @@ public class GalleryTests : IDisposable
         using (var window = new RaylibBackend(540, 960, "gallery test"))
         {
             EngineLoop.UseBackend(window);
-            GameSetup.RegisterContent();
-            SceneManager.LoadNow(UiGalleryScene.BuildIndex);
+            GameSetup.Start(new LaunchOptions { Scene = "ui-gallery" });
             window.ScreenshotAt(20, file);
             EngineLoop.Run(40);
             play = Centre("Play");
