@@ -166,6 +166,13 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     }
 
     protected override void OnEnable() => UISystem.Register(this);
+
+    // The content is always clipped to the window, whether or not the layout put a mask there.
+    protected override void Start()
+    {
+        var v = View;
+        if (v.mask == null || v.mask.IsDestroyed) v.gameObject.AddComponent<RectMask2D>();
+    }
     protected override void OnDisable() => UISystem.Unregister(this);
 
     /// <summary>Coasting and clamping, run by the UI system after each frame's layout so sizes are current.</summary>

@@ -233,6 +233,7 @@ public class UiToolkitTests : IDisposable
         sr.content = content;
         sr.scrollSensitivity = 100f;
         run.Step();
+        Assert.NotNull(view.GetComponent<RectMask2D>()); // the list is clipped to its window
         InputInjector.MoveMouse(new Vector2(200f, 250f));
         InputInjector.Scroll(new Vector2(0f, -2f)); // towards the user: further down the list
         run.Step();
