@@ -68,10 +68,19 @@ public static class SkinLineupScene
             if (i == 1) EngineObject.Instantiate(EffectTemplates.ShieldBlade, figure.transform).transform.localPosition = new Vector3(0, 0.5f, 0);
         }
 
-        var pieces = FigureBuilder.Slices(looks[5]);
-        for (int i = 0; i < pieces.Count; i++)
+        SlicePieces(looks, 0);
+    }
+
+    // Every few seconds the pieces of the next skin burst apart in front of the line-up.
+    private static void SlicePieces(IReadOnlyList<SkinLook> looks, int next)
+    {
+        Engine.Platform.MainThreadQueue.Enqueue(() =>
         {
-            EngineObject.Instantiate(pieces[i], new Vector3(-4.2f + i * 0.25f, 0f, -1.6f), Rotation.Euler(0, i * 40f, 0));
-        }
+            if (SceneManager.activeSceneIndex != BuildIndex) return;
+            var color = Content.GameResource.Instance.RandomColor;
+            foreach (var template in FigureBuilder.Slices(looks[next % looks.Count]))
+                EngineObject.Instantiate(template, new Vector3(-3.6f, 0.2f, -1.4f), Quaternion.Identity).GetComponent<Match.SubCut>()?.Active(color);
+            SlicePieces(looks, next + 1);
+        }, next == 0 ? 0.2f : 2.6f);
     }
 }

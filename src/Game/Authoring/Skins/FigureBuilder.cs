@@ -95,7 +95,7 @@ public static class FigureBuilder
             collider.center = offset;
             collider.size = new Vector3(MathF.Max(size.X, 0.12f), MathF.Max(size.Y * 0.6f, 0.12f), MathF.Max(size.Z, 0.12f));
             var rb = root.AddComponent<Rigidbody>();
-            rb.mass = 0.2f;
+            rb.mass = 1f;
             var subCut = root.AddComponent<SubCut>();
             subCut.slice = renderer;
         });
