@@ -65,6 +65,13 @@ public static class Resources
         return false;
     }
 
+    /// <summary>Forgets one path.</summary>
+    public static void Unregister(string path)
+    {
+        byPath.Remove(path);
+        factories.Remove(path);
+    }
+
     /// <summary>Drops every registration (tests).</summary>
     public static void Clear()
     {

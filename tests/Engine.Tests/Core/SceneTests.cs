@@ -30,7 +30,6 @@ public class SceneTests
     public void Resources_find_by_path_or_bare_name_and_a_miss_is_null()
     {
         using var run = new HeadlessRun();
-        Resources.Clear();
         Resources.Register("Prefabs/Key/Key", new Prefab("Key", _ => { }));
         Resources.Register("Data", () => new List<int> { 1 });
         Assert.NotNull(Resources.Load<Prefab>("Prefabs/Key/Key"));
@@ -38,7 +37,8 @@ public class SceneTests
         Assert.NotNull(Resources.Load<List<int>>("Data"));
         Assert.Null(Resources.Load<Prefab>("Prefabs/Missing"));
         Assert.Null(Resources.Load<string>("Data"));
-        Resources.Clear();
+        Resources.Unregister("Prefabs/Key/Key");
+        Resources.Unregister("Data");
     }
 
     [Fact]

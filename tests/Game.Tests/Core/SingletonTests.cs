@@ -46,13 +46,13 @@ public class SingletonTests
     public void Resources_form_instantiates_its_template_or_logs_the_wrong_path()
     {
         using var run = new HeadlessRun();
-        Resources.Clear();
+        Resources.Unregister(FromTemplate.PrefabPath);
         Assert.Null(FromTemplate.Instance);
         Assert.True(run.Logged(LogLevel.Error, "Wrong resources path: Prefabs/FromTemplate/FromTemplate!"));
         Resources.Register(FromTemplate.PrefabPath, new Prefab("FromTemplate", go => go.AddComponent<FromTemplate>()));
         var made = FromTemplate.Instance;
         Assert.NotNull(made);
         Assert.Same(made, FromTemplate.Instance);
-        Resources.Clear();
+        Resources.Unregister(FromTemplate.PrefabPath);
     }
 }
