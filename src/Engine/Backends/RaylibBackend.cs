@@ -51,7 +51,6 @@ public sealed class RaylibBackend : IBackend
     }
 
     private int appliedRate = int.MinValue;
-    private int windowedWidth, windowedHeight;
 
     /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included).</summary>
     private static void UpdateScreenSize()
@@ -61,23 +60,8 @@ public sealed class RaylibBackend : IBackend
         Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
-    private void ToggleFullscreen()
-    {
-        // Fullscreen at the monitor's size, and back to the size the window had.
-        if (!Raylib.IsWindowFullscreen())
-        {
-            windowedWidth = Raylib.GetScreenWidth();
-            windowedHeight = Raylib.GetScreenHeight();
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            if (windowedWidth > 0) Raylib.SetWindowSize(windowedWidth, windowedHeight);
-        }
-    }
+    // Borderless at the monitor's size rather than a video mode switch; toggling again restores the window.
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private void ApplyFrameRate()
     {

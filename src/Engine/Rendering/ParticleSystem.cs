@@ -52,6 +52,11 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
     /// <summary>Size multiplier at the end of a particle's life (size over lifetime).</summary>
     public float endSize = 1f;
     public float simulationSpeed = 1f;
+    /// <summary>Particles land on a flat floor at <see cref="floorHeight"/> instead of sinking through the ground.</summary>
+    public bool collideWithFloor;
+    public float floorHeight;
+    /// <summary>Share of the fall speed kept when a particle bounces off the floor.</summary>
+    public float bounce = 0.3f;
 
     /// <summary>Playing: emitting, or looping, or particles still alive.</summary>
     public bool isPlaying => playing;
@@ -194,6 +199,16 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
             }
             p.velocity = (p.velocity + g) * keep;
             p.position += p.velocity * dt;
+            if (collideWithFloor)
+            {
+                // Keep the whole disc above the floor, so it does not look cut off.
+                float floor = floorHeight + p.size * 0.5f;
+                if (p.position.Y < floor)
+                {
+                    p.position.Y = floor;
+                    if (p.velocity.Y < 0f) p.velocity = new Vector3(p.velocity.X * 0.6f, -p.velocity.Y * bounce, p.velocity.Z * 0.6f);
+                }
+            }
         }
         if (!emitting && particleCount == 0) playing = false;
     }

@@ -20,7 +20,7 @@ public static class ShowcaseScene
     private static readonly Color FogColor = Color.FromHex("#c4e8f5");
     private static readonly Color SkyTop = Color.FromHex("#2f86ea");
     private static readonly Color SkyHorizon = Color.FromHex("#bfe6f7");
-    private static readonly Color Grass = Color.FromHex("#6fd35a");
+    private static readonly Color Grass = Color.FromHex("#5fc653");
     private static readonly Color Cliff = Color.FromHex("#e9b872");
     private static readonly Color Skin = Color.FromHex("#ffcf9e");
     private static readonly Color Cut = Color.FromHex("#ff3b5c");
@@ -237,6 +237,8 @@ public static class ShowcaseScene
         ps.shape = ParticleSystemShapeType.Sphere;
         ps.shapeRadius = 0.2f;
         ps.endSize = 0.3f;
+        ps.collideWithFloor = true;
+        ps.floorHeight = 0f;
         var timer = go.AddComponent<BurstTimer>();
         timer.palette = burstPalette;
         timer.count = 60;

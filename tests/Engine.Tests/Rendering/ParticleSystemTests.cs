@@ -60,6 +60,17 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Particles_land_on_the_floor_when_asked_to()
+    {
+        using var run = new HeadlessRun();
+        var ps = Make(p => { p.rateOverTime = 0f; p.startSpeed = 0f; p.gravityModifier = 1f; p.startLifetime = 5f; p.startSize = 0.4f; p.playOnAwake = false; p.collideWithFloor = true; p.floorHeight = 1f; });
+        ps.transform.position = new Vector3(0, 3, 0);
+        ps.Emit(5);
+        run.StepSeconds(2f);
+        for (int i = 0; i < ps.particleCount; i++) Assert.InRange(ps.particles[i].position.Y, 1.19f, 1.3f);
+    }
+
+    [Fact]
     public void Tinting_the_renderer_material_of_a_copy_leaves_the_template_untouched()
     {
         using var run = new HeadlessRun();
