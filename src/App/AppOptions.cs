@@ -27,7 +27,7 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the window after --frames N (default 60) and exit
           --seed S             seed of every random draw (a match replays from its seed)
           --data-dir DIR       keep the store, log and screenshots in DIR
-          --scene NAME         start on a scene: home, match, showcase, ui-gallery (or a build index)
+          --scene NAME         start on a scene: home, match, showcase, ui-gallery, skins (or a build index)
           --level N            with --scene match: play level N
           --autoplay           a scripted player runs and jumps through the same touch stream
           --font PATH          use this TTF/OTF font for all text
