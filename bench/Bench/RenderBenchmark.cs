@@ -17,7 +17,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    private const int Width = 540, Height = 960, Extra = 200, Warmup = 60, Rounds = 8, FramesPerRound = 60;
+    private const int Width = 540, Height = 960, Extra = 200, Warmup = 120, Rounds = 8, FramesPerRound = 60;
 
     private const string BareVertex = """
         #version 330
@@ -75,7 +75,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
         EngineLoop.RethrowCallbackErrors = false;
         Application.targetFrameRate = 0;
 
-        double engineMs, bareMs;
+        double engineMs, bareMs, plainMs;
         double allocPerFrame;
         int objects;
         using (var window = new RaylibBackend(Width, Height, "render benchmark"))
@@ -93,10 +93,11 @@ public sealed unsafe class RenderBenchmark : IBenchmark
             var engineRounds = new List<double>();
             var bareRounds = new List<double>();
             long allocated = 0;
+            var sw = new Stopwatch();
             for (int round = 0; round < Rounds; round++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
+                sw.Restart();
                 for (int i = 0; i < FramesPerRound; i++) OneFrame(window);
                 sw.Stop();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -121,6 +122,14 @@ public sealed unsafe class RenderBenchmark : IBenchmark
             bareMs = Median(bareRounds);
             allocPerFrame = (double)allocated / (Rounds * FramesPerRound);
             bare.Dispose();
+
+            // The showcase as it ships, without the extra objects.
+            ShowcaseScene.ExtraObjects = 0;
+            SceneManager.LoadNow(ShowcaseScene.BuildIndex);
+            for (int i = 0; i < Warmup; i++) OneFrame(window);
+            sw.Restart();
+            for (int i = 0; i < FramesPerRound * 2; i++) OneFrame(window);
+            plainMs = sw.Elapsed.TotalMilliseconds / (FramesPerRound * 2);
             ShowcaseScene.ExtraObjects = 0;
         }
         EngineLoop.UseBackend(new HeadlessBackend());
@@ -130,6 +139,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
         Console.WriteLine($"engine showcase frame: {engineMs:F3} ms ({1000.0 / engineMs:F0} fps)");
         Console.WriteLine($"bare raylib loop, same meshes: {bareMs:F3} ms ({1000.0 / bareMs:F0} fps)");
         Console.WriteLine($"ratio engine / bare: {engineMs / bareMs:F2} (target <= 1.2)");
+        Console.WriteLine($"plain showcase (no extra objects): {plainMs:F3} ms ({1000.0 / plainMs:F0} fps)");
         Console.WriteLine($"bytes allocated per rendered frame: {allocPerFrame:F1} (target 0)");
     }
 

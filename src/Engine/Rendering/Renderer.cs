@@ -100,6 +100,26 @@ public abstract class Renderer : Component, RenderList<Renderer>.IItem
     /// <summary>Forces the matrices to be computed again at the next draw.</summary>
     internal void InvalidateMatrices() => cachedVersion = int.MinValue;
 
+    /// <summary>World-space box around what is drawn (empty at the object's position when nothing is).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var mesh = DrawnMesh;
+            if (mesh == null) return new Bounds(transform.position, Vector3.Zero);
+            Matrices(out var m, out _);
+            var b = mesh.bounds;
+            var c = Vector3.Transform(b.center, m);
+            var e = b.extents;
+            // Extents of a transformed box: each world axis gathers |matrix| times the local extents.
+            var ext = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            return new Bounds(c, ext * 2f);
+        }
+    }
+
     /// <summary>World-space bounding sphere for culling.</summary>
     internal bool WorldSphere(out Vector3 center, out float radius)
     {

@@ -35,6 +35,20 @@ public class MaterialTests
         Assert.Equal(Color.green, r.materials[1].color);
     }
 
+    [Fact]
+    public void A_renderer_reports_the_world_box_of_its_scaled_turned_mesh()
+    {
+        using var run = new HeadlessRun();
+        var go = Primitives.Create(PrimitiveType.Cube);
+        go.transform.position = new System.Numerics.Vector3(1, 2, 3);
+        go.transform.localScale = new System.Numerics.Vector3(2, 1, 1);
+        go.transform.rotation = Rotation.Euler(0, 90, 0);
+        var b = go.GetComponent<MeshRenderer>()!.bounds;
+        Assert.Equal(1f, b.size.X, 3);
+        Assert.Equal(2f, b.size.Z, 3);
+        Assert.Equal(3f, b.center.Z, 3);
+    }
+
     [Theory]
     [InlineData(PrimitiveType.Cube, 1f, 1f)]
     [InlineData(PrimitiveType.Sphere, 1f, 1f)]
