@@ -121,8 +121,10 @@ public static class ArenaBuilder
         Hazard(arm);
         var box = arm.AddComponent<BoxCollider>();
         box.size = new Vector3(length, 0.16f, 0.28f);
-        Visual(arm.transform, PrimitiveType.Cube, Steel, Vector3.Zero, new Vector3(length, 0.1f, 0.34f));
-        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(0f, 0.06f, 0f), new Vector3(length, 0.04f, 0.14f));
+        Visual(arm.transform, PrimitiveType.Cube, Steel, Vector3.Zero, new Vector3(length, 0.14f, 0.42f));
+        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(0f, 0.08f, 0f), new Vector3(length, 0.05f, 0.2f));
+        // A tip cap makes the blade's reach readable from afar.
+        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(length / 2f - 0.2f, 0f, 0f), new Vector3(0.4f, 0.2f, 0.5f));
         Sensor(arm, new Vector3(length, 0.9f, 1.6f), new Vector3(0f, 0.2f, 0f));
         return pivot;
     }
@@ -143,11 +145,11 @@ public static class ArenaBuilder
         var blade = Child(saw.transform, "Disc");
         move.main = blade.transform;
         // The disc stands upright and spins about its own z axis.
-        var disc = Visual(blade.transform, PrimitiveType.Cylinder, Steel, Vector3.Zero, new Vector3(r * 2f, 0.05f, r * 2f));
+        var disc = Visual(blade.transform, PrimitiveType.Cylinder, Steel, Vector3.Zero, new Vector3(r * 2.4f, 0.06f, r * 2.4f));
         disc.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
         for (int i = 0; i < 4; i++)
         {
-            var tooth = Visual(blade.transform, PrimitiveType.Cube, Warning, Vector3.Zero, new Vector3(r * 2.25f, 0.12f, 0.08f));
+            var tooth = Visual(blade.transform, PrimitiveType.Cube, Warning, Vector3.Zero, new Vector3(r * 2.7f, 0.14f, 0.1f));
             tooth.transform.localRotation = Rotation.Euler(0f, 0f, i * 45f);
         }
         Visual(saw.transform, PrimitiveType.Sphere, Dark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));

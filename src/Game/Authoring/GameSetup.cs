@@ -7,6 +7,9 @@ public static class GameSetup
 {
     public static LaunchOptions Launch { get; private set; } = new();
 
+    /// <summary>Back to a plain launch, so a test's command line does not leak into the next one.</summary>
+    internal static void ForgetLaunch() => Launch = new();
+
     /// <summary>Registers everything the game authored: scenes, data assets, templates.</summary>
     public static void RegisterContent()
     {

@@ -17,8 +17,8 @@ public static class MatchScene
     public const string EnemyPath = "Prefabs/Enemy";
 
     /// <summary>Where the camera sits on its rig, and how it looks down.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 13f, -17.5f);
-    private const float CameraPitch = 44f;
+    private static readonly Vector3 CameraOffset = new(0f, 14.5f, -17f);
+    private const float CameraPitch = 47f;
     private const float CameraFollowSpeed = 3f;
     /// <summary>Largest random shift of a bot from its spawn point: it stays well inside its platform.</summary>
     private const float BotSpawnShift = 1f;
@@ -53,7 +53,7 @@ public static class MatchScene
         camGo.transform.localPosition = CameraOffset;
         camGo.transform.localRotation = Rotation.Euler(CameraPitch, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
+        cam.fieldOfView = 58f;
         cam.farClipPlane = 200f;
 
         var sun = new GameObject("Sun");

@@ -23,17 +23,25 @@ public sealed class AutoPilot : Component
     /// <summary>How far from the arena centre the spots are picked.</summary>
     public float roam = 1.4f;
     /// <summary>On round arenas the spots keep this far from the blades' pivot, where a slow arm is hard to clear.</summary>
-    public float roundArenaInner = 1.7f;
-    public float roundArenaOuter = 2.8f;
+    public float roundArenaInner = 2.3f;
+    public float roundArenaOuter = 3f;
     /// <summary>Closer than this the pilot stands still.</summary>
     public float arrive = 0.35f;
 
-    /// <summary>A hazard's solid box closer than this (outside its faces) makes the pilot jump.</summary>
-    public float jumpDistance = 0.85f;
+    /// <summary>The pilot jumps when an approaching hazard will reach it within this many seconds,
+    /// so the jump's high part covers the pass.</summary>
+    public float jumpLead = 0.2f;
+    /// <summary>A hazard box closer than this makes the pilot jump whatever its speed.</summary>
+    public float jumpDistance = 0.12f;
     /// <summary>Seconds between refreshes of the hazard list (trains come and go).</summary>
     public float rescan = 0.5f;
 
+    /// <summary>Hazards closer than this push the pilot's course away from them.</summary>
+    public float avoidDistance = 1.3f;
+
     private readonly List<BoxCollider> hazards = new();
+    private readonly List<float> lastDistance = new();
+    private Vector3 away;
     private float nextScan;
     private CharacterJump? jumper;
     private Vector3 goal;
@@ -66,7 +74,10 @@ public sealed class AutoPilot : Component
             nextPick = Time.time + retarget;
             goal = PickSpot();
         }
-        Steer(goal - transform.position);
+        var course = goal - transform.position;
+        course.Y = 0f;
+        if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
+        Steer(course + away);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -92,18 +103,24 @@ public sealed class AutoPilot : Component
     {
         nextScan = Time.time + rescan;
         hazards.Clear();
+        lastDistance.Clear();
         foreach (var box in FindObjectsOfType<BoxCollider>())
         {
             if (box.isTrigger) continue;
             var tag = box.gameObject.tag;
-            if (tag == MatchTags.Weapon || tag == MatchTags.TrapTrain) hazards.Add(box);
+            if (tag != MatchTags.Weapon && tag != MatchTags.TrapTrain) continue;
+            hazards.Add(box);
+            lastDistance.Add(float.MaxValue);
         }
     }
 
     // Distance from the player's feet to the outside of each hazard box, in the box's own frame.
+    // Also gathers a push away from hazards within reach, so the pilot does not walk into a saw's path.
     private bool HazardNear()
     {
         var feet = transform.position + new Vector3(0f, 0.3f, 0f);
+        bool near = false;
+        away = Vector3.Zero;
         for (int i = 0; i < hazards.Count; i++)
         {
             var box = hazards[i];
@@ -111,9 +128,19 @@ public sealed class AutoPilot : Component
             var local = box.transform.InverseTransformPoint(feet) - box.center;
             var half = box.size * 0.5f;
             var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
-            if (outside.Length() < jumpDistance) return true;
+            float d = outside.Length();
+            float approach = lastDistance[i] == float.MaxValue || Time.deltaTime <= 0f ? 0f : (lastDistance[i] - d) / Time.deltaTime;
+            lastDistance[i] = d;
+            if (d < jumpDistance || (approach > 0.1f && d / approach < jumpLead)) near = true;
+            if (d < avoidDistance)
+            {
+                var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
+                var push = feet - closest;
+                push.Y = 0f;
+                if (push.LengthSquared() > 1e-6f) away += Vector3.Normalize(push) * (1f - d / avoidDistance);
+            }
         }
-        return false;
+        return near;
     }
 
     // Turns a wanted world direction into a drag, through the same camera axes the mover reads.

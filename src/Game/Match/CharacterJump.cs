@@ -35,6 +35,9 @@ public class CharacterJump : Component
     {
         if (!isGrounded) return;
         if (agent != null) agent.enabled = false;
+        // The agent moved the body by hand: its run speed is not the jump's. Only the impulse carries it,
+        // or a running contestant would sail several metres off its platform.
+        if (rb != null) rb.velocity = System.Numerics.Vector3.Zero;
         rb?.AddForce(jump * jumpForce, ForceMode.Impulse);
         isGrounded = false;
         characterAnimation?.SetTrigger(CharacterAnimation.JumpParam);

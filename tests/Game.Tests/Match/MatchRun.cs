@@ -50,5 +50,12 @@ internal sealed class MatchRun : IDisposable
         return got ?? throw new InvalidOperationException("the match did not end");
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        // The scripted player may be mid-drag: lift it so no finger or captured pointer outlives the match.
+        Engine.Input.InputInjector.ReleaseAll();
+        Run.Step(2);
+        Run.Dispose();
+        GameSetup.ForgetLaunch();
+    }
 }
