@@ -55,10 +55,10 @@ public sealed unsafe class RenderBenchmark : IBenchmark
             float w = dot(n, l) * 0.5 + 0.5;
             vec3 amb = mix(vec3(0.48, 0.45, 0.4), vec3(0.58, 0.66, 0.79), n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 24.0) * 0.35;
+            float highlight = pow(max(dot(n, h), 0.0), 24.0) * 0.35;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             vec3 base = colDiffuse.rgb * v_color.rgb;
-            vec3 c = base * (amb + w * w * 0.85) + spec + rim * base;
+            vec3 c = base * (amb + w * w * 0.85) + highlight + rim * base;
             float f = clamp((75.0 - length(v_world - camPos)) / 57.0, 0.0, 1.0);
             finalColor = vec4(mix(vec3(0.77, 0.91, 0.96), c, f), 1.0);
         }

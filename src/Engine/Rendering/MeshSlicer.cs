@@ -36,7 +36,8 @@ public static class MeshSlicer
                     {
                         float k = da / (da - dc);
                         ip[count] = Vector3.Lerp(v[a], v[c], k);
-                        inn[count] = Vector3.Normalize(Vector3.Lerp(nr[a], nr[c], k) + new Vector3(1e-6f));
+                        var blended = Vector3.Lerp(nr[a], nr[c], k);
+                        inn[count] = blended.LengthSquared() > 1e-12f ? Vector3.Normalize(blended) : nr[a];
                         iuv[count] = Vector2.Lerp(uv[a], uv[c], k);
                         cut.Add(ip[count]);
                         count++;

@@ -40,9 +40,9 @@ internal static class Shaders
             float diff = mix(wrap, wrap * wrap, 0.5) * 0.95;
             vec3 amb = mix(u_ambientGround, u_ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(u_toLight + v);
-            float spec = pow(max(dot(n, h), 0.0), 24.0) * gloss * step(0.0, ndl);
+            float highlight = pow(max(dot(n, h), 0.0), 24.0) * gloss * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            return base * (amb + u_lightColor * diff * 0.85) + u_lightColor * spec + rim * (u_ambientSky + base) * 0.5;
+            return base * (amb + u_lightColor * diff * 0.85) + u_lightColor * highlight + rim * (u_ambientSky + base) * 0.5;
         }
         """;
 
