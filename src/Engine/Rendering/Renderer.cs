@@ -32,10 +32,17 @@ public abstract class Renderer : Component, RenderList<Renderer>.IItem
         set { EnsureArray(1); mats[0] = value; }
     }
 
+    /// <summary>The first material as given, shared with whoever else uses it; the next <see cref="material"/>
+    /// access makes this renderer its own copies again.</summary>
     public Material sharedMaterial
     {
         get => mats[0];
-        set { EnsureArray(1); mats[0] = value; }
+        set
+        {
+            if (ownsMaterials) { mats = (Material[])mats.Clone(); ownsMaterials = false; }
+            EnsureArray(1);
+            mats[0] = value;
+        }
     }
 
     /// <summary>This renderer's own copies of its materials, one per submesh; tint one with materials[i].color.</summary>
