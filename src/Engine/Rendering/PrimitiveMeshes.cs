@@ -7,6 +7,8 @@ internal static class PrimitiveMeshes
 {
     private const int Segments = 24;
     private const int Rings = 16;
+    // Flat-topped shapes are cheap around, and their silhouettes show facets first (big platforms).
+    private const int RoundSegments = 48;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {
@@ -71,44 +73,44 @@ internal static class PrimitiveMeshes
     private static Vector3 PointOnBand(float th, float ph)
         => new(MathF.Sin(th) * MathF.Cos(ph), MathF.Cos(th), MathF.Sin(th) * MathF.Sin(ph));
 
-    private static void AddSide(MeshBuilder b, float r0, float y0, float r1, float y1)
+    private static void AddSide(MeshBuilder b, float r0, float y0, float r1, float y1, int segments = Segments)
     {
         int start = b.VertexCount;
         float slope = (r0 - r1) / MathF.Max(1e-6f, y1 - y0);
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float ph = MathF.PI * 2f * j / Segments;
+            float ph = MathF.PI * 2f * j / segments;
             float cx = MathF.Cos(ph), sz = MathF.Sin(ph);
             var n = Vector3.Normalize(new Vector3(cx, slope, sz));
-            b.Vertex(new Vector3(cx * r0, y0, sz * r0), n, new Vector2((float)j / Segments, 0));
-            b.Vertex(new Vector3(cx * r1, y1, sz * r1), n, new Vector2((float)j / Segments, 1));
+            b.Vertex(new Vector3(cx * r0, y0, sz * r0), n, new Vector2((float)j / segments, 0));
+            b.Vertex(new Vector3(cx * r1, y1, sz * r1), n, new Vector2((float)j / segments, 1));
         }
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < segments; j++)
         {
             int a = start + j * 2;
-            float ph = MathF.PI * 2f * (j + 0.5f) / Segments;
+            float ph = MathF.PI * 2f * (j + 0.5f) / segments;
             var outward = new Vector3(MathF.Cos(ph), 0, MathF.Sin(ph));
             if (r0 > 1e-6f) b.Triangle(a, a + 1, a + 2, outward);
             if (r1 > 1e-6f) b.Triangle(a + 1, a + 3, a + 2, outward);
         }
     }
 
-    private static void AddCap(MeshBuilder b, float r, float y, bool up)
+    private static void AddCap(MeshBuilder b, float r, float y, bool up, int segments = RoundSegments)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int center = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float ph = MathF.PI * 2f * j / Segments;
+            float ph = MathF.PI * 2f * j / segments;
             b.Vertex(new Vector3(MathF.Cos(ph) * r, y, MathF.Sin(ph) * r), n, new Vector2(0.5f + MathF.Cos(ph) * 0.5f, 0.5f + MathF.Sin(ph) * 0.5f));
         }
-        for (int j = 0; j < Segments; j++) b.Triangle(center, center + 1 + j, center + 2 + j, n);
+        for (int j = 0; j < segments; j++) b.Triangle(center, center + 1 + j, center + 2 + j, n);
     }
 
     private static Mesh Cylinder()
     {
         var b = new MeshBuilder();
-        AddSide(b, 0.5f, -1f, 0.5f, 1f);
+        AddSide(b, 0.5f, -1f, 0.5f, 1f, RoundSegments);
         AddCap(b, 0.5f, 1f, true);
         AddCap(b, 0.5f, -1f, false);
         return b.ToMesh("Cylinder");
@@ -126,7 +128,7 @@ internal static class PrimitiveMeshes
     private static Mesh Cone()
     {
         var b = new MeshBuilder();
-        AddSide(b, 0.5f, -0.5f, 0f, 0.5f);
+        AddSide(b, 0.5f, -0.5f, 0f, 0.5f, RoundSegments);
         AddCap(b, 0.5f, -0.5f, false);
         return b.ToMesh("Cone");
     }
