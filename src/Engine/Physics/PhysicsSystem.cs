@@ -383,6 +383,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             PlaceFresh();
             fresh.Clear();
             for (int i = 0; i < bodies.Count; i++) SyncBefore(bodies[i], dt);
+            PairTableTrim.Trim(world.DynamicTree);
             world.Step(dt, false);
             for (int i = 0; i < bodies.Count; i++) SyncAfter(bodies[i]);
             FindContacts();
