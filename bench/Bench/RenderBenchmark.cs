@@ -17,7 +17,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    private const int Width = 540, Height = 960, Extra = 200, Warmup = 120, Rounds = 8, FramesPerRound = 60;
+    private const int Width = 540, Height = 960, Extra = 200, Warmup = 120, Rounds = 12, FramesPerRound = 50;
 
     private const string BareVertex = """
         #version 330

@@ -14,7 +14,7 @@ public sealed class Water : Renderer
     /// <summary>Width and depth of the surface in local units.</summary>
     public Vector2 size = new(200f, 200f);
     /// <summary>Grid cells along each side (more = smoother waves).</summary>
-    public int resolution = 96;
+    public int resolution = 64;
 
     public Color deepColor = new(0.05f, 0.38f, 0.62f);
     public Color shallowColor = new(0.18f, 0.72f, 0.86f);
