@@ -4,23 +4,48 @@ namespace ArenaKnockout.Core;
 /// separately made delegates of one method on one object are the same listener.</summary>
 public class EventObserver<TKey> where TKey : notnull
 {
-    /// <summary>One key's listeners, with a snapshot that dispatch walks so handlers may change the table.</summary>
+    /// <summary>One key's listeners in the order they registered, with a snapshot that dispatch walks so
+    /// handlers may change the table. A stable order keeps a match replayable from its seed.</summary>
     private sealed class ListenerTable
     {
-        public readonly Dictionary<Delegate, Action<object?>> handlers = new();
+        private readonly List<(Delegate identity, Action<object?> handler)> entries = new();
         private Action<object?>[]? snapshot;
+
+        public int Count => entries.Count;
+
+        public void Set(Delegate identity, Action<object?> handler)
+        {
+            int i = IndexOf(identity);
+            if (i >= 0) entries[i] = (identity, handler);
+            else entries.Add((identity, handler));
+            snapshot = null;
+        }
+
+        public void Remove(Delegate identity)
+        {
+            int i = IndexOf(identity);
+            if (i < 0) return;
+            entries.RemoveAt(i);
+            snapshot = null;
+        }
 
         public Action<object?>[] Snapshot()
         {
             if (snapshot == null)
             {
-                snapshot = new Action<object?>[handlers.Count];
-                handlers.Values.CopyTo(snapshot, 0);
+                snapshot = new Action<object?>[entries.Count];
+                for (int i = 0; i < entries.Count; i++) snapshot[i] = entries[i].handler;
             }
             return snapshot;
         }
 
-        public void Changed() => snapshot = null;
+        private int IndexOf(Delegate identity)
+        {
+            // Delegate equality compares target and method: a fresh delegate of the same pair matches.
+            for (int i = 0; i < entries.Count; i++)
+                if (entries[i].identity.Equals(identity)) return i;
+            return -1;
+        }
     }
 
     private readonly Dictionary<TKey, ListenerTable> observerDictionary = new();
@@ -29,18 +54,14 @@ public class EventObserver<TKey> where TKey : notnull
     public void AddListener(TKey key, Action<object?> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var table = TableFor(key);
-        table.handlers[handler] = handler;
-        table.Changed();
+        TableFor(key).Set(handler, handler);
     }
 
     /// <summary>Registers a handler that ignores the payload.</summary>
     public void AddListener(TKey key, Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var table = TableFor(key);
-        table.handlers[handler] = _ => handler();
-        table.Changed();
+        TableFor(key).Set(handler, _ => handler());
     }
 
     public void RemoveListener(TKey key, Action<object?> handler) => Remove(key, handler);
@@ -58,12 +79,12 @@ public class EventObserver<TKey> where TKey : notnull
     }
 
     /// <summary>Number of listeners under a key (0 for an unknown key).</summary>
-    public int ListenerCount(TKey key) => observerDictionary.TryGetValue(key, out var t) ? t.handlers.Count : 0;
+    public int ListenerCount(TKey key) => observerDictionary.TryGetValue(key, out var t) ? t.Count : 0;
 
     private void Remove(TKey key, Delegate? handler)
     {
         if (handler == null || !observerDictionary.TryGetValue(key, out var table)) return;
-        if (table.handlers.Remove(handler)) table.Changed();
+        table.Remove(handler);
     }
 
     private ListenerTable TableFor(TKey key)

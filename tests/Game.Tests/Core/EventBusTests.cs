@@ -87,6 +87,26 @@ public class EventBusTests
     }
 
     [Fact]
+    public void Listeners_are_called_in_the_order_they_registered_whatever_came_and_went_before()
+    {
+        var order = new List<string>();
+        var a = new Counter(); var b = new Counter(); var c = new Counter();
+        void A() => order.Add("a");
+        void B() => order.Add("b");
+        void C() => order.Add("c");
+        Bus.RemoveListener(EventKey.BEGIN);
+        Bus.AddListener(EventKey.BEGIN, c.Handle);
+        Bus.AddListener(EventKey.BEGIN, A);
+        Bus.RemoveListener(EventKey.BEGIN, c.Handle);
+        Bus.AddListener(EventKey.BEGIN, B);
+        Bus.AddListener(EventKey.BEGIN, C);
+        Bus.AddListener(EventKey.BEGIN, A); // re-registering keeps its place
+        Bus.Dispatch(EventKey.BEGIN);
+        Assert.Equal(new[] { "a", "b", "c" }, order);
+        Bus.RemoveListener(EventKey.BEGIN);
+    }
+
+    [Fact]
     public void A_component_enabled_disabled_and_enabled_again_receives_each_event_once()
     {
         using var run = new HeadlessRun();
