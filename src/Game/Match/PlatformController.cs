@@ -1,16 +1,13 @@
 using System.Collections;
-using ArenaKnockout.Core;
 using Engine.Core;
-using Engine.Navigation;
 using Engine.Physics;
 using Engine.Tweening;
 
 namespace ArenaKnockout.Match;
 
 /// <summary>Takes the arena's platforms away one after another: shake, sink, lose the collider, vanish.</summary>
-public sealed class PlatformController : Component
+public sealed class PlatformController : ArenaGroundController
 {
-    public NavMeshSurface? surface;
     /// <summary>The platforms to remove, first to last.</summary>
     public List<GameObject> platforms = new();
     /// <summary>Seconds each platform stays untouched before its warning.</summary>
@@ -18,27 +15,7 @@ public sealed class PlatformController : Component
     /// <summary>Seconds of warning shake.</summary>
     public float timePre = 2f;
 
-    protected override void Start() => surface?.BuildNavMesh();
-
-    protected override void OnEnable()
-    {
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_WIN, StopGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, StopGame);
-    }
-
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_WIN, StopGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, StopGame);
-    }
-
-    public void StartGame() => StartCoroutine(Run());
-
-    public void StopGame() => StopAllCoroutines();
-
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
         foreach (var platform in platforms)
         {

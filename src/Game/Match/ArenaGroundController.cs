@@ -1,0 +1,36 @@
+using System.Collections;
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.Navigation;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>Base of the controllers that change an arena's ground during a match: they build the navigation mesh
+/// before the first frame and run from the start of the match until it is won or lost.</summary>
+public abstract class ArenaGroundController : Component
+{
+    public NavMeshSurface? surface;
+
+    protected override void Start() => surface?.BuildNavMesh();
+
+    protected override void OnEnable()
+    {
+        EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+        EventDispatcher.Instance.AddListener(EventKey.MANAGER_WIN, StopGame);
+        EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, StopGame);
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_WIN, StopGame);
+        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, StopGame);
+    }
+
+    public void StartGame() => StartCoroutine(Run());
+
+    public void StopGame() => StopAllCoroutines();
+
+    /// <summary>What the controller does to the ground while the match runs.</summary>
+    protected abstract IEnumerator Run();
+}
