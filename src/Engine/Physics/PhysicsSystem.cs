@@ -41,6 +41,13 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private readonly List<Component> receivers = new(16);
     private readonly List<GameObject> reparented = new(8);
     private readonly Action<Arbiter> onBegin;
+    private static readonly Comparison<SolverEvent> beginOrder = static (x, y) =>
+    {
+        int c = Key(x.a, x.b).CompareTo(Key(y.a, y.b));
+        if (c != 0) return c;
+        c = x.key1.CompareTo(y.key1);
+        return c != 0 ? c : x.key2.CompareTo(y.key2);
+    };
     private readonly Action<Arbiter> onEnd;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
@@ -71,6 +78,8 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         world = new JWorld
         {
             AllowDeactivation = false,
+            // Same seed, same match: the solver order must not follow the pair table, whose hashing is seeded per process.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             BroadPhaseFilter = this,
             Gravity = J(gravity),
         };
@@ -711,6 +720,9 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         foreach (var e in ended)
             if (pairs.TryGetValue(Key(e.a, e.b), out var p) && p.solver) RemovePair(p);
+        // The solver reports new contacts in the order of its pair table, which hashes with a per-process seed;
+        // handlers (and what they draw from the one random source) run in collider order instead.
+        if (begun.Count > 1) begun.Sort(beginOrder);
         foreach (var e in begun)
         {
             long key = Key(e.a, e.b);
