@@ -21,11 +21,14 @@ public sealed class MatchBenchmark : IBenchmark
 
     public void Run()
     {
+        // AK_PROFILE=1 adds a breakdown per component type and subsystem (the timing itself costs a little).
+        bool profile = Environment.GetEnvironmentVariable("AK_PROFILE") == "1";
         foreach (int level in new[] { 25, 15, 5 })
         {
             double wall = 0, simulated = 0;
             long frames = 0, steadyAlloc = 0, steadyCount = 0;
             string arena = "";
+            FrameProfiler.Clear();
             for (int seed = 1; seed <= Seeds; seed++)
             {
                 using var run = new HeadlessRun(FrameDelta, seed);
@@ -44,9 +47,11 @@ public sealed class MatchBenchmark : IBenchmark
                 {
                     bool steady = played >= SteadyFrom && played < SteadyFrom + SteadyFrames;
                     long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                    FrameProfiler.Enabled = profile;
                     sw.Start();
                     run.Step(1);
                     sw.Stop();
+                    FrameProfiler.Enabled = false;
                     if (steady)
                     {
                         steadyAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -64,6 +69,12 @@ public sealed class MatchBenchmark : IBenchmark
             Console.WriteLine($"  simulated seconds per wall second: {simulated / wall:F0}x (target >= 500x)");
             Console.WriteLine($"  us per frame: {wall * 1e6 / Math.Max(1, frames):F1}");
             Console.WriteLine($"  bytes allocated per frame in steady play: {(double)steadyAlloc / Math.Max(1, steadyCount):F0} (target <= 1024)");
+            if (profile)
+            {
+                Console.WriteLine("  where the frames went (us per frame, profiled run):");
+                foreach (var (name, ms) in FrameProfiler.Report().Take(15))
+                    Console.WriteLine($"    {ms * 1000.0 / Math.Max(1, frames),8:F1}  {name}");
+            }
         }
     }
 }

@@ -39,7 +39,19 @@ public sealed class BlobShadow : Renderer
     public Vector3 offset;
 
     /// <summary>The current ground height under the object.</summary>
-    public float currentGround { get; private set; }
+    public float currentGround
+    {
+        get
+        {
+            if (stale) Refresh();
+            return ground;
+        }
+    }
+
+    private float ground;
+    /// <summary>Headless frames skip the ground ray cast (nothing is drawn); whoever reads the ground or the
+    /// drawn placement gets it probed then.</summary>
+    private bool stale;
 
     protected override void Awake()
     {
@@ -50,13 +62,42 @@ public sealed class BlobShadow : Renderer
     }
 
     internal override Mesh? DrawnMesh => disc;
-    internal override int DrawVersion => version;
-    internal override Matrix4x4 DrawMatrix => matrix;
+
+    internal override int DrawVersion
+    {
+        get
+        {
+            if (stale) Refresh();
+            return version;
+        }
+    }
+
+    internal override Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            if (stale) Refresh();
+            return matrix;
+        }
+    }
 
     protected override void LateUpdate()
     {
+        if (Application.isHeadless)
+        {
+            // Fade with the height above the ground last probed, so the tint stays current without a ray cast.
+            stale = true;
+            Fade(transform.position.Y + offset.Y - (float.IsNaN(lastGround) ? groundHeight : lastGround));
+            return;
+        }
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        stale = false;
         var p = transform.position + offset;
-        float ground = groundHeight;
+        float g = groundHeight;
         if (useProbe)
         {
             // From just above the feet: the body's own colliders contain the origin and are not hit.
@@ -64,13 +105,25 @@ public sealed class BlobShadow : Renderer
             if (groundProbe != null)
             {
                 var probed = groundProbe(from, maxDistance);
-                if (probed.HasValue) ground = probed.Value;
+                if (probed.HasValue) g = probed.Value;
             }
             else if (Physics.Physics.Raycast(from, -Vector3.UnitY, out var hit, maxDistance, groundMask, Physics.QueryTriggerInteraction.Ignore))
-                ground = hit.point.Y;
+                g = hit.point.Y;
         }
-        currentGround = ground;
-        float h = MathF.Max(0f, p.Y - ground);
+        ground = g;
+        float k = Fade(p.Y - g);
+        if (transform.version == seenTransform && g == lastGround) return;
+        seenTransform = transform.version;
+        lastGround = g;
+        float r = radius * (1f + (1f - k) * 0.6f);
+        matrix = Matrix4x4.CreateScale(r, 1f, r) * Matrix4x4.CreateTranslation(p.X, g + 0.03f, p.Z);
+        version++;
+    }
+
+    /// <summary>Sets the darkness for a height above the ground; returns how much of it is left (1 on the ground).</summary>
+    private float Fade(float height)
+    {
+        float h = MathF.Max(0f, height);
         float k = fadeHeight > 0f ? Mathf.Clamp01(1f - h / fadeHeight) : 1f;
         float alpha = opacity * k;
         if (MathF.Abs(alpha - lastAlpha) > 0.004f)
@@ -78,12 +131,7 @@ public sealed class BlobShadow : Renderer
             lastAlpha = alpha;
             material.color = material.color.WithAlpha(alpha);
         }
-        if (transform.version == seenTransform && ground == lastGround) return;
-        seenTransform = transform.version;
-        lastGround = ground;
-        float r = radius * (1f + (1f - k) * 0.6f);
-        matrix = Matrix4x4.CreateScale(r, 1f, r) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
-        version++;
+        return k;
     }
 
     /// <summary>A flat disc whose vertex alpha falls from the centre to the rim.</summary>
