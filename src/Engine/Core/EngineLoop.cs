@@ -146,6 +146,7 @@ public static class EngineLoop
         for (int i = 0; i < systems.Count; i++) systems[i].Reset();
         MainThreadQueue.Clear();
         Time.Reset();
+        Screen.Reset();
         fixedAccumulator = 0f;
         Application.isQuitting = false;
         Application.isFocused = true;

@@ -14,4 +14,12 @@ public static class Screen
 
     /// <summary>Safe drawing area (x, y, width, height) in pixels; the whole screen on a desktop.</summary>
     public static (float x, float y, float width, float height) safeArea => (0f, 0f, width, height);
+
+    /// <summary>Back to the headless size (a closed window leaves its size behind otherwise).</summary>
+    internal static void Reset()
+    {
+        width = 540;
+        height = 960;
+        dpi = 96f;
+    }
 }
