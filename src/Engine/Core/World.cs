@@ -156,7 +156,10 @@ internal static class World
             if (co.IsDone) { coroutinesDirty = true; continue; }
             var owner = co.owner;
             if (owner.destroyed || !owner.gameObject.activeInHierarchy) { co.Stop(); coroutinesDirty = true; continue; }
-            if (co.Ready(phase) && !co.Step()) coroutinesDirty = true;
+            if (!co.Ready(phase)) continue;
+            long t0 = FrameProfiler.Begin();
+            if (!co.Step()) coroutinesDirty = true;
+            FrameProfiler.End(owner.GetType(), "Coroutine", t0);
         }
     }
 

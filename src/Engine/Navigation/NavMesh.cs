@@ -58,10 +58,16 @@ public static class NavMesh
         return true;
     }
 
-    /// <summary>The whole mesh as triangles (fresh arrays; empty when no mesh is built).</summary>
+    private static NavMeshTriangulation triangulation;
+    private static NavMeshData? triangulated;
+    private static int triangulatedVersion = -1;
+
+    /// <summary>The whole mesh as triangles (empty when no mesh is built). The arrays are made once per built
+    /// mesh and shared by every call until the mesh changes: read them, copy them before changing anything.</summary>
     public static NavMeshTriangulation CalculateTriangulation()
     {
         var data = Current;
+        if (triangulation.vertices != null && triangulated == data && triangulatedVersion == Version) return triangulation;
         int n = data?.polyCount ?? 0;
         var t = new NavMeshTriangulation { vertices = new Vector3[n * 4], indices = new int[n * 6], areas = new int[n * 2] };
         for (int i = 0; i < n; i++)
@@ -76,6 +82,9 @@ public static class NavMesh
             t.indices[k + 0] = v; t.indices[k + 1] = v + 1; t.indices[k + 2] = v + 2;
             t.indices[k + 3] = v; t.indices[k + 4] = v + 2; t.indices[k + 5] = v + 3;
         }
+        triangulation = t;
+        triangulated = data;
+        triangulatedVersion = Version;
         return t;
     }
 

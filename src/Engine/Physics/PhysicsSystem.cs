@@ -798,8 +798,14 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             var ja = bodyA.body;
             var jb = bodyB.body;
             // A distance query is cheap; the deeper contact search runs only for a pair that begins overlapped.
-            bool apart = NarrowPhase.Distance(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
-                out var pa, out var pb, out var n, out float gap);
+            if (!ContactDistance.TryDistance(sa, ja, sb, jb, out bool apart, out var pa, out var pb, out var n, out float gap))
+            {
+                apart = NarrowPhase.Distance(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
+                    out var jpa, out var jpb, out var jn, out gap);
+                pa = V(jpa);
+                pb = V(jpb);
+                n = V(jn);
+            }
             long key = Key(c, o);
             bool tracked = pairs.TryGetValue(key, out var p);
             if (apart)
@@ -819,14 +825,20 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             if (!apart)
             {
                 if (NarrowPhase.Collision(in sa, in sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position,
-                        out pa, out pb, out n, out float depth)) separation = -depth;
+                        out var cpa, out var cpb, out var cn, out float depth))
+                {
+                    separation = -depth;
+                    pa = V(cpa);
+                    pb = V(cpb);
+                    n = V(cn);
+                }
                 else
                 {
                     events.Add(Approximate(c, o, trigger, 0f));
                     continue;
                 }
             }
-            events.Add(new PendingContact(c, o, trigger, (V(pa) + V(pb)) * 0.5f, Orient(V(n), c, o), separation));
+            events.Add(new PendingContact(c, o, trigger, (pa + pb) * 0.5f, Orient(n, c, o), separation));
         }
         candidates.Clear();
     }
@@ -983,6 +995,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         {
             var c = receivers[i];
             if (!c.live) continue;
+            long t0 = FrameProfiler.Begin();
             try
             {
                 if (collision != null) c.RunCollisionEnter(collision);
@@ -992,6 +1005,7 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             {
                 Log.Error($"{(collision != null ? "OnCollisionEnter" : "OnTriggerEnter")} of {c.GetType().Name} on '{go.name}' failed: {ex}");
             }
+            FrameProfiler.End(c.GetType(), collision != null ? "OnCollisionEnter" : "OnTriggerEnter", t0);
         }
         receivers.Clear();
     }
