@@ -72,16 +72,49 @@ public sealed class HumanoidRig : Component
         if (!bound) Bind();
         // Without a spine pivot the body carries the upper-body turn as well.
         bool foldSpine = bones[(int)HumanoidBone.Spine] == null;
+        // The pivots nest: write them all quietly, then mark each outermost one once, instead of every write
+        // marking its whole subtree again.
         for (int i = 0; i < bones.Length; i++)
         {
             var t = bones[i];
             if (t == null) continue;
             var e = pose.euler[i];
             if (foldSpine && i == (int)HumanoidBone.Body) e += pose.euler[(int)HumanoidBone.Spine];
-            t.localRotation = restRotation[i] * Rotation.Euler(e);
+            t.SetLocalQuiet(restRotation[i] * Rotation.Euler(e));
         }
         var bodyBone = bones[(int)HumanoidBone.Body];
-        if (bodyBone != null) bodyBone.localPosition = restBodyPosition + pose.bodyOffset;
+        if (bodyBone != null) bodyBone.SetLocalQuiet(restBodyPosition + pose.bodyOffset);
+        if (outermostEpoch != Transform.hierarchyEpoch || !SameBones()) FindOutermost();
+        for (int i = 0; i < outermostCount; i++) outermost[i].MarkChanged();
+    }
+
+    private readonly Transform?[] outermostOf = new Transform?[HumanoidPose.BoneCount];
+    private readonly Transform[] outermost = new Transform[HumanoidPose.BoneCount];
+    private int outermostCount;
+    private int outermostEpoch = -1;
+
+    private bool SameBones()
+    {
+        for (int i = 0; i < bones.Length; i++)
+            if (outermostOf[i] != bones[i]) return false;
+        return true;
+    }
+
+    /// <summary>The pivots with no other pivot above them.</summary>
+    private void FindOutermost()
+    {
+        outermostCount = 0;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            outermostOf[i] = bones[i];
+            var t = bones[i];
+            if (t == null) continue;
+            bool inner = false;
+            for (int j = 0; j < bones.Length && !inner; j++)
+                if (j != i && bones[j] != null && bones[j] != t && t.IsChildOf(bones[j]!)) inner = true;
+            if (!inner && Array.IndexOf(outermost, t, 0, outermostCount) < 0) outermost[outermostCount++] = t;
+        }
+        outermostEpoch = Transform.hierarchyEpoch;
     }
 
     private Transform? FindBone(string boneName) => FindIn(transform, boneName);

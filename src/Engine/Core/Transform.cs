@@ -69,6 +69,7 @@ public sealed class Transform
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        hierarchyEpoch++;
         World.OnParentChanged(gameObject);
         if (worldPositionStays)
         {
@@ -89,6 +90,7 @@ public sealed class Transform
     {
         parentTransform?.children.Remove(this);
         parentTransform = null;
+        hierarchyEpoch++;
     }
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
@@ -257,6 +259,19 @@ public sealed class Transform
         position = point + Vector3.Transform(position - point, q);
         rotation = q * rotation;
     }
+
+    /// <summary>Bumped whenever any transform changes parent, so caches of who lies above whom know to look again.</summary>
+    internal static int hierarchyEpoch;
+
+    /// <summary>Sets the local placement without telling the subtree yet: for a batch of writes inside one
+    /// hierarchy (a rig's pivots), after which <see cref="MarkChanged"/> on the topmost written ones covers them all.</summary>
+    internal void SetLocalQuiet(Quaternion localRotation) => localRot = Quaternion.Normalize(localRotation);
+
+    /// <inheritdoc cref="SetLocalQuiet(Quaternion)"/>
+    internal void SetLocalQuiet(Vector3 localPosition) => localPos = localPosition;
+
+    /// <summary>Tells this transform and everything below that it moved (after quiet writes).</summary>
+    internal void MarkChanged() => MarkDirty();
 
     private void MarkDirty()
     {

@@ -75,7 +75,22 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle transform of the parent object, if it has one.</summary>
-    public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    public RectTransform? parentRect
+    {
+        get
+        {
+            var p = transform.parent;
+            if (p == null) return null;
+            // Layout asks for it at every level of every pass: remember it while the parent stays the same.
+            var c = parentRectCache;
+            if (c != null && !c.destroyed && c.transform == p) return c;
+            c = p.gameObject.GetComponent<RectTransform>();
+            parentRectCache = c;
+            return c;
+        }
+    }
+
+    private RectTransform? parentRectCache;
 
     private Vector2 Size()
     {
