@@ -29,8 +29,11 @@ public sealed class MatchBenchmark : IBenchmark
             long frames = 0, steadyAlloc = 0, steadyCount = 0;
             string arena = "";
             FrameProfiler.Clear();
-            for (int seed = 1; seed <= Seeds; seed++)
+            // Seed 0 is an untimed first match on the arena: the first run of each code path pays for compiling
+            // it, a start-up cost of the process rather than a cost of simulating a match.
+            for (int seed = 0; seed <= Seeds; seed++)
             {
+                bool warmUp = seed == 0;
                 using var run = new HeadlessRun(FrameDelta, seed);
                 EngineLoop.RethrowCallbackErrors = false;
                 GameResource.Unload();
@@ -47,12 +50,12 @@ public sealed class MatchBenchmark : IBenchmark
                 {
                     bool steady = played >= SteadyFrom && played < SteadyFrom + SteadyFrames;
                     long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
-                    FrameProfiler.Enabled = profile;
+                    FrameProfiler.Enabled = profile && !warmUp;
                     sw.Start();
                     run.Step(1);
                     sw.Stop();
                     FrameProfiler.Enabled = false;
-                    if (steady)
+                    if (steady && !warmUp)
                     {
                         steadyAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
                         steadyCount++;
@@ -60,6 +63,7 @@ public sealed class MatchBenchmark : IBenchmark
                     played++;
                 }
                 MatchReport.Reported -= OnReport;
+                if (warmUp) continue;
                 wall += sw.Elapsed.TotalSeconds;
                 frames += played;
                 simulated += played * FrameDelta;

@@ -5,8 +5,9 @@ using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
-/// <summary>Closed-form distance between the round shapes and boxes that make up most touch tests (a contestant's
-/// capsule on a platform box), in place of the general iterative search. Pairs it does not know are left to that.</summary>
+/// <summary>Direct distance between the round shapes (spheres, capsules) and the boxes and cylinders that make up
+/// most touch tests (a contestant's capsule on a platform), in place of the general iterative search. Pairs it
+/// does not know (two solids) are left to that.</summary>
 internal static class ContactDistance
 {
     /// <summary>Search steps along a capsule's axis; the interval shrinks to 0.618^n of the axis, far below
@@ -27,7 +28,7 @@ internal static class ContactDistance
         var ka = Describe(a, ba, out var fa);
         var kb = Describe(b, bb, out var fb);
         if (ka == Kind.Other || kb == Kind.Other) return false;
-        if (ka == Kind.Box && kb == Kind.Box) return false;
+        if (ka != Kind.Round && kb != Kind.Round) return false;
 
         Vector3 onA, onB;
         float distance;
@@ -38,12 +39,12 @@ internal static class ContactDistance
         }
         else if (ka == Kind.Round)
         {
-            SegmentBox(fa.p0, fa.p1, fb, out onA, out onB);
+            SegmentSolid(fa.p0, fa.p1, fb, out onA, out onB);
             distance = Vector3.Distance(onA, onB);
         }
         else
         {
-            SegmentBox(fb.p0, fb.p1, fa, out onB, out onA);
+            SegmentSolid(fb.p0, fb.p1, fa, out onB, out onA);
             distance = Vector3.Distance(onA, onB);
         }
 
@@ -58,14 +59,16 @@ internal static class ContactDistance
         return true;
     }
 
-    private enum Kind { Other, Round, Box }
+    private enum Kind { Other, Round, Box, Cylinder }
 
-    /// <summary>A shape in world space: a segment with a radius (sphere, capsule) or an oriented box.</summary>
+    /// <summary>A shape in world space: a segment with a radius (sphere, capsule), or an oriented solid (a box, or
+    /// an upright cylinder of radius half.X and half height half.Y in its own axes).</summary>
     private struct Form
     {
         public Vector3 p0, p1;
         public float radius;
         public Vector3 centre, axisX, axisY, axisZ, half;
+        public bool cylinder;
     }
 
     private static Kind Describe(RigidBodyShape shape, RigidBody body, out Form f)
@@ -99,19 +102,29 @@ internal static class ContactDistance
                 f.radius = c.Radius;
                 return Kind.Round;
             case BoxShape b:
-                f.centre = centre;
-                f.axisX = Vector3.Transform(ax, q);
-                f.axisY = Vector3.Transform(ay, q);
-                f.axisZ = Vector3.Transform(az, q);
+                Axes(ref f, centre, ax, ay, az, q);
                 f.half = PhysicsSystem.V(b.Size) * 0.5f;
                 return Kind.Box;
+            case CylinderShape c:
+                Axes(ref f, centre, ax, ay, az, q);
+                f.half = new Vector3(c.Radius, 0.5f * c.Height, c.Radius);
+                f.cylinder = true;
+                return Kind.Cylinder;
             default:
                 return Kind.Other;
         }
     }
 
-    /// <summary>Nearest points of a segment and a solid box (the same point on both when they meet).</summary>
-    private static void SegmentBox(Vector3 p0, Vector3 p1, in Form box, out Vector3 onSegment, out Vector3 onBox)
+    private static void Axes(ref Form f, Vector3 centre, Vector3 ax, Vector3 ay, Vector3 az, Quaternion q)
+    {
+        f.centre = centre;
+        f.axisX = Vector3.Transform(ax, q);
+        f.axisY = Vector3.Transform(ay, q);
+        f.axisZ = Vector3.Transform(az, q);
+    }
+
+    /// <summary>Nearest points of a segment and a solid (the same point on both when they meet).</summary>
+    private static void SegmentSolid(Vector3 p0, Vector3 p1, in Form box, out Vector3 onSegment, out Vector3 onBox)
     {
         var l0 = Local(p0, box);
         var l1 = Local(p1, box);
@@ -123,36 +136,47 @@ internal static class ContactDistance
             // The squared distance to a convex solid is convex along the segment: a golden-section search finds its minimum.
             float lo = 0f, hi = 1f;
             float x1 = hi - Golden * (hi - lo), x2 = lo + Golden * (hi - lo);
-            float f1 = Outside(l0 + d * x1, box.half), f2 = Outside(l0 + d * x2, box.half);
+            float f1 = Outside(l0 + d * x1, box), f2 = Outside(l0 + d * x2, box);
             for (int i = 0; i < SearchSteps; i++)
             {
                 if (f1 <= f2)
                 {
                     hi = x2; x2 = x1; f2 = f1;
                     x1 = hi - Golden * (hi - lo);
-                    f1 = Outside(l0 + d * x1, box.half);
+                    f1 = Outside(l0 + d * x1, box);
                 }
                 else
                 {
                     lo = x1; x1 = x2; f1 = f2;
                     x2 = lo + Golden * (hi - lo);
-                    f2 = Outside(l0 + d * x2, box.half);
+                    f2 = Outside(l0 + d * x2, box);
                 }
             }
             t = 0.5f * (lo + hi);
             // The ends are candidates too (the search keeps inside them).
-            float ft = Outside(l0 + d * t, box.half);
-            float e0 = Outside(l0, box.half), e1 = Outside(l1, box.half);
+            float ft = Outside(l0 + d * t, box);
+            float e0 = Outside(l0, box), e1 = Outside(l1, box);
             if (e0 < ft) { t = 0f; ft = e0; }
             if (e1 < ft) t = 1f;
         }
         var lp = l0 + d * t;
-        var lq = Vector3.Clamp(lp, -box.half, box.half);
+        var lq = Nearest(lp, box);
         onSegment = World(lp, box);
         onBox = World(lq, box);
     }
 
-    private static float Outside(Vector3 p, Vector3 half) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -half, half));
+    private static float Outside(Vector3 p, in Form solid) => Vector3.DistanceSquared(p, Nearest(p, solid));
+
+    /// <summary>The point of the solid nearest to a point given in its own axes.</summary>
+    private static Vector3 Nearest(Vector3 p, in Form solid)
+    {
+        if (!solid.cylinder) return Vector3.Clamp(p, -solid.half, solid.half);
+        float y = Math.Clamp(p.Y, -solid.half.Y, solid.half.Y);
+        float r2 = p.X * p.X + p.Z * p.Z, r = solid.half.X;
+        if (r2 <= r * r) return new Vector3(p.X, y, p.Z);
+        float k = r / MathF.Sqrt(r2);
+        return new Vector3(p.X * k, y, p.Z * k);
+    }
 
     private static Vector3 Local(Vector3 p, in Form box)
     {

@@ -22,6 +22,7 @@ public class ContactDistanceTests
         "capsule" => new CapsuleShape(R(0.2f, 0.6f), R(0f, 1.5f)),
         "sphere" => new SphereShape(R(0.1f, 0.8f)),
         "box" => new BoxShape(new JVector(R(0.2f, 4f), R(0.2f, 2f), R(0.2f, 4f))),
+        "cylinder" => new CylinderShape(R(0.2f, 2f), R(0.3f, 3f)),
         _ => throw new ArgumentException(kind),
     };
 
@@ -29,6 +30,8 @@ public class ContactDistanceTests
     [InlineData("capsule", "box", false)]
     [InlineData("box", "capsule", true)]
     [InlineData("sphere", "box", false)]
+    [InlineData("capsule", "cylinder", false)]
+    [InlineData("cylinder", "sphere", true)]
     [InlineData("capsule", "capsule", false)]
     [InlineData("capsule", "sphere", true)]
     [InlineData("sphere", "sphere", false)]
@@ -76,11 +79,11 @@ public class ContactDistanceTests
     }
 
     [Fact]
-    public void Boxes_against_boxes_are_left_to_the_general_search()
+    public void Two_solids_are_left_to_the_general_search()
     {
         using var world = new JWorld();
         var a = new BoxShape(1f);
-        var b = new BoxShape(1f);
+        var b = new CylinderShape(1f, 1f);
         var ba = world.CreateRigidBody();
         var bb = world.CreateRigidBody();
         ba.AddShape(a);
