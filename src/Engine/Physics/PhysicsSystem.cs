@@ -681,6 +681,10 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     /// <summary>Pairs the solver will not test: triggers, and layers the matrix keeps apart.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Most pairs are a kinematic or static body against ground; the solver skips them anyway, so say so
+        // before looking up colliders and layers.
+        if (proxyA is RigidBodyShape { RigidBody: { } ra } && proxyB is RigidBodyShape { RigidBody: { } rb }
+            && ra.MotionType != MotionType.Dynamic && rb.MotionType != MotionType.Dynamic) return false;
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         var a = sa.Owner;
         var b = sb.Owner;
