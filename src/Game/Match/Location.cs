@@ -12,7 +12,7 @@ public sealed class Location : Component
     protected override void Start()
     {
         int level = Settings.CurrentLevel;
-        blade3?.SetActive(level > 9);
-        blade4?.SetActive(level > 19);
+        if (blade3.Exists()) blade3!.SetActive(level > 9);
+        if (blade4.Exists()) blade4!.SetActive(level > 19);
     }
 }

@@ -28,6 +28,12 @@ public sealed class ShowProcess : Component
     public void Handle(object? data)
     {
         if (process == null) return;
-        process.fillAmount = (float)data!;
+        // A wrong payload would throw inside the bus and cut the event off for every later listener.
+        if (data is not float value)
+        {
+            Log.Warning($"ShowProcess on '{name}' ignored {eventDispatcher}: expected a float, got {data?.GetType().Name ?? "nothing"}");
+            return;
+        }
+        process.fillAmount = value;
     }
 }

@@ -1,0 +1,67 @@
+using ArenaKnockout.UI;
+using Engine.Core;
+using Game.Tests.Match;
+using Xunit;
+
+namespace Game.Tests.UI;
+
+public class LeaderBoardTests
+{
+    private static List<LeaderBoardItem> Rows(LeaderBoardView view) =>
+        view.Items.Where(i => i.Exists()).Cast<LeaderBoardItem>().ToList();
+
+    [Fact]
+    public void Rows_fill_in_live_winner_first_with_place_name_bonus_and_colours()
+    {
+        using var m = new MatchRun(level: 2, seed: 4);
+        m.UntilPlaying();
+        var view = EngineObject.FindObjectOfType<LeaderBoardView>()!;
+        var game = m.Game;
+        var bots = game.characterCaches;
+        Assert.Empty(Rows(view));
+
+        game.RemoveCharacter(bots[0]);
+        var first = Assert.Single(Rows(view));
+        Assert.Equal(("#4", "70", MatchRun.Of(bots[0]).Name), (first.position!.text, first.bonus!.text, first.nameText!.text));
+
+        game.RemoveCharacter(game.player!);
+        game.RemoveCharacter(bots[1]); // bots[2] is crowned
+        var rows = Rows(view);
+        Assert.Equal(new[] { "#1", "#2", "#3", "#4" }, rows.Select(r => r.position!.text));
+        Assert.Equal(new[] { "100", "90", "80", "70" }, rows.Select(r => r.bonus!.text));
+        Assert.Equal(new[] { bots[2], bots[1], game.player!, bots[0] }.Select(c => MatchRun.Of(c).Name), rows.Select(r => r.nameText!.text));
+        var look = rows[0];
+        Assert.Equal(new[] { look.s1, look.s2, look.s3 }, rows.Take(3).Select(r => r.position!.color));
+        Assert.Equal(look.player, rows[2].nameText!.color);
+        Assert.NotEqual(look.player, rows[0].nameText!.color);
+        Assert.NotEqual(look.s3, rows[3].position!.color);
+    }
+
+    [Fact]
+    public void Places_below_eighth_pay_one_coin()
+    {
+        using var m = new MatchRun(level: 5, seed: 4);
+        m.UntilPlaying();
+        Assert.Equal(9, m.Game.allPlayer);
+        var view = EngineObject.FindObjectOfType<LeaderBoardView>()!;
+        m.Game.RemoveCharacter(m.Game.characterCaches[0]);
+        m.Game.RemoveCharacter(m.Game.characterCaches[1]);
+        var rows = Rows(view);
+        Assert.Equal(new[] { ("#8", "30"), ("#9", "1") }, rows.Select(r => (r.position!.text, r.bonus!.text)));
+    }
+
+    [Fact]
+    public void A_hidden_board_does_not_rebuild_and_catches_up_when_shown()
+    {
+        using var m = new MatchRun(level: 2, seed: 8);
+        m.UntilPlaying();
+        var view = EngineObject.FindObjectOfType<LeaderBoardView>()!;
+        var bots = m.Game.characterCaches;
+        m.Game.RemoveCharacter(bots[0]);
+        view.gameObject.SetActive(false);
+        m.Game.RemoveCharacter(bots[1]);
+        Assert.Single(Rows(view));
+        view.gameObject.SetActive(true);
+        Assert.Equal(new[] { "#3", "#4" }, Rows(view).Select(r => r.position!.text));
+    }
+}
