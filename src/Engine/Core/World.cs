@@ -131,6 +131,7 @@ internal static class World
 
     internal static void OnComponentDestroyed(Component c)
     {
+        componentsDirty = true;
         c.StopAllCoroutines();
         if (c.awoken) Invoke(c, static x => x.RunOnDestroy(), "OnDestroy");
     }
@@ -267,12 +268,16 @@ internal static class World
             objects.RemoveAll(static o => o.destroyed);
             objectsDirty = false;
         }
-        else
+        else if (componentsDirty)
         {
             for (int i = 0; i < objects.Count; i++)
                 if (objects[i].hasDestroyedComponents) CompactComponents(objects[i]);
         }
+        componentsDirty = false;
     }
+
+    /// <summary>Some component was destroyed since the last compaction (objects keep it in their lists till then).</summary>
+    private static bool componentsDirty;
 
     private static void CompactComponents(GameObject go)
     {

@@ -84,8 +84,7 @@ internal sealed class InputSystem : EngineSystem
     {
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
-        for (int i = 0; i < keysNow.Length; i++)
-            keysNow[i] = hardware.keys[i] || hardware.keyTaps[i] || injected.keys[i] || injected.keyTaps[i];
+        AnyOf(keysNow, hardware.keys, hardware.keyTaps, injected.keys, injected.keyTaps);
         var mouseDown = new MouseButtons(
             hardware.mouseButtons[0] || hardware.mouseTaps[0] || injected.mouseButtons[0] || injected.mouseTaps[0],
             hardware.mouseButtons[1] || hardware.mouseTaps[1] || injected.mouseButtons[1] || injected.mouseTaps[1],
@@ -129,6 +128,22 @@ internal sealed class InputSystem : EngineSystem
     }
 
     private readonly record struct MouseButtons(bool left, bool right, bool middle);
+
+    /// <summary>result[i] = a[i] || b[i] || c[i] || d[i], a vector of keys at a time (bools are bytes 0 and 1).</summary>
+    private static void AnyOf(bool[] result, bool[] a, bool[] b, bool[] c, bool[] d)
+    {
+        var r = System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(result.AsSpan());
+        var sa = System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(a.AsSpan());
+        var sb = System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(b.AsSpan());
+        var sc = System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(c.AsSpan());
+        var sd = System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(d.AsSpan());
+        int i = 0;
+        int n = System.Numerics.Vector<byte>.Count;
+        for (; i + n <= r.Length; i += n)
+            (new System.Numerics.Vector<byte>(sa[i..]) | new System.Numerics.Vector<byte>(sb[i..])
+                | new System.Numerics.Vector<byte>(sc[i..]) | new System.Numerics.Vector<byte>(sd[i..])).CopyTo(r[i..]);
+        for (; i < r.Length; i++) r[i] = (byte)(sa[i] | sb[i] | sc[i] | sd[i]);
+    }
 
     private static bool Key(KeyCode k) => keysNow[(int)k];
 

@@ -30,7 +30,7 @@ public abstract class LayoutGroup : UIBehaviour
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return null;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = RectTransform.Of(go);
         if (rt == null || LayoutUtility.Ignored(rt)) return null;
         return rt;
     }

@@ -84,13 +84,23 @@ public sealed class RectTransform : Component
             // Layout asks for it at every level of every pass: remember it while the parent stays the same.
             var c = parentRectCache;
             if (c != null && !c.destroyed && c.transform == p) return c;
-            c = p.gameObject.GetComponent<RectTransform>();
+            c = Of(p.gameObject);
             parentRectCache = c;
             return c;
         }
     }
 
     private RectTransform? parentRectCache;
+
+    /// <summary>The object's live rectangle, or null: GetComponent without the generic lookup, for the layout,
+    /// hit-test and draw walks that ask it of every UI object every frame.</summary>
+    internal static RectTransform? Of(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is RectTransform r && !r.destroyed) return r;
+        return null;
+    }
 
     private Vector2 Size()
     {

@@ -13,7 +13,7 @@ internal static class UILayout
         {
             var go = ch[i].gameObject;
             if (!go.activeSelf || go.IsDestroyed) continue;
-            var c = go.GetComponent<RectTransform>();
+            var c = RectTransform.Of(go);
             if (c == null) continue;
             Layout(c);
         }

@@ -39,7 +39,7 @@ internal static class UIRaycaster
         {
             var go = ch[i].gameObject;
             if (!go.activeSelf || go.IsDestroyed) continue;
-            var c = go.GetComponent<RectTransform>();
+            var c = RectTransform.Of(go);
             if (c != null) Walk(c, point, order, blocks, results);
         }
     }

@@ -46,7 +46,7 @@ internal sealed class UIRenderer
         {
             var go = ch[i].gameObject;
             if (!go.activeSelf || go.IsDestroyed) continue;
-            var c = go.GetComponent<RectTransform>();
+            var c = RectTransform.Of(go);
             if (c != null) Walk(c, alpha);
         }
         if (rt.mask != null && rt.mask.enabled)
