@@ -104,6 +104,15 @@ public static class ArenaBuilder
         return go;
     }
 
+    // Hazard sensors reach ahead of a hazard by the distance it covers in LeadSeconds (at least MinLead):
+    // a bot jumping then is high enough when the hazard arrives and still in the air when it has passed.
+    private const float LeadSeconds = 0.14f;
+    private const float MinLead = 0.12f;
+    /// <summary>How far the innermost sensor piece reaches past an arm's inner end.</summary>
+    private const float InnerReach = 0.45f;
+    private const float ArmWidth = 0.28f;
+    private const int BladeSensorPieces = 6;
+
     private static GameObject BuildBlade(Transform parent, BladeLayout b)
     {
         var pivot = Child(parent, "Blade", b.Pivot);
@@ -114,19 +123,39 @@ public static class ArenaBuilder
         Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
         Visual(pivot.transform, PrimitiveType.Sphere, Warning, new Vector3(0f, b.Height + 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
 
-        float from = b.TwoArms ? -b.Reach : 0.2f;
-        float length = b.Reach - from;
-        float mid = (b.Reach + from) / 2f;
-        var arm = Child(pivot.transform, "Arm", new Vector3(mid, b.Height, 0f));
+        // An axle joins the pivot to the cutting edges; it only shows the arms' shared centre.
+        float axle = b.TwoArms ? 2f * b.Inner : b.Inner;
+        Visual(pivot.transform, PrimitiveType.Cube, Dark, new Vector3(b.TwoArms ? 0f : b.Inner / 2f, b.Height, 0f), new Vector3(axle, 0.08f, 0.12f));
+        BuildArm(pivot.transform, b, 1f);
+        if (b.TwoArms) BuildArm(pivot.transform, b, -1f);
+        return pivot;
+    }
+
+    private static void BuildArm(Transform pivot, BladeLayout b, float side)
+    {
+        float length = b.Reach - b.Inner;
+        float mid = (b.Reach + b.Inner) / 2f;
+        var arm = Child(pivot, "Arm", new Vector3(side * mid, b.Height, 0f));
+        arm.transform.localRotation = Rotation.Euler(0f, side > 0f ? 0f : 180f, 0f);
         Hazard(arm);
         var box = arm.AddComponent<BoxCollider>();
-        box.size = new Vector3(length, 0.16f, 0.28f);
+        box.size = new Vector3(length, 0.16f, ArmWidth);
         Visual(arm.transform, PrimitiveType.Cube, Steel, Vector3.Zero, new Vector3(length, 0.14f, 0.42f));
         Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(0f, 0.08f, 0f), new Vector3(length, 0.05f, 0.2f));
         // A tip cap makes the blade's reach readable from afar.
         Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(length / 2f - 0.2f, 0f, 0f), new Vector3(0.4f, 0.2f, 0.5f));
-        Sensor(arm, new Vector3(length, 0.9f, 1.6f), new Vector3(0f, 0.2f, 0f));
-        return pivot;
+        // The arm sweeps faster toward its tip, so the sensor is cut into pieces that each reach ahead of the
+        // arm as far as it travels in the same lead time: a bot jumps just before the arm arrives, wherever it stands.
+        float step = length / BladeSensorPieces;
+        for (int i = 0; i < BladeSensorPieces; i++)
+        {
+            float r = b.Inner + (i + 0.5f) * step;
+            float sweep = MathF.Abs(b.Speed) * Mathf.Deg2Rad * r;
+            float width = ArmWidth + 2f * (MinLead + LeadSeconds * sweep);
+            // The innermost piece also reaches past the arm's end, for a bot standing just inside it.
+            float grow = i == 0 ? InnerReach : 0f;
+            Sensor(arm, new Vector3(step + grow, 0.9f, width), new Vector3(r - mid - grow / 2f, 0.2f, 0f));
+        }
     }
 
     private static GameObject BuildSaw(Transform parent, SawLayout s)
@@ -153,7 +182,8 @@ public static class ArenaBuilder
             tooth.transform.localRotation = Rotation.Euler(0f, 0f, i * 45f);
         }
         Visual(saw.transform, PrimitiveType.Sphere, Dark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
-        Sensor(saw, new Vector3(r * 2f + 1.4f, r * 2f + 0.3f, r * 2f + 1.4f), Vector3.Zero);
+        float reach = r * 1.8f + 2f * (MinLead + LeadSeconds * s.MoveSpeed);
+        Sensor(saw, new Vector3(reach, r * 2f + 0.3f, reach), Vector3.Zero);
         return saw;
     }
 
@@ -194,7 +224,9 @@ public static class ArenaBuilder
         }
         var nose = Visual(go.transform, PrimitiveType.Cone, Color.FromHex("#fff8e1"), new Vector3(-0.15f, 0.34f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
         nose.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
-        Sensor(go, new Vector3(length + 1.6f, 1.1f, 2.4f), new Vector3(length / 2f, 0.45f, 0f));
+        // The train's sensor reaches ahead of its nose only; beside the track a little margin is enough.
+        float ahead = MinLead + LeadSeconds * t.Speed;
+        Sensor(go, new Vector3(length + ahead, 1.1f, 2.2f), new Vector3((length - ahead) / 2f, 0.45f, 0f));
     }
 
     private static void BuildTrack(Transform ground, TrainLayout t)

@@ -15,6 +15,9 @@ public static class Arenas
     private const float PadRadius = 5f;
     private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
 
+    private const float BladeSpeed = -30f;
+    private const float BladeInner = 1.3f;
+
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
 
     public static readonly ArenaLayout Circle = new()
@@ -46,11 +49,11 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -1.8f),
         Blades =
         [
-            // Blades rest between the pads, clear of every spawn point, until the match starts.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, 26f, 22.5f, TwoArms: false),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.32f, -17f, -67.5f, TwoArms: false),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.2f, 38f, 157.5f, TwoArms: false, FromExtra: 3),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.28f, -44f, -112.5f, TwoArms: false, FromExtra: 4),
+            // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
+            // They rest between the pads, clear of every spawn point, until the match starts.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, 22.5f, TwoArms: true, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 112.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 67.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
         ],
     };
 
@@ -98,9 +101,16 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -0.6f),
         Trains =
         [
-            new("Red Line", RowGap / 2f, 17f, -17f, 8f, 3, C("#e53935")),
-            new("Blue Line", -RowGap / 2f, 17f, -17f, 9.5f, 2, C("#1e88e5")),
-            new("Gold Line", RowGap / 2f, 17f, -17f, 11f, 2, C("#fdd835")),
+            // Short, quick trains: a whole train passes under a jumping contestant within one jump.
+            new("Red Line", RowGap / 2f, 17f, -17f, 11f, 2, C("#e53935")),
+            new("Blue Line", -RowGap / 2f, 17f, -17f, 9f, 1, C("#1e88e5")),
+            new("Gold Line", -RowGap / 2f, 17f, -17f, 12f, 2, C("#fdd835")),
+        ],
+        // From the eleventh match on a blade turns on the middle block, so the last ones standing there must jump too.
+        Blades =
+        [
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -55f, 0f, TwoArms: false, FromExtra: 3, Inner: 1f),
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -55f, 180f, TwoArms: false, FromExtra: 4, Inner: 1f),
         ],
         TrainPauseMin = 1.6f,
         TrainPauseMax = 3.4f,
