@@ -108,6 +108,7 @@ public static class ArenaBuilder
     // a bot jumping then is high enough when the hazard arrives and still in the air when it has passed.
     private const float LeadSeconds = 0.14f;
     private const float MinLead = 0.12f;
+    private const float SawLead = 0.3f;
     /// <summary>How far the innermost sensor piece reaches past an arm's inner end.</summary>
     private const float InnerReach = 0.45f;
     private const float ArmWidth = 0.28f;
@@ -182,8 +183,13 @@ public static class ArenaBuilder
             tooth.transform.localRotation = Rotation.Euler(0f, 0f, i * 45f);
         }
         Visual(saw.transform, PrimitiveType.Sphere, Dark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
-        float reach = r * 1.8f + 2f * (MinLead + LeadSeconds * s.MoveSpeed);
-        Sensor(saw, new Vector3(reach, r * 2f + 0.3f, reach), Vector3.Zero);
+        // Saws travel along x or z only: a cross of two long, narrow sensors meets bots ahead of and behind the saw,
+        // and lets one walking beside its path be, since a bot jumps toward the saw and would land in its way.
+        // The saw stands taller than an arm, so its sensor leads further.
+        float reach = r * 1.8f + 2f * (SawLead + LeadSeconds * s.MoveSpeed);
+        float narrow = r * 1.8f + 0.2f;
+        Sensor(saw, new Vector3(reach, r * 2f + 0.3f, narrow), Vector3.Zero);
+        Sensor(saw, new Vector3(narrow, r * 2f + 0.3f, reach), Vector3.Zero);
         return saw;
     }
 

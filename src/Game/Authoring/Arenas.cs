@@ -15,7 +15,7 @@ public static class Arenas
     private const float PadRadius = 5f;
     private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
 
-    private const float BladeSpeed = -30f;
+    private const float BladeSpeed = -22f;
     private const float BladeInner = 1.3f;
 
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
@@ -31,7 +31,7 @@ public static class Arenas
         SkyTop = C("#4f7fd8"),
         SkyHorizon = C("#ffd7a3"),
         WaterColor = C("#2d93c4"),
-        PlatformWait = 4.5f,
+        PlatformWait = 6.5f,
         PlatformShake = 1.5f,
         Platforms =
         [
@@ -50,14 +50,17 @@ public static class Arenas
         Blades =
         [
             // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
-            // They rest between the pads, clear of every spawn point, until the match starts.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, 22.5f, TwoArms: true, Inner: BladeInner),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 112.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
-            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 67.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
+            // They rest between the pads, clear of every spawn point, and the nearest arm turning toward the
+            // player's spawn starts a quarter turn away.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 67.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 202.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
         ],
     };
 
     // Three rows of three platforms along x; two lanes between the rows where trains run toward -x.
+    private const float YardBlade = 80f;
+    private const float YardInner = 1.4f;
     private const float RowGap = 6.6f;
     private const float ColGap = 5.2f;
 
@@ -109,11 +112,11 @@ public static class Arenas
         // From the eleventh match on a blade turns on the middle block, so the last ones standing there must jump too.
         Blades =
         [
-            new(V(0f, 0f, 0f), 2.3f, 0.2f, -55f, 0f, TwoArms: false, FromExtra: 3, Inner: 1f),
-            new(V(0f, 0f, 0f), 2.3f, 0.2f, -55f, 180f, TwoArms: false, FromExtra: 4, Inner: 1f),
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -YardBlade, 0f, TwoArms: false, FromExtra: 3, Inner: YardInner),
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -YardBlade, 180f, TwoArms: false, FromExtra: 4, Inner: YardInner),
         ],
-        TrainPauseMin = 1.6f,
-        TrainPauseMax = 3.4f,
+        TrainPauseMin = 1f,
+        TrainPauseMax = 2.2f,
     };
 
     // A 3 x 3 grid of square tiles in a checker of two heights, so the small overlaps never flicker.

@@ -30,18 +30,24 @@ public sealed class AutoPilot : Component
 
     /// <summary>The pilot jumps when an approaching hazard will reach it within this many seconds,
     /// so the jump's high part covers the pass.</summary>
-    public float jumpLead = 0.2f;
+    public float jumpLead = 0.4f;
     /// <summary>A hazard box closer than this makes the pilot jump whatever its speed.</summary>
     public float jumpDistance = 0.12f;
+    /// <summary>Hazards closing in slower than this (units per second) would still be under a jump when it lands.</summary>
+    public float jumpSpeed = 1.1f;
     /// <summary>Seconds between refreshes of the hazard list (trains come and go).</summary>
     public float rescan = 0.5f;
 
+    /// <summary>Slow hazards closer than this push the pilot's course away from them, this strongly.</summary>
+    public float avoidWeight = 2f;
     /// <summary>Hazards closer than this push the pilot's course away from them.</summary>
     public float avoidDistance = 1.3f;
 
     private readonly List<BoxCollider> hazards = new();
     private readonly List<float> lastDistance = new();
     private Vector3 away;
+    private Vector3 lastFeet;
+    private bool hadFeet;
     private float nextScan;
     private CharacterJump? jumper;
     private Vector3 goal;
@@ -77,14 +83,8 @@ public sealed class AutoPilot : Component
         var course = goal - transform.position;
         course.Y = 0f;
         if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
-        Steer(course + away);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.isTrigger) return;
-        var tag = other.gameObject.tag;
-        if (tag == MatchTags.Weapon || tag == MatchTags.TrapTrain) jumpWanted = true;
+        // Walking away from a slow hazard comes before the spot.
+        Steer(course + away * avoidWeight);
     }
 
     private Vector3 PickSpot()
@@ -119,20 +119,26 @@ public sealed class AutoPilot : Component
     private bool HazardNear()
     {
         var feet = transform.position + new Vector3(0f, 0.3f, 0f);
+        bool first = !hadFeet || Time.deltaTime <= 0f;
         bool near = false;
         away = Vector3.Zero;
         for (int i = 0; i < hazards.Count; i++)
         {
             var box = hazards[i];
             if (!box.Exists() || !box.isActiveAndEnabled) continue;
-            var local = box.transform.InverseTransformPoint(feet) - box.center;
             var half = box.size * 0.5f;
-            var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
-            float d = outside.Length();
-            float approach = lastDistance[i] == float.MaxValue || Time.deltaTime <= 0f ? 0f : (lastDistance[i] - d) / Time.deltaTime;
+            var local = box.transform.InverseTransformPoint(feet) - box.center;
+            float d = Outside(local, half);
+            // The hazard's own closing speed, measured from where the pilot stood last frame: the pilot's
+            // running does not count, since a jump leaves it behind.
+            float approach = 0f;
+            if (!first && lastDistance[i] != float.MaxValue)
+                approach = (lastDistance[i] - Outside(box.transform.InverseTransformPoint(lastFeet) - box.center, half)) / Time.deltaTime;
             lastDistance[i] = d;
-            if (d < jumpDistance || (approach > 0.1f && d / approach < jumpLead)) near = true;
-            if (d < avoidDistance)
+            // A hazard too slow to pass under a jump is walked away from instead; a fast one is jumped.
+            bool slow = approach < jumpSpeed;
+            if (!slow && (d < jumpDistance || d / approach < jumpLead)) near = true;
+            if (slow && d < avoidDistance)
             {
                 var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
                 var push = feet - closest;
@@ -140,8 +146,12 @@ public sealed class AutoPilot : Component
                 if (push.LengthSquared() > 1e-6f) away += Vector3.Normalize(push) * (1f - d / avoidDistance);
             }
         }
+        lastFeet = feet;
+        hadFeet = true;
         return near;
     }
+
+    private static float Outside(Vector3 local, Vector3 half) => Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero).Length();
 
     // Turns a wanted world direction into a drag, through the same camera axes the mover reads.
     private void Steer(Vector3 toward)
