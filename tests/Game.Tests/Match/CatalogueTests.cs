@@ -80,6 +80,87 @@ public class CatalogueTests
         Assert.True(IPlayerPrefs.GetBool("UNLOCKED_Gold", false));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(37)]
+    public void A_single_arena_is_both_the_current_and_the_next_at_every_level(int level)
+    {
+        using var run = new HeadlessRun();
+        Settings.CurrentLevel = level;
+        var r = new GameResource { mapDatas = { new MapData { name = "Only" } } };
+        Assert.Equal(("Only", "Only"), (r.CurrentMapData.name, r.NextMapData.name));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_one_reads_as_owned_or_revealed(int? stored, bool expected)
+    {
+        using var run = new HeadlessRun();
+        var skin = new CharacterData { name = "Ninja", type = CharacterData.Type.Elite, cost = 500 };
+        if (stored is int v)
+        {
+            IPlayerPrefs.SetInt("UNLOCKED_Ninja", v);
+            IPlayerPrefs.SetInt("UNLOCKED_ELITE_Ninja", v);
+        }
+        Assert.Equal((expected, expected, expected), (skin.Unlocked, skin.UnlockedElite, skin.CanDisplay));
+    }
+
+    [Fact]
+    public void Wearing_is_one_name_for_the_whole_catalogue_and_revealing_raises_nothing()
+    {
+        using var run = new HeadlessRun();
+        var a = new CharacterData { name = "A", cost = 0 };
+        var locked = new CharacterData { name = "B", cost = 900 };
+        var elite = new CharacterData { name = "E", type = CharacterData.Type.Elite, cost = 900 };
+        var events = new List<string>();
+        void OnUse() => events.Add("use");
+        void OnUnlock() => events.Add("unlock");
+        EventDispatcher.Instance.AddListener(EventKey.USE_CHARACTER, OnUse);
+        EventDispatcher.Instance.AddListener(EventKey.UNLOCK_CHARACTER, OnUnlock);
+        try
+        {
+            a.Unlock();
+            a.Unlock(); // owned already: both events again
+            Assert.Equal(new[] { "unlock", "use", "unlock", "use" }, events);
+
+            locked.Use(); // no ownership check
+            Assert.Equal((false, true, false), (a.Used, locked.Used, locked.Unlocked));
+
+            events.Clear();
+            elite.UnlockElite();
+            Assert.Empty(events);
+            Assert.True(locked.Used); // revealing does not change what is worn
+        }
+        finally
+        {
+            EventDispatcher.Instance.RemoveListener(EventKey.USE_CHARACTER, OnUse);
+            EventDispatcher.Instance.RemoveListener(EventKey.UNLOCK_CHARACTER, OnUnlock);
+        }
+    }
+
+    [Fact]
+    public void The_elite_target_is_the_first_hidden_elite_and_none_once_all_are_revealed()
+    {
+        using var run = new HeadlessRun();
+        var e1 = new CharacterData { name = "E1", type = CharacterData.Type.Elite, cost = 900 };
+        var e2 = new CharacterData { name = "E2", type = CharacterData.Type.Elite, cost = 900 };
+        var r = new GameResource { characterDatas = { new CharacterData { name = "S" }, e1, e2 } };
+        Assert.Same(e1, r.GetCharacterEliteUnlock());
+        e1.Unlock(); // owned through the reward video, still hidden: stays the target
+        Assert.Same(e1, r.GetCharacterEliteUnlock());
+        Assert.DoesNotContain(e1, r.CharacterDisplays);
+        e1.UnlockElite();
+        Assert.Same(e2, r.GetCharacterEliteUnlock());
+        Assert.Contains(e1, r.CharacterDisplays);
+        e2.UnlockElite();
+        Assert.Null(r.GetCharacterEliteUnlock());
+    }
+
     [Fact]
     public void Shuffle_keeps_every_entry()
     {

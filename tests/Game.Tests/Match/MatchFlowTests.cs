@@ -53,6 +53,28 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void The_lobby_reveals_each_bot_once_in_the_shuffled_order_where_it_was_spawned()
+    {
+        using var m = new MatchRun(level: 6, seed: 11);
+        m.Run.Step(1);
+        var bots = m.Game.characterCaches;
+        var spawned = bots.ToDictionary(b => b, b => b.transform.position);
+        var revealed = new List<Engine.Core.GameObject>();
+        m.Run.StepUntil(() =>
+        {
+            foreach (var b in bots)
+                if (b.activeSelf && !revealed.Contains(b))
+                {
+                    revealed.Add(b);
+                    Assert.True(System.Numerics.Vector3.Distance(spawned[b], b.transform.position) < 0.6f);
+                }
+            return m.Manager.IsState(GameState.Playing);
+        }, 900);
+        Assert.Equal(bots, revealed);
+        Assert.Equal(m.Game.allPlayer, m.Game.Alive);
+    }
+
+    [Fact]
     public void The_state_stays_none_while_bots_are_still_hidden()
     {
         using var m = new MatchRun(level: 2, seed: 4);
