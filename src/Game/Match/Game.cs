@@ -105,6 +105,12 @@ public sealed class Game : Manager
     /// <summary>A contestant leaves play: it gets its place, and the last one left is crowned.</summary>
     public void RemoveCharacter(GameObject c)
     {
+        // A second death report (two blades in one step) would hand the contestant a better place and crown the last one again.
+        if (!characters.Contains(c))
+        {
+            Log.Warning($"'{c.name}' left the match but was not in play; ignored");
+            return;
+        }
         SetPosition(c, characters.Count);
         AddLeaderBoard(c);
         characters.Remove(c);

@@ -23,6 +23,7 @@ public sealed class GameLoader : Component
         var result = new List<GameObject>();
         int n = Settings.CurrentLevel < 5 ? 3 : positions.Count;
         if (characterPrefab == null || n == 0) return result;
+        if (positions.Count < n) Log.Warning($"The arena has {positions.Count} spawn points for {n} bots; only {positions.Count} spawn");
         for (int k = 0; k < n && positions.Count > 0; k++)
         {
             int i = Rng.Range(0, positions.Count);

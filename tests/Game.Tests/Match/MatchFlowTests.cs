@@ -138,6 +138,26 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void A_contestant_reported_out_twice_keeps_the_place_it_earned()
+    {
+        using var m = new MatchRun(level: 2, seed: 12);
+        m.UntilPlaying();
+        var game = m.Game;
+        var b = game.characterCaches;
+        int deaths = 0;
+        void OnDie() => deaths++;
+        ArenaKnockout.Core.EventDispatcher.Instance.AddListener(ArenaKnockout.Core.EventKey.CHARACTER_DIE, OnDie);
+        game.RemoveCharacter(b[0]);
+        game.RemoveCharacter(b[1]);
+        game.RemoveCharacter(b[0]); // a second blade in the same step
+        ArenaKnockout.Core.EventDispatcher.Instance.RemoveListener(ArenaKnockout.Core.EventKey.CHARACTER_DIE, OnDie);
+        Assert.Equal(new[] { b[0], b[1] }, game.leaderboard);
+        Assert.Equal((4, 3), (MatchRun.Of(b[0]).Position, MatchRun.Of(b[1]).Position));
+        Assert.Equal((2, 2), (game.Alive, deaths));
+        Assert.True(m.Run.Logged(Engine.Core.LogLevel.Warning, "was not in play"));
+    }
+
+    [Fact]
     public void The_player_left_third_of_four_gets_second_place_and_ninety_coins()
     {
         using var m = new MatchRun(level: 2, seed: 7);
