@@ -10,9 +10,9 @@ namespace Engine.Physics;
 /// does not know (two solids) are left to that.</summary>
 internal static class ContactDistance
 {
-    /// <summary>Search steps along a capsule's axis; the interval shrinks to 0.618^n of the axis, far below
+    /// <summary>Search steps along a capsule's axis; the interval shrinks to 0.618^n of the axis (3e-5 here), far below
     /// what the contact margin can tell apart.</summary>
-    private const int SearchSteps = 32;
+    private const int SearchSteps = 22;
 
     private const float Golden = 0.618034f;
 
