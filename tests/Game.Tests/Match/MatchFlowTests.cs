@@ -109,6 +109,24 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void The_back_button_restarts_the_arena_scene_from_its_lobby()
+    {
+        using var m = new MatchRun(level: 2, seed: 13);
+        m.UntilPlaying();
+        var before = m.Manager;
+        var hud = Engine.Core.EngineObject.FindObjectOfType<GamePlayUI>()!;
+        hud.Back();
+        Assert.True(before.IsState(GameState.None));
+        m.Run.Step(2);
+        Assert.False(before.Exists());
+        Assert.NotSame(before, m.Manager);
+        Assert.True(m.Manager.IsState(GameState.None));
+        Assert.Equal(ArenaKnockout.Authoring.SceneIndex.Match, Engine.Core.SceneManager.activeSceneIndex);
+        m.UntilPlaying();
+        Assert.Equal(4, Settings.CurrentLevel);
+    }
+
+    [Fact]
     public void Leaving_players_are_ranked_from_the_bottom_and_a_revived_player_moves_to_the_end()
     {
         using var m = new MatchRun(level: 2, seed: 6);
