@@ -17,7 +17,27 @@ public sealed class Transform
     private Quaternion worldRot;
 
     /// <summary>Bumped on every change to this transform or any parent; lets physics and renderers see movement.</summary>
-    public int version { get; private set; }
+    public int version
+    {
+        get
+        {
+            if (!seen) MarkSeen();
+            return versionValue;
+        }
+    }
+
+    private int versionValue;
+
+    /// <summary>The version of this transform or of one below it was read since this one was last bumped.
+    /// Where it is false on a transform that is already dirty, another bump of it and everything below would go
+    /// unnoticed, so marking a moved hierarchy stops there (a rig's figure is not walked again for every pivot
+    /// written above it). True here implies true on every parent.</summary>
+    private bool seen;
+
+    private void MarkSeen()
+    {
+        for (var t = this; t != null && !t.seen; t = t.parentTransform) t.seen = true;
+    }
 
     public GameObject gameObject { get; }
 
@@ -101,7 +121,7 @@ public sealed class Transform
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        version++;
+        versionValue++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -275,8 +295,8 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        version++;
-        if (worldDirty) { MarkChildrenDirty(); return; }
+        versionValue++;
+        seen = false;
         worldDirty = true;
         MarkChildrenDirty();
     }
@@ -286,7 +306,9 @@ public sealed class Transform
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            c.version++;
+            if (c.worldDirty && !c.seen) continue; // it and all below are dirty and unread since their last bump
+            c.versionValue++;
+            c.seen = false;
             c.worldDirty = true;
             c.MarkChildrenDirty();
         }
