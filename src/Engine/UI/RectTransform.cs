@@ -26,12 +26,12 @@ public sealed class RectTransform : Component
     internal DropShadow? shadow;
     internal Canvas? canvas;
 
-    public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; Place(); } }
-    public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; Place(); } }
+    public Vector2 anchorMin { get => anchorMinValue; set { Reshape(ref anchorMinValue, value); Place(); } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { Reshape(ref anchorMaxValue, value); Place(); } }
     public Vector2 pivot { get => pivotValue; set { pivotValue = value; Place(); } }
 
     /// <summary>Size minus the size the anchors give (the full size when both anchors meet).</summary>
-    public Vector2 sizeDelta { get => sizeDeltaValue; set => sizeDeltaValue = value; }
+    public Vector2 sizeDelta { get => sizeDeltaValue; set => Reshape(ref sizeDeltaValue, value); }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in the parent's units.</summary>
     public Vector2 anchoredPosition
@@ -47,7 +47,7 @@ public sealed class RectTransform : Component
         set
         {
             var d = value - offsetMin;
-            sizeDeltaValue -= d;
+            Reshape(ref sizeDeltaValue, sizeDeltaValue - d);
             anchoredPosition += d * (Vector2.One - pivotValue);
         }
     }
@@ -59,7 +59,7 @@ public sealed class RectTransform : Component
         set
         {
             var d = value - offsetMax;
-            sizeDeltaValue += d;
+            Reshape(ref sizeDeltaValue, sizeDeltaValue + d);
             anchoredPosition += d * pivotValue;
         }
     }
@@ -102,12 +102,32 @@ public sealed class RectTransform : Component
         return null;
     }
 
+    // Every rectangle's size follows from its own and its parents' anchors and size deltas. Layout asks for them
+    // at every level of every pass, so each one keeps its last answer until any of those values changes anywhere
+    // (shapeEpoch) or the hierarchy changes.
+    private static int shapeEpoch;
+    private int sizeEpoch = -1, sizeHierarchy = -1;
+    private RectTransform? sizeParent;
+    private Vector2 sizeValue;
+
+    private static void Reshape(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        shapeEpoch++;
+    }
+
     private Vector2 Size()
     {
         var p = parentRect;
         if (p == null) return sizeDeltaValue;
+        if (sizeEpoch == shapeEpoch && sizeHierarchy == Transform.hierarchyEpoch && sizeParent == p) return sizeValue;
         var ps = p.Size();
-        return ps * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+        sizeValue = ps * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+        sizeEpoch = shapeEpoch;
+        sizeHierarchy = Transform.hierarchyEpoch;
+        sizeParent = p;
+        return sizeValue;
     }
 
     /// <summary>The four corners in world space (screen pixels for an overlay canvas): bottom-left, top-left, top-right, bottom-right.</summary>
@@ -140,15 +160,15 @@ public sealed class RectTransform : Component
         var sd = sizeDeltaValue;
         if (axis == 0) sd.X = size - parentSize * (anchorMaxValue.X - anchorMinValue.X);
         else sd.Y = size - parentSize * (anchorMaxValue.Y - anchorMinValue.Y);
-        sizeDeltaValue = sd;
+        Reshape(ref sizeDeltaValue, sd);
     }
 
     /// <summary>Stretches over the whole parent rectangle.</summary>
     public void Stretch()
     {
-        anchorMinValue = Vector2.Zero;
-        anchorMaxValue = Vector2.One;
-        sizeDeltaValue = Vector2.Zero;
+        Reshape(ref anchorMinValue, Vector2.Zero);
+        Reshape(ref anchorMaxValue, Vector2.One);
+        Reshape(ref sizeDeltaValue, Vector2.Zero);
         anchoredPosition = Vector2.Zero;
     }
 
