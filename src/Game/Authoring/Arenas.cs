@@ -31,7 +31,7 @@ public static class Arenas
         SkyTop = C("#4f7fd8"),
         SkyHorizon = C("#ffd7a3"),
         WaterColor = C("#2d93c4"),
-        PlatformWait = 6.5f,
+        PlatformWait = 8f,
         PlatformShake = 1.5f,
         Platforms =
         [

@@ -24,21 +24,24 @@ public sealed class AutoPilot : Component
     public float roam = 1.4f;
     /// <summary>On round arenas the spots keep this far from the blades' pivot, where a slow arm is hard to clear.</summary>
     public float roundArenaInner = 2.3f;
-    public float roundArenaOuter = 3f;
+    public float roundArenaOuter = 3.3f;
     /// <summary>Closer than this the pilot stands still.</summary>
     public float arrive = 0.35f;
 
-    /// <summary>The pilot jumps when an approaching hazard will reach it within this many seconds,
-    /// so the jump's high part covers the pass.</summary>
+    /// <summary>Seconds from take-off to the top of a jump: the pilot times a jump so that the hazard's pass
+    /// is centred on it, and never jumps earlier than <see cref="jumpLead"/> before the hazard arrives.</summary>
+    public float jumpApex = 0.5f;
     public float jumpLead = 0.4f;
+    /// <summary>A jump needs this long to lift the feet over a saw.</summary>
+    public float jumpSoonest = 0.2f;
+    /// <summary>A hazard whose pass under the pilot would take longer than this is walked away from instead.</summary>
+    public float maxPass = 0.7f;
     /// <summary>A hazard box closer than this makes the pilot jump whatever its speed.</summary>
     public float jumpDistance = 0.12f;
-    /// <summary>Hazards closing in slower than this (units per second) would still be under a jump when it lands.</summary>
-    public float jumpSpeed = 1.1f;
     /// <summary>Seconds between refreshes of the hazard list (trains come and go).</summary>
     public float rescan = 0.5f;
 
-    /// <summary>Slow hazards closer than this push the pilot's course away from them, this strongly.</summary>
+    /// <summary>How strongly nearby hazards push the pilot's course away, against the pull of its spot.</summary>
     public float avoidWeight = 2f;
     /// <summary>Hazards closer than this push the pilot's course away from them.</summary>
     public float avoidDistance = 1.3f;
@@ -83,7 +86,7 @@ public sealed class AutoPilot : Component
         var course = goal - transform.position;
         course.Y = 0f;
         if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
-        // Walking away from a slow hazard comes before the spot.
+        // Walking away from a hazard comes before the spot.
         Steer(course + away * avoidWeight);
     }
 
@@ -129,16 +132,22 @@ public sealed class AutoPilot : Component
             var half = box.size * 0.5f;
             var local = box.transform.InverseTransformPoint(feet) - box.center;
             float d = Outside(local, half);
-            // The hazard's own closing speed, measured from where the pilot stood last frame: the pilot's
-            // running does not count, since a jump leaves it behind.
-            float approach = 0f;
+            // The hazard's own closing speed, measured from where the pilot stood last frame, decides how long it
+            // takes to pass under a jump (a jump leaves the pilot's running behind); the arrival time also counts
+            // the pilot's own run toward it.
+            float approach = 0f, closing = 0f;
             if (!first && lastDistance[i] != float.MaxValue)
+            {
                 approach = (lastDistance[i] - Outside(box.transform.InverseTransformPoint(lastFeet) - box.center, half)) / Time.deltaTime;
+                closing = MathF.Max(approach, (lastDistance[i] - d) / Time.deltaTime);
+            }
             lastDistance[i] = d;
-            // A hazard too slow to pass under a jump is walked away from instead; a fast one is jumped.
-            bool slow = approach < jumpSpeed;
-            if (!slow && (d < jumpDistance || d / approach < jumpLead)) near = true;
-            if (slow && d < avoidDistance)
+            // A hazard that would still be under a jump when it lands is walked away from; one that passes
+            // quickly is jumped, so that it passes while the pilot is high.
+            float pass = approach > 0.3f ? (Extent(local, half) + BodyWidth) / approach : float.MaxValue;
+            bool slow = pass > maxPass;
+            if (!slow && (d < jumpDistance || d / closing < Math.Clamp(jumpApex - pass / 2f, jumpSoonest, jumpLead))) near = true;
+            if (d < avoidDistance)
             {
                 var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
                 var push = feet - closest;
@@ -149,6 +158,18 @@ public sealed class AutoPilot : Component
         lastFeet = feet;
         hadFeet = true;
         return near;
+    }
+
+    private const float BodyWidth = 0.7f;
+
+    // The box's width along the line from it to the pilot: the length of road it covers while passing under.
+    private static float Extent(Vector3 local, Vector3 half)
+    {
+        var o = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
+        var n = new Vector2(o.X, o.Z);
+        if (n.LengthSquared() < 1e-8f) return 2f * MathF.Min(half.X, half.Z);
+        n = Vector2.Normalize(n);
+        return 2f * (n.X * half.X + n.Y * half.Z);
     }
 
     private static float Outside(Vector3 local, Vector3 half) => Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero).Length();
