@@ -20,9 +20,13 @@ public abstract class Component : EngineObject
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject
     {
-        get => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+        get => owner ?? NotAttached();
         internal set => owner = value;
     }
+
+    // Kept out of the getter so the getter stays small enough to inline into every caller.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform transform => gameObject.transform;
     public string tag => gameObject.tag;
