@@ -198,21 +198,23 @@ public sealed class Animator : Component
     private void EvaluateTransitions()
     {
         var any = controller.anyStateTransitions;
+        var anyResolved = controller.anyResolved;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
-            int dest = controller.StateIndex(t.destination);
+            int dest = anyResolved[i].destination;
             if (dest == state && !t.canTransitionToSelf) continue;
             if (IsExcepted(t)) continue;
-            if (TryFire(t, dest)) return;
+            if (TryFire(t, dest, anyResolved[i].parameters)) return;
         }
         var own = controller.states[state].transitions;
+        var ownResolved = controller.ownResolved[state];
         var s = controller.states[state];
         for (int i = 0; i < own.Length; i++)
         {
             var t = own[i];
             if (t.hasExitTime && stateTime / MotionLength(s) < t.exitTime) continue;
-            if (TryFire(t, controller.StateIndex(t.destination))) return;
+            if (TryFire(t, ownResolved[i].destination, ownResolved[i].parameters)) return;
         }
     }
 
@@ -223,23 +225,23 @@ public sealed class Animator : Component
         return false;
     }
 
-    private bool TryFire(AnimatorStateTransition t, int dest)
+    private bool TryFire(AnimatorStateTransition t, int dest, int[] parameters)
     {
-        foreach (var c in t.conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.conditions;
+        for (int k = 0; k < conditions.Length; k++)
+            if (!Holds(conditions[k], parameters[k])) return false;
         // A trigger is used up by the transition that read it.
-        foreach (var c in t.conditions)
+        for (int k = 0; k < conditions.Length; k++)
         {
-            int i = controller.ParameterIndex(c.parameter);
+            int i = parameters[k];
             if (controller.parameters[i].type == AnimatorControllerParameterType.Trigger) bools[i] = false;
         }
         Enter(dest, t.duration);
         return true;
     }
 
-    private bool Holds(AnimatorCondition c)
+    private bool Holds(AnimatorCondition c, int i)
     {
-        int i = controller.ParameterIndex(c.parameter);
         var type = controller.parameters[i].type;
         float v = type switch
         {

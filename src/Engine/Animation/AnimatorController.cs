@@ -27,7 +27,22 @@ public sealed class AnimatorController
                 if (!parameterIndex.ContainsKey(c.parameter))
                     throw new ArgumentException($"a condition tests the unknown parameter '{c.parameter}'");
         }
+        anyResolved = Array.ConvertAll(anyStateTransitions, Resolve);
+        ownResolved = Array.ConvertAll(states, s => Array.ConvertAll(s.transitions, Resolve));
     }
+
+    /// <summary>A transition's destination and condition parameters as indices, looked up once rather than by
+    /// name for every figure every frame.</summary>
+    internal readonly record struct ResolvedTransition(int destination, int[] parameters);
+
+    /// <summary>Resolved <see cref="anyStateTransitions"/>, in the same order.</summary>
+    internal readonly ResolvedTransition[] anyResolved;
+
+    /// <summary>Resolved transitions of each state, in the same order.</summary>
+    internal readonly ResolvedTransition[][] ownResolved;
+
+    private ResolvedTransition Resolve(AnimatorStateTransition t)
+        => new(stateIndex[t.destination], Array.ConvertAll(t.conditions, c => parameterIndex[c.parameter]));
 
     public string name { get; }
     public AnimatorControllerParameter[] parameters { get; }
