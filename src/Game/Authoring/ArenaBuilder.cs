@@ -109,6 +109,8 @@ public static class ArenaBuilder
     private const float LeadSeconds = 0.14f;
     private const float MinLead = 0.12f;
     private const float SawLead = 0.3f;
+    /// <summary>A train stands taller than an arm and passes longer: a bot meets it earlier.</summary>
+    private const float TrainLeadSeconds = 0.18f;
     /// <summary>How far the innermost sensor piece reaches past an arm's inner end.</summary>
     private const float InnerReach = 0.45f;
     private const float ArmWidth = 0.28f;
@@ -231,7 +233,7 @@ public static class ArenaBuilder
         var nose = Visual(go.transform, PrimitiveType.Cone, Color.FromHex("#fff8e1"), new Vector3(-0.15f, 0.34f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
         nose.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
         // The train's sensor reaches ahead of its nose only; beside the track a little margin is enough.
-        float ahead = MinLead + LeadSeconds * t.Speed;
+        float ahead = MinLead + TrainLeadSeconds * t.Speed;
         Sensor(go, new Vector3(length + ahead, 1.1f, 2.2f), new Vector3((length - ahead) / 2f, 0.45f, 0f));
     }
 

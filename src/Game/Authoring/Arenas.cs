@@ -160,11 +160,12 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -0.6f),
         Saws =
         [
-            // Each saw starts between spawn points (its first corner) and then runs its loop.
+            // Each saw starts between spawn points (its first corner) and then runs its loop. The two that cross
+            // the middle go slowly, so the middle stays a place to stand, not a trap.
             new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
             new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
-            new([V(-2.2f, 0f, 0f), V(6.2f, 0f, 0f), V(-6.2f, 0f, 0f)], 0.32f, 2.2f, 640f, FromExtra: 3),
-            new([V(0f, 0f, 2.2f), V(0f, 0f, -6.2f), V(0f, 0f, 6.2f)], 0.32f, 2.5f, 700f, FromExtra: 4),
+            new([V(-2.2f, 0f, 0f), V(6.2f, 0f, 0f), V(-6.2f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3),
+            new([V(0f, 0f, 2.2f), V(0f, 0f, -6.2f), V(0f, 0f, 6.2f)], 0.32f, 1.8f, 700f, FromExtra: 4),
         ],
     };
 

@@ -86,8 +86,9 @@ public sealed class AutoPilot : Component
         var course = goal - transform.position;
         course.Y = 0f;
         if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
-        // Walking away from a hazard comes before the spot.
-        Steer(course + away * avoidWeight);
+        // Walking away from a hazard comes before the spot; right next to one, only getting away counts.
+        var flee = away * avoidWeight;
+        Steer(flee.Length() > 1f ? flee : course + flee);
     }
 
     private Vector3 PickSpot()
