@@ -228,14 +228,16 @@ public class HazardTests
     }
 
     [Fact]
-    public void An_empty_platform_list_or_train_list_ends_at_once()
+    public void An_empty_platform_train_or_path_list_ends_at_once()
     {
         using var run = new HeadlessRun(frameDelta: 0.05f);
         new GameObject("Platforms").AddComponent<PlatformController>();
         new GameObject("Trains").AddComponent<PlatformTrain>();
+        var blade = PathBlade(new Vector3(1f, 0f, 1f));
         run.Step();
         StartMatch(run);
         run.StepSeconds(15f);
         Assert.DoesNotContain(run.Logs, l => l.level == LogLevel.Error);
+        Assert.Equal(new Vector3(1f, 0f, 1f), blade.transform.localPosition);
     }
 }

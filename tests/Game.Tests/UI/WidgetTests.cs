@@ -123,4 +123,28 @@ public class WidgetTests : IDisposable
         Assert.False(cover.gameObject.activeSelf);
         Assert.Equal(before, (panel.offsetMin, panel.offsetMax, panel.anchoredPosition));
     }
+
+    // A 1 × 1 quad under an orthographic camera of half-height 5: the view is 10 high and 10 ÷ height × width wide.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_background_is_stretched_over_the_whole_camera_view_and_flattened(int w, int h)
+    {
+        using var run = new HeadlessRun();
+        Screen.width = w;
+        Screen.height = h;
+        var cam = new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 5f;
+        var bg = new GameObject("Background");
+        bg.SetActive(false);
+        bg.transform.localScale = new Vector3(3f, 3f, 3f);
+        bg.AddComponent<Engine.Rendering.MeshFilter>().sharedMesh = Engine.Rendering.Mesh.CreatePrimitive(Engine.Rendering.PrimitiveType.Quad);
+        bg.AddComponent<FillToScreen>(); // no sprite and no camera set: its own picture, the main camera
+        bg.SetActive(true);
+        var scale = bg.transform.localScale;
+        Assert.Equal(10f / h * w, scale.X, 3);
+        Assert.Equal(10f, scale.Y, 3);
+        Assert.Equal(0f, scale.Z);
+    }
 }
