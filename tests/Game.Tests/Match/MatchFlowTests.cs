@@ -211,6 +211,33 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void Only_the_players_own_contestant_takes_the_key_though_every_body_is_tagged_player()
+    {
+        using var m = new MatchRun(level: 3, seed: 3);
+        m.UntilPlaying();
+        var key = Engine.Core.EngineObject.FindObjectOfType<KeyCollision>()!;
+        int keys = Settings.KeyCount;
+        var bot = m.Game.characterCaches[0];
+        Assert.Equal(MatchTags.Player, bot.tag);
+        Teleport(bot, key.transform.position);
+        m.Run.Step(3);
+        Assert.Equal(keys, Settings.KeyCount);
+        Assert.True(key.gameObject.activeSelf);
+        Teleport(m.Game.player!, key.transform.position);
+        m.Run.Step(3);
+        Assert.Equal(keys + 1, Settings.KeyCount);
+        Assert.False(key.gameObject.activeSelf);
+    }
+
+    private static void Teleport(GameObject contestant, System.Numerics.Vector3 at)
+    {
+        var agent = contestant.GetComponent<Engine.Navigation.NavMeshAgent>();
+        if (agent != null) agent.enabled = false;
+        contestant.layer = MatchLayers.Protection; // out of the blades' way while it stands there
+        contestant.transform.position = at - new System.Numerics.Vector3(0f, 0.3f, 0f);
+    }
+
+    [Fact]
     public void Five_finished_matches_reveal_the_elite_skin_they_aimed_at()
     {
         using var m = new MatchRun(level: 2, seed: 1);
