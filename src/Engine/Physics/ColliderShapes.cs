@@ -9,6 +9,22 @@ internal interface IColliderShape
     Collider Owner { get; }
 }
 
+internal static class ColliderShape
+{
+    /// <summary>The collider a broadphase proxy stands for, or null. Checks the sealed shape types one by one,
+    /// which is cheaper than the interface cast and call in the per-pair loops.</summary>
+    internal static Collider? OwnerOf(object? proxy) => proxy switch
+    {
+        ColliderBoxShape s => s.Owner,
+        ColliderCapsuleShape s => s.Owner,
+        ColliderSphereShape s => s.Owner,
+        ColliderCylinderShape s => s.Owner,
+        ColliderOffsetShape s => s.Owner,
+        IColliderShape s => s.Owner,
+        _ => null,
+    };
+}
+
 internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider Owner { get; } = owner;

@@ -685,9 +685,9 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         // before looking up colliders and layers.
         if (proxyA is RigidBodyShape { RigidBody: { } ra } && proxyB is RigidBodyShape { RigidBody: { } rb }
             && ra.MotionType != MotionType.Dynamic && rb.MotionType != MotionType.Dynamic) return false;
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var a = sa.Owner;
-        var b = sb.Owner;
+        var a = ColliderShape.OwnerOf(proxyA);
+        var b = ColliderShape.OwnerOf(proxyB);
+        if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
         return !Ignored(a, b);
     }
@@ -710,10 +710,10 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         var s = b1.Shapes;
         for (int i = 0; i < s.Count; i++)
-            if (s[i].ShapeId == shapeId) return (s[i] as IColliderShape)?.Owner;
+            if (s[i].ShapeId == shapeId) return ColliderShape.OwnerOf(s[i]);
         s = b2.Shapes;
         for (int i = 0; i < s.Count; i++)
-            if (s[i].ShapeId == shapeId) return (s[i] as IColliderShape)?.Owner;
+            if (s[i].ShapeId == shapeId) return ColliderShape.OwnerOf(s[i]);
         return null;
     }
 
@@ -785,8 +785,8 @@ internal sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         var bodyA = c.body!;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not IColliderShape os) continue;
-            var o = os.Owner;
+            var o = ColliderShape.OwnerOf(candidates[i]);
+            if (o == null) continue;
             var bodyB = o.body;
             if (o == c || bodyB == null || bodyB == bodyA) continue;
             if (IsProbe(o) && o.id < c.id) continue; // the other side tests this pair
