@@ -238,6 +238,36 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void On_a_round_arena_the_camera_only_turns_to_look_from_the_player_across_the_centre()
+    {
+        using var m = new MatchRun(level: 0, seed: 2);
+        m.UntilPlaying();
+        Assert.Equal(MapData.Type.Circle, m.Game.mapData!.type);
+        var rig = Engine.Core.EngineObject.FindObjectOfType<CameraController>()!;
+        Teleport(m.Game.player!, new System.Numerics.Vector3(6f, 20.3f, 0f)); // high above the arena on the +x side
+        var at = rig.transform.position;
+        m.Run.StepSeconds(1.5f);
+        Assert.Equal(at, rig.transform.position);
+        Assert.True(System.Numerics.Vector3.Dot(rig.transform.forward, new System.Numerics.Vector3(-1f, 0f, 0f)) > 0.99f, $"{rig.transform.forward}");
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // after a win the blades stand still
+    [InlineData(false, true)]  // after a loss they turn on while others are still in play
+    public void Turning_blades_stop_on_a_win_and_keep_turning_after_a_loss(bool win, bool turning)
+    {
+        using var m = new MatchRun(level: 0, seed: 5);
+        m.UntilPlaying();
+        m.Game.player!.layer = MatchLayers.Protection;
+        var blade = Engine.Core.EngineObject.FindObjectsOfType<WeaponRotation>().First(b => b.speed != 0f);
+        if (win) m.Manager.Win(); else m.Manager.Lose();
+        Assert.False(m.Game.IsStop);
+        var before = blade.transform.rotation;
+        m.Run.Step(10);
+        Assert.Equal(turning, Rotation.Angle(before, blade.transform.rotation) > 1f);
+    }
+
+    [Fact]
     public void Five_finished_matches_reveal_the_elite_skin_they_aimed_at()
     {
         using var m = new MatchRun(level: 2, seed: 1);
