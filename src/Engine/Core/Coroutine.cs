@@ -36,7 +36,7 @@ public sealed class Coroutine : YieldInstruction
     internal bool Ready(Phase phase)
     {
         // A sequence never resumes in the frame phase it just yielded from (yield null means next frame).
-        if (phase == Phase.Update && lastStepFrame == Time.frameCount) return false;
+        if (phase == Phase.Update && lastStepFrame == World.frameSerial) return false;
         switch (wait)
         {
             case null: return phase == Phase.Update;
@@ -54,7 +54,7 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>Advances to the next yield. Returns false when the sequence has ended.</summary>
     internal bool Step()
     {
-        lastStepFrame = Time.frameCount;
+        lastStepFrame = World.frameSerial;
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();

@@ -40,6 +40,7 @@ public static class EngineLoop
     public static void Frame(float unscaledDelta)
     {
         if (unscaledDelta < 0f) unscaledDelta = 0f;
+        World.frameSerial++;
         Time.unscaledDeltaTime = unscaledDelta;
         Time.unscaledTime += unscaledDelta;
         float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;

@@ -32,6 +32,9 @@ internal static class World
 
     internal static IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Counts frames from their start, so work begun between two frames counts as the previous one's.</summary>
+    internal static int frameSerial;
+
     internal static void Register(GameObject go) => objects.Add(go);
 
     internal static void NotifyLayerChanged(GameObject go) => LayerChanged?.Invoke(go);

@@ -50,7 +50,21 @@ public class CoroutineTests
         run.Step(3);
         flag = true;
         run.Step(3);
-        Assert.Equal(new[] { "start@0", "inner@1", "inner-end@2", "flag@3", "fixed:True" }, trace);
+        Assert.Equal(new[] { "start@0", "inner@0", "inner-end@1", "flag@3", "fixed:True" }, trace);
+    }
+
+    [Fact]
+    public void A_sequence_started_between_frames_resumes_in_the_next_frame()
+    {
+        using var run = new HeadlessRun();
+        var host = new GameObject("h").AddComponent<Host>();
+        run.Step();
+        int resumedAt = -1;
+        IEnumerator Wait() { yield return null; resumedAt = Time.frameCount; }
+        int next = Time.frameCount;
+        host.StartCoroutine(Wait());
+        run.Step();
+        Assert.Equal(next, resumedAt);
     }
 
     [Fact]
