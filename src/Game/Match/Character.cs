@@ -18,17 +18,17 @@ public class Character : Component
     /// <summary>The 3-D label above the contestant that shows <see cref="Name"/>; hidden at death, shown again at revive.</summary>
     public TextLabel3D? nameLabel;
 
-    /// <summary>The skin entry in use.</summary>
-    public CharacterData? characterData;
-
-    /// <summary>The skin model created at start.</summary>
-    public GameObject? character;
-
     /// <summary>Finishing position; 0 until the contestant leaves the match or wins it.</summary>
     public int Position { get; set; }
 
     /// <summary>Display name.</summary>
     public string Name { get; set; } = "";
+
+    /// <summary>The skin entry in use.</summary>
+    public CharacterData? characterData;
+
+    /// <summary>The skin model created at start.</summary>
+    public GameObject? character;
 
     /// <summary>The skin entry in use.</summary>
     public CharacterData? CharacterData => characterData;

@@ -60,7 +60,8 @@ public abstract class Mover : Component
         }
         var tangent = new Vector3(position.Z, 0f, -position.X).Normalized();
         if (tangent == Vector3.Zero) return;
-        var forward = Vector3.Lerp(transform.forward, tangent, Time.deltaTime * 5f);
+        // Clamped: a long frame must not swing the bot past the tangent.
+        var forward = Vector3.Lerp(transform.forward, tangent, Mathf.Clamp01(Time.deltaTime * 5f));
         if (forward.LengthSquared() > 1e-8f) transform.rotation = Engine.Core.Rotation.LookRotation(forward, Vector3.UnitY);
     }
 

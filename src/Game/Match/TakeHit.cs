@@ -42,6 +42,9 @@ public class TakeHit : Component
     /// <summary>Every collider on the contestant's root object.</summary>
     public List<Collider> colliders = new();
 
+    /// <summary>The drowning body's pending switch-off; a revive within that second cancels it.</summary>
+    private Coroutine? pendingDisable;
+
     public bool Shield => shield;
     public bool ShieldBlade => shieldBlade;
 
@@ -96,7 +99,7 @@ public class TakeHit : Component
     {
         if (other.gameObject.tag != MatchTags.Water) return;
         Die();
-        StartCoroutine(DelayDisable(1));
+        pendingDisable = StartCoroutine(DelayDisable(1));
     }
 
     protected override void Update() => CheckFall();
@@ -142,6 +145,9 @@ public class TakeHit : Component
     /// <summary>Back into the match at a random point, with 3 s of protection and the bubble shield if it was taken.</summary>
     public virtual void Revive()
     {
+        // Revived before the drowned body was switched off: the switch-off would take the revived contestant out of sight.
+        if (pendingDisable != null) StopCoroutine(pendingDisable);
+        pendingDisable = null;
         transform.position = GetRandomLocation();
         if (rb != null) rb.velocity = Vector3.Zero;
         gameObject.SetActive(true);

@@ -24,9 +24,9 @@ internal sealed class ContestantFixture : IDisposable
     public readonly GameManager Manager;
     public readonly ArenaKnockout.Match.Game Game;
 
-    public ContestantFixture(MapData.Type map = MapData.Type.Circle)
+    public ContestantFixture(MapData.Type map = MapData.Type.Circle, float frameDelta = 1f / 60f)
     {
-        Run = new HeadlessRun(frameDelta: 1f / 60f, seed: 7);
+        Run = new HeadlessRun(frameDelta: frameDelta, seed: 7);
         GameResource.Unload();
         MatchContent.Register();
         Resources.Register(GameResource.ResourceName, new GameResource
