@@ -10,11 +10,13 @@ namespace Game.Tests.Match;
 
 public class InputUtilsTests
 {
-    public enum Case { OneBegan, OneMoved, TwoBegan, OverUi }
+    public enum Case { OneBegan, OneMoved, OneStill, OneEnded, TwoBegan, OverUi }
 
     [Theory]
     [InlineData(Case.OneBegan, true)]
     [InlineData(Case.OneMoved, false)]
+    [InlineData(Case.OneStill, false)]
+    [InlineData(Case.OneEnded, false)]
     [InlineData(Case.TwoBegan, false)]
     [InlineData(Case.OverUi, false)]
     public void Only_a_lone_new_touch_away_from_the_interface_counts_as_a_tap(Case touch, bool down)
@@ -37,6 +39,15 @@ public class InputUtilsTests
                 InputInjector.BeginTouch(0, below);
                 run.Step();
                 InputInjector.MoveTouch(0, below + new Vector2(30f, 0f));
+                break;
+            case Case.OneStill:
+                InputInjector.BeginTouch(0, below);
+                run.Step();
+                break;
+            case Case.OneEnded:
+                InputInjector.BeginTouch(0, below);
+                run.Step();
+                InputInjector.EndTouch(0);
                 break;
             case Case.TwoBegan:
                 InputInjector.BeginTouch(0, below);

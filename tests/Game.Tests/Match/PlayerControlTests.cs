@@ -159,4 +159,48 @@ public class PlayerControlTests
         Assert.True(player.GetComponent<CharacterJump>()!.isGrounded);
         Assert.True(player.transform.position.X > 0.5f);
     }
+    [Fact]
+    public void A_touch_that_begins_in_the_air_steers_once_the_player_lands()
+    {
+        using var world = new ContestantFixture();
+        var player = world.Player(Vector3.Zero);
+        world.Land(player);
+        world.SetState(GameState.Playing);
+        var mover = player.GetComponent<PlayerMover>()!;
+        var jump = player.GetComponent<CharacterJump>()!;
+        jump.Jump();
+        world.Run.Step(2);
+        Assert.False(jump.agent!.enabled);
+
+        InputInjector.BeginTouch(0, Start);
+        world.Run.Step();
+        Assert.True(mover.touch);
+        Assert.Equal(Start.X, mover.fistPos.X, 3);
+        Assert.Equal(Start.Y, mover.fistPos.Y, 3);
+
+        InputInjector.MoveTouch(0, Start + new Vector2(0f, 40f));
+        world.Land(player);
+        float z = player.transform.position.Z;
+        world.Run.StepSeconds(0.4f);
+        Assert.True(player.transform.position.Z > z + 0.5f, "the run did not resume on landing");
+        Assert.Equal(1, mover.characterAnimation!.GetInt(CharacterAnimation.AnimationParam));
+    }
+
+    [Fact]
+    public void Without_a_touch_the_player_stands_and_keeps_its_last_direction()
+    {
+        using var world = new ContestantFixture();
+        var player = world.Player(Vector3.Zero);
+        world.Land(player);
+        world.SetState(GameState.Playing);
+        var mover = player.GetComponent<PlayerMover>()!;
+        mover.characterAnimation!.SetInt(CharacterAnimation.AnimationParam, 1);
+        var last = new Vector3(0f, 0f, 5f);
+        mover.moveDirection = last;
+
+        world.Run.Step(3);
+
+        Assert.Equal(0, mover.characterAnimation.GetInt(CharacterAnimation.AnimationParam));
+        Assert.Equal(last, mover.moveDirection);
+    }
 }
