@@ -152,4 +152,23 @@ public class ContestantRulesTests
         Assert.False(jump.isGrounded);
         Assert.True(body.velocity.Y <= before, "jumped before touching ground");
     }
+    public enum AgentCase { OnMesh, Disabled, OffMesh }
+
+    [Theory]
+    [InlineData(AgentCase.OnMesh, true)]
+    [InlineData(AgentCase.Disabled, false)]
+    [InlineData(AgentCase.OffMesh, false)]
+    public void MoveTo_walks_only_an_enabled_agent_on_the_mesh(AgentCase state, bool walks)
+    {
+        using var world = new ContestantFixture();
+        var bot = world.Bot(state == AgentCase.OffMesh ? new Vector3(40f, 0f, 0f) : new Vector3(2f, 0f, 0f));
+        world.Run.Step(2);
+        var agent = bot.GetComponent<NavMeshAgent>()!;
+        if (state == AgentCase.Disabled) agent.enabled = false;
+        agent.isStopped = true;
+
+        bot.GetComponent<EnemyMover>()!.MoveTo(new Vector3(-3f, 0f, 0f), 0f);
+
+        Assert.Equal(walks, !agent.isStopped);
+    }
 }
