@@ -36,43 +36,34 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     /// <summary>0 when the content's bottom is in view, 1 when its top is.</summary>
     public float verticalNormalizedPosition
     {
-        get
-        {
-            GetBounds(out var view, out var cont);
-            float travel = cont.size.Y - view.size.Y;
-            if (travel <= 0f) return view.min.Y > cont.min.Y ? 1f : 0f;
-            return (view.min.Y - cont.min.Y) / travel;
-        }
-        set
-        {
-            if (!content.Exists()) return;
-            GetBounds(out var view, out var cont);
-            float travel = cont.size.Y - view.size.Y;
-            if (travel <= 0f) return;
-            float wantMin = view.min.Y - value * travel;
-            MoveContent(new Vector2(0f, wantMin - cont.min.Y));
-        }
+        get => GetNormalized(1);
+        set => SetNormalized(1, value);
     }
 
     /// <summary>0 when the content's left edge is in view, 1 when its right edge is.</summary>
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            GetBounds(out var view, out var cont);
-            float travel = cont.size.X - view.size.X;
-            if (travel <= 0f) return view.min.X > cont.min.X ? 1f : 0f;
-            return (view.min.X - cont.min.X) / travel;
-        }
-        set
-        {
-            if (!content.Exists()) return;
-            GetBounds(out var view, out var cont);
-            float travel = cont.size.X - view.size.X;
-            if (travel <= 0f) return;
-            float wantMin = view.min.X - value * travel;
-            MoveContent(new Vector2(wantMin - cont.min.X, 0f));
-        }
+        get => GetNormalized(0);
+        set => SetNormalized(0, value);
+    }
+
+    private float GetNormalized(int axis)
+    {
+        GetBounds(out var view, out var cont);
+        float travel = cont.size[axis] - view.size[axis];
+        if (travel <= 0f) return view.min[axis] > cont.min[axis] ? 1f : 0f;
+        return (view.min[axis] - cont.min[axis]) / travel;
+    }
+
+    private void SetNormalized(int axis, float value)
+    {
+        if (!content.Exists()) return;
+        GetBounds(out var view, out var cont);
+        float travel = cont.size[axis] - view.size[axis];
+        if (travel <= 0f) return;
+        var delta = Vector2.Zero;
+        delta[axis] = view.min[axis] - value * travel - cont.min[axis];
+        MoveContent(delta);
     }
 
     public Vector2 normalizedPosition
