@@ -34,7 +34,7 @@ public sealed class LeaderBoardItem : Item
         }
         if (nameText != null)
         {
-            nameText.text = character?.Name ?? "";
+            nameText.text = RichText.Escape(character?.Name ?? ""); // names come from players: markup shows as typed
             if (contestant == Game.Instance?.player) nameText.color = player;
         }
         if (bonus != null) bonus.text = Game.GetBonus(place).ToString(CultureInfo.InvariantCulture);

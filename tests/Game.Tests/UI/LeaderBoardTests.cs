@@ -38,6 +38,22 @@ public class LeaderBoardTests
     }
 
     [Fact]
+    public void A_player_name_with_markup_shows_as_typed()
+    {
+        using var m = new MatchRun(level: 2, seed: 4);
+        ArenaKnockout.Core.Settings.PlayerName = "<size=300>Big</size>";
+        ArenaKnockout.Core.GameManager.Instance!.Reload();
+        m.Run.Step(1);
+        m.UntilPlaying();
+        var view = EngineObject.FindObjectOfType<LeaderBoardView>()!;
+        m.Game.RemoveCharacter(m.Game.player!);
+        var row = Assert.Single(Rows(view));
+        var shown = string.Concat(Engine.UI.RichText.Parse(row.nameText!.text).Select(r => r.text));
+        Assert.Equal("<size=300>Big</size>", shown);
+        Assert.All(Engine.UI.RichText.Parse(row.nameText.text), r => Assert.Equal(0f, r.size));
+    }
+
+    [Fact]
     public void Places_below_eighth_pay_one_coin()
     {
         using var m = new MatchRun(level: 5, seed: 4);
