@@ -164,7 +164,7 @@ public static class ArenaBuilder
     private static GameObject BuildSaw(Transform parent, SawLayout s)
     {
         float r = s.Radius;
-        var saw = Child(parent, "Saw", s.Corners[0] + new Vector3(0f, r - 0.04f, 0f));
+        var saw = Child(parent, "Saw", (s.Start ?? s.Corners[0]) + new Vector3(0f, r - 0.04f, 0f));
         Hazard(saw);
         Kinematic(saw);
         var move = saw.AddComponent<WeaponSquareMove>();

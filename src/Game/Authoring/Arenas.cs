@@ -160,15 +160,15 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -0.6f),
         Saws =
         [
-            // Each saw starts between spawn points (its first corner) and then runs its loop. The two that cross
-            // the middle go slowly, so the middle stays a place to stand, not a trap. The crossing saws start so that
-            // no two saws reach a crossing within a jump or two of each other in the opening seconds (a bot still in
-            // the air from one misses the next), and they mostly turn short of the court's edge, so one fled from rarely
-            // pins anybody there.
+            // Each saw starts between spawn points and then runs its loop. The two that cross the middle go slowly,
+            // so the middle stays a place to stand, not a trap, and start out of step with the others: no two saws
+            // reach a crossing within a jump or two of each other in the opening seconds (a bot still in the air from
+            // one misses the next). The one along z waits at the court's edge and afterwards turns short of the
+            // edges, so nobody fleeing ahead of it is pinned there.
             new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
             new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
             new([V(-2.2f, 0f, 0f), V(-6.2f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3),
-            new([V(0f, 0f, 6.2f), V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4),
+            new([V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4, Start: V(0f, 0f, 6.2f)),
         ],
     };
 
