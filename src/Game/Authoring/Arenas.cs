@@ -163,11 +163,11 @@ public static class Arenas
             // Each saw starts between spawn points and then runs its loop. The two that cross the middle go slowly,
             // so the middle stays a place to stand, not a trap, and start out of step with the others: no two saws
             // reach a crossing within a jump or two of each other in the opening seconds (a bot still in the air from
-            // one misses the next). The one along z waits at the court's edge and afterwards turns short of the
-            // edges, so nobody fleeing ahead of it is pinned there.
+            // one misses the next). Both turn short of the court's edges, so nobody fleeing ahead of one is pinned
+            // there; the one along z waits at the edge until the match starts.
             new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
             new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
-            new([V(-2.2f, 0f, 0f), V(-6.2f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3),
+            new([V(-5.7f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3, Start: V(-2.2f, 0f, 0f)),
             new([V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4, Start: V(0f, 0f, 6.2f)),
         ],
     };
