@@ -84,21 +84,9 @@ public static class MatchHud
 
     private static GameObject BuildJoystick(Transform root)
     {
-        var area = UiKit.Node("Joystick", root).FillParent();
-        var js = area.gameObject.AddComponent<VariableJoystick>();
-        var ring = UiKit.Node("Background", area.transform).gameObject.AddComponent<Image>();
-        ring.sprite = SpriteShapes.Ring(256, 0.08f);
-        ring.color = new Color(1f, 1f, 1f, 0.75f);
-        ring.raycastTarget = false;
-        ring.rectTransform.Place(Vector2.Zero, UiKit.Center, new Vector2(540f, 420f), new Vector2(300f, 300f));
-        var knob = UiKit.Node("Handle", ring.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(130f, 130f)).gameObject.AddComponent<Image>();
-        knob.sprite = SpriteShapes.Circle(256);
-        knob.color = new Color(1f, 1f, 1f, 0.92f);
-        knob.raycastTarget = false;
-        js.background = ring.rectTransform;
-        js.handle = knob.rectTransform;
-        area.gameObject.SetActive(false);
-        return area.gameObject;
+        var area = UiKit.Joystick(root, new Vector2(540f, 420f), 300f).gameObject;
+        area.SetActive(false);
+        return area;
     }
 
     private static LeaderBoardView BuildLeaderboard(Transform root)

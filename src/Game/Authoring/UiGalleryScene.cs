@@ -281,23 +281,7 @@ public static class UiGalleryScene
         return b;
     }
 
-    private static void Joystick(Transform root)
-    {
-        var joy = UiKit.Node("Joystick", root).FillParent();
-        var js = joy.gameObject.AddComponent<VariableJoystick>();
-        var bg = UiKit.Node("Background", joy.transform).gameObject.AddComponent<Image>();
-        bg.sprite = SpriteShapes.Ring(256, 0.07f);
-        bg.color = new Color(1f, 1f, 1f, 0.85f);
-        bg.raycastTarget = false;
-        bg.rectTransform.Place(Vector2.Zero, UiKit.Center, new Vector2(200f, 300f), new Vector2(320f, 320f));
-        var knob = UiKit.Node("Handle", bg.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(140f, 140f)).gameObject.AddComponent<Image>();
-        knob.sprite = SpriteShapes.Circle(256);
-        knob.color = Color.white;
-        knob.raycastTarget = false;
-        knob.gameObject.AddComponent<DropShadow>().round = true;
-        js.background = bg.rectTransform;
-        js.handle = knob.rectTransform;
-    }
+    private static void Joystick(Transform root) => UiKit.Joystick(root, new Vector2(200f, 300f), 320f);
 
     private static void BuildScreen(GameObject root)
     {

@@ -153,4 +153,24 @@ public static class UiKit
         img.raycastTarget = false;
         return img;
     }
+
+    /// <summary>The on-screen joystick: a ring and a knob over a full-screen touch area.</summary>
+    public static VariableJoystick Joystick(Transform parent, Vector2 restingPosition, float size)
+    {
+        var area = Node("Joystick", parent).FillParent();
+        var js = area.gameObject.AddComponent<VariableJoystick>();
+        var ring = Node("Background", area.transform).gameObject.AddComponent<Image>();
+        ring.sprite = SpriteShapes.Ring(256, 0.08f);
+        ring.color = new Color(1f, 1f, 1f, 0.8f);
+        ring.raycastTarget = false;
+        ring.rectTransform.Place(Vector2.Zero, Center, restingPosition, new Vector2(size, size));
+        var knob = Node("Handle", ring.transform).Place(Center, Center, Vector2.Zero, new Vector2(size * 0.43f, size * 0.43f)).gameObject.AddComponent<Image>();
+        knob.sprite = SpriteShapes.Circle(256);
+        knob.color = new Color(1f, 1f, 1f, 0.92f);
+        knob.raycastTarget = false;
+        knob.gameObject.AddComponent<DropShadow>().round = true;
+        js.background = ring.rectTransform;
+        js.handle = knob.rectTransform;
+        return js;
+    }
 }
