@@ -19,6 +19,15 @@ public sealed class AppOptions
     public bool Help;
     public string? Error;
 
+    // Performance and tooling.
+    public string? Msaa;
+    public int Matches;
+    public string? Record;
+    public string? Replay;
+    public bool Stats;
+    /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
+    public int? LevelTo;
+
     public const string Usage = """
         arena-knockout [options]
 
@@ -28,10 +37,16 @@ public sealed class AppOptions
           --seed S             seed of every random draw (a match replays from its seed)
           --data-dir DIR       keep the store, log and screenshots in DIR
           --scene NAME         start on a scene: home, match, showcase, ui-gallery, skins (or a build index)
-          --level N            with --scene match: play level N
+          --level N            with --scene match: play level N (with --matches also a range A-B)
           --autoplay           a scripted player runs and jumps through the same touch stream
           --font PATH          use this TTF/OTF font for all text
           --size WxH           window size in pixels (default 540x960)
+          --msaa MODE          anti-aliasing: auto, off, 2x or 4x (stored as the new preference)
+          --matches N          headless: play N matches in one process (seeds S, S+1, ...; levels from --level
+                               N or a range A-B), one summary line each and a closing line with totals
+          --record FILE        write the seed, level and every input event of the match played to FILE
+          --replay FILE        play a recorded match back (headless to its summary line, or in the window)
+          --stats              print frame-time percentiles, draw calls and allocations per frame at exit
           --help               this text
         """;
 
@@ -63,6 +78,13 @@ public sealed class AppOptions
                 case "--seed": o.Seed = NextInt(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--scene": o.Scene = Next(); break;
+                case "--level" when i + 1 < args.Length && args[i + 1].IndexOf('-', 1) > 0:
+                    // A range A-B: batch runs cycle through its levels.
+                    var range = args[++i].Split('-');
+                    if (range.Length == 2 && int.TryParse(range[0], CultureInfo.InvariantCulture, out var lo) && int.TryParse(range[1], CultureInfo.InvariantCulture, out var hi) && lo >= 0 && hi >= lo)
+                    { o.Level = lo; o.LevelTo = hi; }
+                    else o.Error = $"--level needs N or A-B, not '{args[i]}'";
+                    break;
                 case "--level": o.Level = NextInt(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--font": o.Font = Next(); break;
@@ -73,6 +95,17 @@ public sealed class AppOptions
                     { o.Width = w; o.Height = h; }
                     else if (s != null) o.Error = $"--size needs WxH, not '{s}'";
                     break;
+                case "--msaa":
+                    o.Msaa = Next()?.ToLowerInvariant();
+                    if (o.Msaa is not (null or "auto" or "off" or "2x" or "4x")) o.Error = $"--msaa needs auto, off, 2x or 4x, not '{o.Msaa}'";
+                    break;
+                case "--matches":
+                    o.Matches = NextInt() ?? 0;
+                    if (o.Error == null && o.Matches < 1) o.Error = "--matches needs a count of at least 1";
+                    break;
+                case "--record": o.Record = Next(); break;
+                case "--replay": o.Replay = Next(); break;
+                case "--stats": o.Stats = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}'"; break;
             }

@@ -29,7 +29,9 @@ if (options.Headless)
 }
 else
 {
-    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout");
+    if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
+    var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout", antiAliasing);
     if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
     backend = window;
 }
@@ -53,5 +55,6 @@ using (backend)
     int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
     EngineLoop.Run(frames);
 }
+if (options.Stats) Console.WriteLine(FrameStats.Summary());
 Log.Info("Arena Knockout stopped");
 return 0;

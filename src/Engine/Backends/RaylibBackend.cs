@@ -19,16 +19,52 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Raised after the 3D scene and the name labels are drawn, inside the frame: the UI draws itself here.</summary>
     public static event Action? DrawOverlay;
 
-    public RaylibBackend(int width, int height, string title)
+    private readonly MsaaTarget msaa = new();
+    private AntiAliasing antiAliasing;
+    private AutoAntiAliasing? auto;
+
+    public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
         UpdateScreenSize();
+        AntiAliasingMode = antiAliasing;
+        SceneManager.sceneLoaded += OnSceneLoaded;
     }
+
+    /// <summary>The anti-aliasing quality; takes effect at the next frame.</summary>
+    public AntiAliasing AntiAliasingMode
+    {
+        get => antiAliasing;
+        set
+        {
+            antiAliasing = value;
+            auto = value == AntiAliasing.Auto ? new AutoAntiAliasing() : null;
+            if (value != AntiAliasing.Off && !MsaaTarget.Available)
+                Log.Info("Anti-aliasing is not available with this GL library; drawing without it");
+        }
+    }
+
+    /// <summary>True while the automatic setting is still measuring the first seconds of a scene.</summary>
+    public bool AntiAliasingMeasuring => auto?.Measuring == true;
+
+    /// <summary>Samples per pixel the frames are drawn with now (0 = none).</summary>
+    public int Samples => msaa.Samples;
+
+    private int WantedSamples => antiAliasing switch
+    {
+        AntiAliasing.Auto => auto!.Samples,
+        AntiAliasing.X2 => 2,
+        AntiAliasing.X4 => 4,
+        _ => 0,
+    };
+
+    private void OnSceneLoaded(int index) => auto?.SceneLoaded();
 
     /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
     public void ScreenshotAt(int frame, string path)
@@ -46,8 +82,12 @@ public sealed class RaylibBackend : IBackend
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
         UpdateScreenSize();
-        return Raylib.GetFrameTime();
+        float dt = Raylib.GetFrameTime();
+        if (auto != null && auto.Frame(dt * 1000.0))
+            Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
+        return dt;
     }
 
     private int appliedRate = int.MinValue;
@@ -73,10 +113,16 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
-        SceneRenderer.Render();
+        DrawCallCounter.Break();
+        msaa.Begin(Screen.width, Screen.height, WantedSamples);
+        SceneRenderer.Render(msaa.Rebind);
         DrawOverlay?.Invoke();
+        FrameStatsOverlay.AntiAliasing = (msaa.Samples > 0 ? $"{msaa.Samples}x" : "off") + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
+        FrameStatsOverlay.Draw();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
+        msaa.Resolve();
+        FrameStats.EndWork();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
@@ -103,7 +149,9 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
+        msaa.Dispose();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();

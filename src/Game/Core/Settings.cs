@@ -17,6 +17,7 @@ public static class Settings
     public const string MUSIC_VOLUME_KEY = "MusicVolume";
     public const string SFX_VOLUME_KEY = "SfxVolume";
     public const string VIBRATE_KEY = "vibrate";
+    public const string MSAA = "MSAA";
 
     /// <summary>Set when the player starts a match from the home screen; not persisted.</summary>
     public static bool FirstPlay { get; set; }
@@ -100,6 +101,13 @@ public static class Settings
     {
         get => PlayerPrefs.GetFloat(SFX_VOLUME_KEY, 0f);
         set => PlayerPrefs.SetFloat(SFX_VOLUME_KEY, value);
+    }
+
+    /// <summary>Anti-aliasing quality: "auto", "off", "2x" or "4x"; anything else reads as "auto".</summary>
+    public static string Msaa
+    {
+        get => PlayerPrefs.GetString(MSAA, "auto") is var v && v is "auto" or "off" or "2x" or "4x" ? v : "auto";
+        set => PlayerPrefs.SetString(MSAA, value);
     }
 
     public static void AddCoin(int value) => Coin = Coin + value;
