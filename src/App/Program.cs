@@ -20,6 +20,7 @@ if (options.Error != null)
 if (options.DataDir != null) DataFolder.Use(options.DataDir);
 int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
 Rng.Init(seed);
+if (options.Matches > 0) return BatchRun.Run(options, seed);
 Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 
 IBackend backend;
