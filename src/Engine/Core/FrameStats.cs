@@ -58,8 +58,16 @@ public static class FrameStats
         lastDraws = drawCalls;
     }
 
+    /// <summary>Milliseconds from the start of the process to the end of its first frame (presented), or 0.</summary>
+    public static double FirstFrameMs { get; private set; }
+
     private static void Record(double periodMs)
     {
+        if (frames == 0 && FirstFrameMs == 0)
+        {
+            using var self = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         frames++;
         periodSum += periodMs;
         periodMax = Math.Max(periodMax, periodMs);
@@ -118,9 +126,9 @@ public static class FrameStats
         if (frames == 0) return "STATS frames=0";
         double mean = periodSum / frames;
         return string.Format(c,
-            "STATS frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame={10:F0}",
+            "STATS first_frame_ms={11:F0} frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame={10:F0}",
             frames, periodSum / 1000.0, 1000.0 / mean, PeriodPercentile(0.5), PeriodPercentile(0.9), PeriodPercentile(0.99), periodMax,
-            WorkPercentile(0.5), WorkPercentile(0.99), (double)drawsTotal / frames, (double)allocatedTotal / frames);
+            WorkPercentile(0.5), WorkPercentile(0.99), (double)drawsTotal / frames, (double)allocatedTotal / frames, FirstFrameMs);
     }
 
     /// <summary>Forgets everything recorded (a new measurement window).</summary>

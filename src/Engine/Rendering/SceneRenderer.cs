@@ -12,10 +12,12 @@ internal static class SceneRenderer
     private const int CullBack = 1;
 
     private static bool initialised;
+    // Each pass compiles its shader when a scene first needs it: a software GL spends milliseconds per program,
+    // and the first frame should not wait for a pass it does not draw.
     private static LitPass lit = null!;
     private static WaterPass water = null!;
-    private static SkyPass sky = null!;
-    private static ParticlePass particles = null!;
+    private static SkyPass? sky;
+    private static ParticlePass? particles;
     private static LabelDrawer labels = null!;
     private static readonly SceneView view = new();
     private static Camera[] cameras = new Camera[8];
@@ -67,8 +69,8 @@ internal static class SceneRenderer
         initialised = true;
         lit = new LitPass();
         water = new WaterPass();
-        particles = new ParticlePass();
-        sky = new SkyPass();
+        sky = null;
+        particles = null;
         labels = new LabelDrawer();
     }
 
@@ -159,9 +161,9 @@ internal static class SceneRenderer
         bool drawSky = flags == CameraClearFlags.Skybox && RenderSettings.skybox != null && !water.CoversView(view);
         lit.DrawOpaque(view);
         water.Draw(view);
-        if (drawSky) sky.Draw(view, RenderSettings.skybox!);
+        if (drawSky) (sky ??= new SkyPass()).Draw(view, RenderSettings.skybox!);
         lit.DrawTransparent(view);
-        particles.Draw(view);
+        if (ParticleSystem.all.Count > 0) (particles ??= new ParticlePass()).Draw(view);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
