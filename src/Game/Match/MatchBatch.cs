@@ -50,7 +50,7 @@ public sealed class MatchBatch
         try
         {
             bool console = Log.ToConsole;
-            GameSetup.Start(new LaunchOptions { Scene = "match", Level = level, Autoplay = true });
+            GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = level, Autoplay = true });
             // The report's own line would repeat what the batch prints.
             Log.ToConsole = false;
             for (int f = 0; f < MaxFrames && result == null && !Application.isQuitting; f++) EngineLoop.Frame(FrameDelta);
