@@ -24,7 +24,7 @@ public abstract class Collider : Component
     internal Quaternion placementRotation = Quaternion.Identity;
 
     /// <summary>The rigidbody this collider moves with: the nearest one on this object or a parent, or null.</summary>
-    public Rigidbody? attachedRigidbody => body != null ? body.rigidbody : PhysicsSystem.FindRigidbody(transform);
+    public Rigidbody? attachedRigidbody => body != null ? body.rigidbody : BodyRegistry.FindRigidbody(transform);
 
     /// <summary>World-space axis-aligned box around the collider; empty while it is disabled.</summary>
     public Bounds bounds
@@ -43,9 +43,9 @@ public abstract class Collider : Component
         }
     }
 
-    protected override void OnEnable() => PhysicsSystem.Instance.AddCollider(this);
+    protected override void OnEnable() => PhysicsSystem.Instance.Bodies.AddCollider(this);
 
-    protected override void OnDisable() => PhysicsSystem.Existing?.RemoveCollider(this);
+    protected override void OnDisable() => PhysicsSystem.Existing?.Bodies.RemoveCollider(this);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     internal abstract Vector3 LocalCenter { get; }

@@ -74,8 +74,8 @@ internal static class ContactDistance
     private static Kind Describe(RigidBodyShape shape, RigidBody body, out Form f)
     {
         f = default;
-        var q = PhysicsSystem.Q(body.Orientation);
-        var origin = PhysicsSystem.V(body.Position);
+        var q = JitterConvert.Q(body.Orientation);
+        var origin = JitterConvert.V(body.Position);
         Vector3 ax = Vector3.UnitX, ay = Vector3.UnitY, az = Vector3.UnitZ, offset = Vector3.Zero;
         var inner = shape;
         if (shape is TransformedShape t)
@@ -86,7 +86,7 @@ internal static class ContactDistance
             ax = new Vector3(m.M11, m.M21, m.M31);
             ay = new Vector3(m.M12, m.M22, m.M32);
             az = new Vector3(m.M13, m.M23, m.M33);
-            offset = PhysicsSystem.V(t.Translation);
+            offset = JitterConvert.V(t.Translation);
         }
         var centre = origin + Vector3.Transform(offset, q);
         switch (inner)
@@ -103,7 +103,7 @@ internal static class ContactDistance
                 return Kind.Round;
             case BoxShape b:
                 Axes(ref f, centre, ax, ay, az, q);
-                f.half = PhysicsSystem.V(b.Size) * 0.5f;
+                f.half = JitterConvert.V(b.Size) * 0.5f;
                 return Kind.Box;
             case CylinderShape c:
                 Axes(ref f, centre, ax, ay, az, q);

@@ -34,21 +34,21 @@ public static class Physics
     /// <paramref name="maxDistance"/>. Colliders that contain the origin are not hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsSystem.Instance.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsSystem.Instance.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Like <see cref="Raycast(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>, reporting the nearest hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsSystem.Instance.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsSystem.Instance.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Ray cast along a <see cref="Ray"/> (camera picking).</summary>
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsSystem.Instance.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsSystem.Instance.Queries.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsSystem.Instance.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsSystem.Instance.Queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Runs one physics step of <paramref name="step"/> seconds now, contact callbacks included
     /// (tools and benchmarks; the frame loop steps the physics by itself).</summary>
@@ -57,5 +57,5 @@ public static class Physics
     /// <summary>Colliders on the masked layers that overlap a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsSystem.Instance.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
+        => PhysicsSystem.Instance.Queries.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
 }

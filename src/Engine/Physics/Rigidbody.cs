@@ -83,10 +83,10 @@ public sealed class Rigidbody : Component
     /// velocity of its motion, and a value set here is what it keeps when it turns dynamic again.</summary>
     public Vector3 velocity
     {
-        get => state != null ? PhysicsSystem.GetVelocity(this, state) : releaseVelocity;
+        get => state != null ? BodySync.GetVelocity(this, state) : releaseVelocity;
         set
         {
-            if (state != null && !state.kinematic) PhysicsSystem.SetVelocity(state, value);
+            if (state != null && !state.kinematic) BodySync.SetVelocity(state, value);
             else
             {
                 releaseVelocity = value;
@@ -98,29 +98,29 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second (world axes).</summary>
     public Vector3 angularVelocity
     {
-        get => state != null ? PhysicsSystem.GetAngularVelocity(state) : Vector3.Zero;
-        set { if (state != null && !state.kinematic) PhysicsSystem.SetAngularVelocity(state, value); }
+        get => state != null ? BodySync.GetAngularVelocity(state) : Vector3.Zero;
+        set { if (state != null && !state.kinematic) BodySync.SetAngularVelocity(state, value); }
     }
 
     /// <summary>Position of the body; setting it teleports the body and its transform.</summary>
     public Vector3 position
     {
-        get => state != null ? PhysicsSystem.GetPosition(state) : transform.position;
+        get => state != null ? BodySync.GetPosition(state) : transform.position;
         set
         {
             transform.position = value;
-            if (state != null) PhysicsSystem.Teleport(state);
+            if (state != null) BodySync.Teleport(state);
         }
     }
 
     /// <summary>Rotation of the body; setting it teleports the body and its transform.</summary>
     public Quaternion rotation
     {
-        get => state != null ? PhysicsSystem.GetRotation(state) : transform.rotation;
+        get => state != null ? BodySync.GetRotation(state) : transform.rotation;
         set
         {
             transform.rotation = value;
-            if (state != null) PhysicsSystem.Teleport(state);
+            if (state != null) BodySync.Teleport(state);
         }
     }
 
@@ -181,9 +181,9 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => state != null && !state.body.IsActive;
 
-    protected override void OnEnable() => PhysicsSystem.Instance.AddRigidbody(this);
+    protected override void OnEnable() => PhysicsSystem.Instance.Bodies.AddRigidbody(this);
 
-    protected override void OnDisable() => PhysicsSystem.Existing?.RemoveRigidbody(this);
+    protected override void OnDisable() => PhysicsSystem.Existing?.Bodies.RemoveRigidbody(this);
 
     /// <summary>True while a live driver on this object moves it.</summary>
     internal bool DriverActive()

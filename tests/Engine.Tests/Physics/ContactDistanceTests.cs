@@ -45,16 +45,16 @@ public class ContactDistanceTests
             var a = Make(kindA);
             var b = Make(kindB);
             RigidBodyShape placedA = placedOffCentre
-                ? new TransformedShape(a, new JVector(R(-1, 1), R(-1, 1), R(-1, 1)), JMatrix.CreateFromQuaternion(PhysicsSystem.J(RandomTurn())))
+                ? new TransformedShape(a, new JVector(R(-1, 1), R(-1, 1), R(-1, 1)), JMatrix.CreateFromQuaternion(JitterConvert.J(RandomTurn())))
                 : a;
             var ba = world.CreateRigidBody();
             var bb = world.CreateRigidBody();
             ba.AddShape(placedA);
             bb.AddShape(b);
-            ba.Position = PhysicsSystem.J(RandomPoint(2f));
-            bb.Position = PhysicsSystem.J(RandomPoint(2f));
-            ba.Orientation = PhysicsSystem.J(RandomTurn());
-            bb.Orientation = PhysicsSystem.J(RandomTurn());
+            ba.Position = JitterConvert.J(RandomPoint(2f));
+            bb.Position = JitterConvert.J(RandomPoint(2f));
+            ba.Orientation = JitterConvert.J(RandomTurn());
+            bb.Orientation = JitterConvert.J(RandomTurn());
 
             Assert.True(ContactDistance.TryDistance(placedA, ba, b, bb, out bool apart, out var pa, out var pb, out var n, out float gap));
             bool searchApart = NarrowPhase.Distance(in placedA, in b, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
