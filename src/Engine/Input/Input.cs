@@ -10,7 +10,6 @@ namespace Engine.Input;
 public static class Input
 {
     private static readonly Touch[][] touchArrays = new Touch[17][];
-    private static string memoryClipboard = "";
 
     /// <summary>Number of touches this frame, including those that ended this frame.</summary>
     public static int touchCount
@@ -85,7 +84,7 @@ public static class Input
     }
 
     /// <summary>True when a mouse (or the window's pointer) is there.</summary>
-    public static bool mousePresent => !Application.isHeadless || InputSystem.injected.hasMouse;
+    public static bool mousePresent => EngineLoop.Backend.Input.HasMouse || InputSystem.injected.hasMouse;
 
     /// <summary>Wheel movement this frame (y up = away from the user).</summary>
     public static Vector2 mouseScrollDelta
@@ -181,28 +180,11 @@ public static class Input
     /// <summary>Same as <see cref="GetAxisRaw"/> (no smoothing).</summary>
     public static float GetAxis(string axisName) => GetAxisRaw(axisName);
 
-    /// <summary>The system clipboard as text (an in-memory one without a window).</summary>
+    /// <summary>The clipboard as text: the system's in a window, one in memory without.</summary>
     public static string clipboard
     {
-        get
-        {
-            if (Application.isHeadless || !Raylib_cs.Raylib.IsWindowReady()) return memoryClipboard;
-            try
-            {
-                return Raylib_cs.Raylib.GetClipboardText_() ?? "";
-            }
-            catch (Exception ex)
-            {
-                Log.Warning($"Could not read the clipboard: {ex.Message}");
-                return "";
-            }
-        }
-        set
-        {
-            value ??= "";
-            if (Application.isHeadless || !Raylib_cs.Raylib.IsWindowReady()) { memoryClipboard = value; return; }
-            Raylib_cs.Raylib.SetClipboardText(value);
-        }
+        get => EngineLoop.Backend.Clipboard.Text;
+        set => EngineLoop.Backend.Clipboard.Text = value ?? "";
     }
 
     private static bool InKeyRange(KeyCode key) => (uint)key < DeviceState.KeyCount;
@@ -216,6 +198,5 @@ public static class Input
         tapPosition = null;
         virtualDragRadius = 80f;
         virtualDragSpeed = 2400f;
-        memoryClipboard = "";
     }
 }

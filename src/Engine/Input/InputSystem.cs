@@ -45,7 +45,6 @@ internal sealed class InputSystem : EngineSystem
     private static readonly List<Contact> contacts = new(16);
     private static readonly Stack<Contact> spare = new();
     private static readonly StringBuilder typed = new();
-    private static RaylibInputPoller? poller;
     private static bool registered;
     private static int frameStamp;
     private static int tapSerial;
@@ -69,11 +68,7 @@ internal sealed class InputSystem : EngineSystem
     protected internal override void EarlyUpdate()
     {
         frameStamp++;
-        if (!Application.isHeadless)
-        {
-            poller ??= new RaylibInputPoller();
-            poller.Poll(hardware);
-        }
+        EngineLoop.Backend.Input.Poll(hardware);
         BuildFrame();
         hardware.EndFrame();
         injected.EndFrame();

@@ -83,7 +83,7 @@ public sealed class BlobShadow : Renderer
 
     protected override void LateUpdate()
     {
-        if (Application.isHeadless)
+        if (!EngineLoop.Backend.DrawsFrames)
         {
             // Fade with the height above the ground last probed, so the tint stays current without a ray cast.
             stale = true;

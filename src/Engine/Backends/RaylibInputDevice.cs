@@ -1,15 +1,26 @@
 using System.Numerics;
 using System.Text;
+using Engine.Input;
 using Raylib_cs;
 
-namespace Engine.Input;
+namespace Engine.Backends;
 
 /// <summary>Reads the window's keyboard, mouse, gamepad and touch screen through raylib into a device state.
-/// Raylib measures from the top left in window units; the state holds render pixels from the bottom left.</summary>
-internal sealed class RaylibInputPoller
+/// Raylib measures from the top left in window units; the state holds render pixels from the bottom left.
+/// Key presses come from raylib's press queue and mouse presses from <see cref="GlfwMouseHook"/>, so a press
+/// released again before the frame polls still counts once.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
     private static readonly KeyCode[] codeOfKey = BuildReverseMap();
+
+    private readonly MouseButtonEvents mouseEvents = new();
+    private bool hooked;
+
+    public bool HasMouse => true;
+
+    /// <summary>Starts hearing every mouse button event; call once the window is open.</summary>
+    public void HookWindow() => hooked = GlfwMouseHook.Install(mouseEvents);
 
     public void Poll(DeviceState s)
     {
@@ -29,13 +40,16 @@ internal sealed class RaylibInputPoller
         s.scroll += Raylib.GetMouseWheelMoveV();
 
         foreach (var (code, key) in keyMap) s.keys[(int)code] = Raylib.IsKeyDown(key);
+        PollText(s.chars);
         // The press queue also holds keys pressed and released again between two polls.
         int pressed;
         while ((pressed = (int)Raylib.GetKeyPressed()) != 0)
         {
             if ((uint)pressed < (uint)codeOfKey.Length && codeOfKey[pressed] != KeyCode.None) s.keyTaps[(int)codeOfKey[pressed]] = true;
+            if (pressed == (int)KeyboardKey.Backspace) s.chars.Append('\b');
+            else if (pressed is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter) s.chars.Append('\n');
         }
-        PollText(s.chars);
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) s.chars.Append('\b');
 
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -67,11 +81,11 @@ internal sealed class RaylibInputPoller
         s.screenTouchCount = count;
     }
 
-    private static void PollButton(DeviceState s, int index, MouseButton button)
+    private void PollButton(DeviceState s, int index, MouseButton button)
     {
         bool down = Raylib.IsMouseButtonDown(button);
-        s.mouseButtons[index] = down;
-        if (!down && Raylib.IsMouseButtonPressed(button)) s.mouseTaps[index] = true;
+        if (!hooked && Raylib.IsMouseButtonPressed(button)) mouseEvents.Record(index, true);
+        mouseEvents.Apply(s, index, down);
     }
 
     private static void PollText(StringBuilder chars)
@@ -82,8 +96,6 @@ internal sealed class RaylibInputPoller
             if (c < 0x10000) chars.Append((char)c);
             else chars.Append(char.ConvertFromUtf32(c));
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) chars.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) chars.Append('\n');
     }
 
     private static KeyCode[] BuildReverseMap()
