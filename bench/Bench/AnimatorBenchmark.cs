@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 
 namespace Bench;

@@ -1,6 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -85,8 +85,8 @@ public sealed class RaylibBackend : IBackend
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
         // Read from the frame's input, which counts a key tapped between two polls too.
-        if (Input.Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
-        if (Input.Input.GetKeyDown(KeyCode.F12))
+        if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Engine.Input;
+using Engine.Controls;
 using Raylib_cs;
 
 namespace Engine.Backends;

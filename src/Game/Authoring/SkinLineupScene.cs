@@ -33,7 +33,7 @@ public static class SkinLineupScene
         var ground = Primitives.Create(PrimitiveType.Cube, Color.FromHex("#8fd16a"), "Ground");
         ground.transform.localScale = new Vector3(14f, 0.5f, 7f);
         ground.transform.position = new Vector3(0, -0.25f, 1f);
-        ground.AddComponent<Engine.Physics.BoxCollider>();
+        ground.AddComponent<Engine.Dynamics.BoxCollider>();
 
         var looks = SkinList.All;
         int perRow = (looks.Count + 1) / 2;

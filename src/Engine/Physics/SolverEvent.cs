@@ -1,6 +1,0 @@
-using Jitter2.Dynamics;
-
-namespace Engine.Physics;
-
-/// <summary>A contact the solver began or ended during its step, with the colliders it belongs to.</summary>
-internal readonly record struct SolverEvent(Collider a, Collider b, ulong key1, ulong key2, Arbiter arbiter);
