@@ -57,7 +57,9 @@ public sealed class AnimatorBenchmark : IBenchmark
         Pivot(body, HumanoidRig.ArmR);
         Pivot(root.transform, HumanoidRig.LegL);
         Pivot(root.transform, HumanoidRig.LegR);
-        return root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = ArenaKnockout.Authoring.ContestantStateMachine.Controller;
+        return animator;
     }
 
     private static Transform Pivot(Transform parent, string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
+using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -55,11 +56,11 @@ public static class SkinLineupScene
             };
             // A few poses at once: standing, running, cheering.
             var animator = figure.GetComponentInChildren<Engine.Animation.Animator>();
-            if (animator != null && i % 3 == 1) animator.SetInteger("animation", 1);
+            if (animator != null && i % 3 == 1) animator.SetInteger(CharacterAnimation.AnimationParam, 1);
             if (animator != null && i % 3 == 2)
             {
-                animator.SetFloat("Win", i / (float)looks.Count);
-                animator.SetTrigger("WinTrigger");
+                animator.SetFloat(CharacterAnimation.WinParam, i / (float)looks.Count);
+                animator.SetTrigger(CharacterAnimation.WinTriggerParam);
             }
             var shadow = new GameObject("Shadow");
             shadow.transform.SetParent(figure.transform, false);

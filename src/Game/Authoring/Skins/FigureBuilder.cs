@@ -53,7 +53,7 @@ public static class FigureBuilder
         }
 
         root.AddComponent<HumanoidRig>();
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().runtimeAnimatorController = ContestantStateMachine.Controller;
     }
 
     private static void AddHatPart(Transform head, SkinLook look, HatPart part)

@@ -1,13 +1,13 @@
+using Engine.Animation;
 using static Engine.Animation.AnimatorConditionMode;
 
-namespace Engine.Animation;
+namespace Engine.Tests.Animation;
 
-/// <summary>The contestant figure's state machine: Idle (variant by "Idle"), Run ("animation" = 1), Jump and Hit
-/// (triggers), Win (trigger "WinTrigger", dance chosen by "Win").</summary>
-public static class HumanoidController
+/// <summary>A figure's state machine for the animator tests: Idle (variant by "Idle"), Run ("animation" = 1), Jump and
+/// Hit (triggers), Win (trigger "WinTrigger", dance chosen by "Win"), with the clips the engine ships.</summary>
+internal static class FigureStateMachine
 {
-    /// <summary>The controller every new <see cref="Animator"/> uses.</summary>
-    public static AnimatorController Contestant { get; } = Build();
+    public static AnimatorController Controller { get; } = Build();
 
     private static AnimatorController Build()
     {
