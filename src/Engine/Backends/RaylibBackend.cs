@@ -1,23 +1,30 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Controls;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Backends;
 
-/// <summary>A native window drawn with raylib.</summary>
+/// <summary>A native window drawn with raylib, with its keyboard, mouse, gamepad, sound device and clipboard.</summary>
 public sealed class RaylibBackend : IBackend
 {
+    private readonly RaylibInputDevice input = new();
     private bool focused = true;
     private bool minimised;
     private string? screenshotPath;
     private int screenshotAtFrame = -1;
 
-    public bool IsHeadless => false;
+    public bool DrawsFrames => true;
     public bool CloseRequested { get; private set; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
-    /// <summary>Raised after the 3D scene and the name labels are drawn, inside the frame: the UI draws itself here.</summary>
-    public static event Action? DrawOverlay;
+    public event Action? DrawOverlay;
+
+    IInputDevice IBackend.Input => input;
+
+    IAudioBackend? IBackend.OpenAudio(int sampleRate, out string failure) => RaylibAudioBackend.TryOpen(sampleRate, out failure);
 
     private readonly MsaaTarget msaa = new();
     private AntiAliasing antiAliasing;
@@ -31,6 +38,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.HookWindow();
         ApplyFrameRate();
         UpdateScreenSize();
         AntiAliasingMode = antiAliasing;
@@ -81,8 +89,6 @@ public sealed class RaylibBackend : IBackend
         if (f != focused) { focused = f; EngineLoop.NotifyFocus(f); }
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
         UpdateScreenSize();
         float dt = Raylib.GetFrameTime();
         if (auto != null && auto.Frame(dt * 1000.0))
@@ -123,7 +129,10 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
         FrameStats.EndWork();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        // Read from the frame's input, which counts a key tapped between two polls too.
+        if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
+        if (Input.GetKeyDown(KeyCode.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
@@ -151,6 +160,7 @@ public sealed class RaylibBackend : IBackend
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
+        GlfwMouseHook.Release();
         msaa.Dispose();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
