@@ -22,6 +22,7 @@ if (options.DataDir != null) DataFolder.Use(options.DataDir);
 int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
 Rng.Init(seed);
 if (options.Matches > 0) return BatchRun.Run(options, seed);
+if (options.Replay != null) return ReplayRun.Play(options);
 Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 
 IBackend backend;
@@ -48,6 +49,7 @@ using (backend)
         Autoplay = options.Autoplay,
         FontPath = options.Font,
     };
+    if (options.Record != null) ReplayRun.BeginRecording(options, seed);
     int sceneIndex = GameSetup.Start(launch);
     if (sceneIndex < 0)
     {
@@ -55,7 +57,14 @@ using (backend)
         return 2;
     }
     int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
-    EngineLoop.Run(frames);
+    try
+    {
+        EngineLoop.Run(frames);
+    }
+    finally
+    {
+        if (options.Record != null) ReplayRun.EndRecording(options.Record);
+    }
 }
 if (options.Stats) Console.WriteLine(FrameStats.Summary());
 Log.Info("Arena Knockout stopped");
