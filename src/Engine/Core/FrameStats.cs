@@ -15,6 +15,8 @@ public static class FrameStats
 
     private static readonly int[] periodBins = new int[Bins];
     private static readonly int[] workBins = new int[Bins];
+    private const int AllocBinBytes = 16, AllocBins = 4096; // 0..64 KiB per frame; more lands in the last bin
+    private static readonly int[] allocBins = new int[AllocBins];
     private static readonly double[] recentPeriod = new double[RecentFrames];
     private static readonly double[] recentWork = new double[RecentFrames];
     private static readonly long[] recentAlloc = new long[RecentFrames];
@@ -74,6 +76,7 @@ public static class FrameStats
         workMax = Math.Max(workMax, lastWork);
         periodBins[Bin(periodMs)]++;
         workBins[Bin(lastWork)]++;
+        allocBins[(int)Math.Clamp(lastAlloc / AllocBinBytes, 0, AllocBins - 1)]++;
         allocatedTotal += lastAlloc;
         drawsTotal += lastDraws;
         recentPeriod[recentNext] = periodMs;
@@ -119,6 +122,18 @@ public static class FrameStats
         return max;
     }
 
+    /// <summary>Managed bytes allocated by the median frame (start-up and scene loads do not pull it up).</summary>
+    public static long MedianAllocatedPerFrame()
+    {
+        long seen = 0, half = (frames + 1) / 2;
+        for (int i = 0; i < AllocBins; i++)
+        {
+            seen += allocBins[i];
+            if (seen >= half) return (long)i * AllocBinBytes;
+        }
+        return (long)(AllocBins - 1) * AllocBinBytes;
+    }
+
     /// <summary>The closing summary printed by <c>--stats</c>.</summary>
     public static string Summary()
     {
@@ -126,9 +141,9 @@ public static class FrameStats
         if (frames == 0) return "STATS frames=0";
         double mean = periodSum / frames;
         return string.Format(c,
-            "STATS first_frame_ms={11:F0} frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame={10:F0}",
+            "STATS first_frame_ms={11:F0} frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame mean={10:F0} median={12}",
             frames, periodSum / 1000.0, 1000.0 / mean, PeriodPercentile(0.5), PeriodPercentile(0.9), PeriodPercentile(0.99), periodMax,
-            WorkPercentile(0.5), WorkPercentile(0.99), (double)drawsTotal / frames, (double)allocatedTotal / frames, FirstFrameMs);
+            WorkPercentile(0.5), WorkPercentile(0.99), (double)drawsTotal / frames, (double)allocatedTotal / frames, FirstFrameMs, MedianAllocatedPerFrame());
     }
 
     /// <summary>Forgets everything recorded (a new measurement window).</summary>
@@ -136,6 +151,7 @@ public static class FrameStats
     {
         Array.Clear(periodBins);
         Array.Clear(workBins);
+        Array.Clear(allocBins);
         recentCount = recentNext = 0;
         frames = allocatedTotal = drawsTotal = 0;
         periodSum = periodMax = workMax = 0;
