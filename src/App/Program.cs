@@ -34,7 +34,11 @@ else
 {
     if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
     var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+    // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
+    // (and the memory of the multisampled target) on every start.
+    RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
     var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout", antiAliasing);
+    Application.quitting += () => { if (window.AntiAliasingMode == AntiAliasing.Auto && !window.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = window.Samples; };
     if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
     backend = window;
 }

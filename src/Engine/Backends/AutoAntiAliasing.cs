@@ -1,10 +1,17 @@
 namespace Engine.Backends;
 
-/// <summary>The automatic quality step: starts at 4× and, in the first seconds of each scene, steps down (4×, 2×,
-/// off) while more than one frame in twenty misses the 60 Hz budget. It never steps up again in a run: a scene that
-/// was too slow once would only stutter back and forth.</summary>
+/// <summary>The automatic quality step: starts at 4× (or where an earlier run settled) and, in the first seconds of
+/// each scene, steps down (4×, 2×, off) while more than one frame in twenty misses the 60 Hz budget. It never steps
+/// up again in a run: a scene that was too slow once would only stutter back and forth.</summary>
 public sealed class AutoAntiAliasing
 {
+    /// <summary>Starts at the step for <paramref name="startSamples"/> (4, 2 or 0; anything else is 4).</summary>
+    public AutoAntiAliasing(int startSamples = 4)
+    {
+        step = Math.Max(0, Array.IndexOf(steps, startSamples));
+        if (step == steps.Length - 1) measuring = false;
+    }
+
     /// <summary>Frames ignored after a start, a scene load or a step (shader compiles, uploads, the load itself).</summary>
     public const int SettleFrames = 20;
     /// <summary>Frames measured before deciding.</summary>

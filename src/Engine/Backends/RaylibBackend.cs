@@ -52,11 +52,14 @@ public sealed class RaylibBackend : IBackend
         set
         {
             antiAliasing = value;
-            auto = value == AntiAliasing.Auto ? new AutoAntiAliasing() : null;
+            auto = value == AntiAliasing.Auto ? new AutoAntiAliasing(AutoStartSamples) : null;
             if (value != AntiAliasing.Off && !MsaaTarget.Available)
                 Log.Info("Anti-aliasing is not available with this GL library; drawing without it");
         }
     }
+
+    /// <summary>Where the automatic setting starts (where an earlier run settled); read when the mode is set.</summary>
+    public static int AutoStartSamples { get; set; } = 4;
 
     /// <summary>True while the automatic setting is still measuring the first seconds of a scene.</summary>
     public bool AntiAliasingMeasuring => auto?.Measuring == true;

@@ -18,6 +18,7 @@ public static class Settings
     public const string SFX_VOLUME_KEY = "SfxVolume";
     public const string VIBRATE_KEY = "vibrate";
     public const string MSAA = "MSAA";
+    public const string MSAA_AUTO = "MSAA_AUTO";
 
     /// <summary>Set when the player starts a match from the home screen; not persisted.</summary>
     public static bool FirstPlay { get; set; }
@@ -108,6 +109,13 @@ public static class Settings
     {
         get => PlayerPrefs.GetString(MSAA, "auto") is var v && v is "auto" or "off" or "2x" or "4x" ? v : "auto";
         set => PlayerPrefs.SetString(MSAA, value);
+    }
+
+    /// <summary>Samples per pixel the automatic anti-aliasing settled on in the last run (4 until one has).</summary>
+    public static int MsaaAuto
+    {
+        get => PlayerPrefs.GetInt(MSAA_AUTO, 4) is var v && v is 0 or 2 or 4 ? v : 4;
+        set => PlayerPrefs.SetInt(MSAA_AUTO, value);
     }
 
     public static void AddCoin(int value) => Coin = Coin + value;
