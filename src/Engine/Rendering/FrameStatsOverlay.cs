@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>The developer's frame-time panel (F3): frame rate, frame time, processor time, draw calls and managed
-/// bytes allocated per frame, averaged over the last frames, in the top right corner.</summary>
+/// bytes allocated per frame, averaged over the last frames, at the left edge below where screens keep their top
+/// bar.</summary>
 internal static unsafe class FrameStatsOverlay
 {
     public static bool Visible { get; set; }
@@ -37,7 +38,7 @@ internal static unsafe class FrameStatsOverlay
         int px = (int)(18 * scale);
         var font = Fonts.Get(px);
         float pad = 8 * scale, lineH = px * 1.15f, w = 190 * scale, h = pad * 2 + lineH * lines.Length;
-        float x = Raylib.GetScreenWidth() - w - pad, y = pad;
+        float x = pad, y = Raylib.GetScreenHeight() * 0.12f;
         DrawCallCounter.Texture(Rlgl.GetTextureIdDefault());
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.15f, 6, new Raylib_cs.Color(12, 18, 32, 200));
         DrawCallCounter.Texture(font.Texture.Id);
