@@ -14,17 +14,13 @@ public sealed class HomeCamera : Component
     /// <summary>Tween length in seconds.</summary>
     public float time = 0.5f;
 
-    protected override void OnEnable()
-    {
-        EventDispatcher.Instance.AddListener(EventKey.OPEN_SHOP, OnOpenShop);
-        EventDispatcher.Instance.AddListener(EventKey.CLOSE_SHOP, OnCloseShop);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.OPEN_SHOP, OnOpenShop);
-        EventDispatcher.Instance.RemoveListener(EventKey.CLOSE_SHOP, OnCloseShop);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.OPEN_SHOP, OnOpenShop)
+        .Listen(EventKey.CLOSE_SHOP, OnCloseShop);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void OnOpenShop() => transform.DOLocalMoveY(open, time);
 

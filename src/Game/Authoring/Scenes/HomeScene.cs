@@ -32,12 +32,7 @@ public static class HomeScene
         homeCamera.close = CameraPosition.Y;
         homeCamera.open = CameraPosition.Y + 1.5f;
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(52f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.shadows = true;
-        RenderSettings.ambientIntensity = 0.9f;
+        SceneLighting.AddArenaDaylight();
 
         BuildFigure();
         BuildPanel();

@@ -57,12 +57,7 @@ public static class MatchScene
         cam.fieldOfView = 58f;
         cam.farClipPlane = 200f;
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(52f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.shadows = true;
-        RenderSettings.ambientIntensity = 0.9f;
+        SceneLighting.AddArenaDaylight();
 
         var map = GameResource.Instance.CurrentMapData;
         var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1), map.name.ToUpperInvariant());

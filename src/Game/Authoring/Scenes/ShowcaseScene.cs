@@ -68,11 +68,7 @@ public static class ShowcaseScene
         orbit.distance = 14.5f;
         orbit.height = 7f;
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.color = Color.FromHex("#fff4e0");
+        SceneLighting.AddSun(48f, -35f, 1.1f).color = Color.FromHex("#fff4e0");
 
         var water = new GameObject("Water");
         water.transform.position = new Vector3(0, -1.4f, 0);

@@ -27,9 +27,7 @@ public static class SkinLineupScene
         cam.transform.position = new Vector3(0f, 3.1f, -7.4f);
         cam.transform.LookAt(new Vector3(0f, 0.9f, 0.6f));
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(50f, -25f, 0f);
-        sun.AddComponent<Light>().intensity = 1.05f;
+        SceneLighting.AddSun(50f, -25f, 1.05f);
 
         var ground = Primitives.Create(PrimitiveType.Cube, Color.FromHex("#8fd16a"), "Ground");
         ground.transform.localScale = new Vector3(14f, 0.5f, 7f);
