@@ -8,7 +8,6 @@ namespace ArenaKnockout.Match;
 /// <summary>A bot wanders: it waits a moment, walks to a random point of the navigation mesh, stands, and walks again.</summary>
 public class EnemyMover : Mover
 {
-    /// <summary>The bot's jump component.</summary>
     public CharacterJump? characterJump;
 
     private WaitUntil? untilReady, untilArrived;

@@ -160,11 +160,9 @@ public static class ArenaCatalogue
         PlayerSpawn = V(0f, 0.1f, -0.6f),
         Saws =
         [
-            // Each saw starts between spawn points and then runs its loop. The two that cross the middle go slowly,
-            // so the middle stays a place to stand, not a trap, and start out of step with the others: no two saws
-            // reach a crossing within a jump or two of each other in the opening seconds (a bot still in the air from
-            // one misses the next). Both turn short of the court's edges, so nobody fleeing ahead of one is pinned
-            // there; the one along z waits at the edge until the match starts.
+            // Saws start between spawn points. The two crossing the middle go slowly, so it stays a place to stand,
+            // and out of step with the others, so no two reach a crossing within a jump or two of each other early on.
+            // Both turn short of the court's edges, so nobody fleeing one is pinned there.
             new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
             new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
             new([V(-5.7f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3, Start: V(-2.2f, 0f, 0f)),
