@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Core;
 using Engine.Backends;
 using Engine.Core;

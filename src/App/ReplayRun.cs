@@ -1,4 +1,4 @@
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using Engine.Backends;
 using Engine.Controls;
 using Engine.Core;

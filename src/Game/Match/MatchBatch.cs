@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using Engine.Core;
 using Engine.Platform;
