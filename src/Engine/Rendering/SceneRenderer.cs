@@ -10,6 +10,8 @@ namespace Engine.Rendering;
 internal static class SceneRenderer
 {
     private const int CullBack = 1;
+    /// <summary>Renderers whose bounding sphere covers less than this radius on screen are not drawn.</summary>
+    internal const float SmallestPixels = 1.5f;
 
     private static bool initialised;
     // Each pass compiles its shader when a scene first needs it: a software GL spends milliseconds per program,
@@ -149,7 +151,10 @@ internal static class SceneRenderer
             if (!r.WorldSphere(out var center, out float radius) || !view.frustum.Intersects(center, radius)) continue;
             if (pass == RenderPass.Water) { water.Add((Water)r); continue; }
             float distance = System.Numerics.Vector3.Distance(center, camPos);
-            if (mesh.coarse != null && view.PixelRadius(radius, distance) < Mesh.CoarseBelowPixels) mesh = mesh.coarse;
+            float pixels = view.PixelRadius(radius, distance);
+            // A part smaller than a pixel or so (a far figure's eye glint) would cost a draw and show as a speck at most.
+            if (pixels < SmallestPixels) continue;
+            if (mesh.coarse != null && pixels < Mesh.CoarseBelowPixels) mesh = mesh.coarse;
             var gpu = GpuMesh.For(mesh);
             if (gpu == null) continue;
             r.isVisible = true;
