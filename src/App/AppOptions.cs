@@ -110,6 +110,8 @@ public sealed class AppOptions
                 default: o.Error = $"unknown option '{a}'"; break;
             }
         }
+        if (o.Error == null && o.Matches > 0 && (o.Record != null || o.Replay != null))
+            o.Error = "--matches plays many matches; --record and --replay work on a single run";
         return o;
     }
 }

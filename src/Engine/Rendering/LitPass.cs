@@ -13,6 +13,8 @@ internal sealed unsafe class LitPass
     private readonly FrameUniforms frame;
     private readonly int matrices, viewProj, material;
     private uint boundVao;
+    // Within one pass nothing edits a material, so a repeat of the last one keeps its uniforms.
+    private Material? boundMaterial;
     private DrawItem[] opaques = new DrawItem[512];
     private DrawItem[] transparents = new DrawItem[64];
     private int opaqueCount, transparentCount;
@@ -65,6 +67,7 @@ internal sealed unsafe class LitPass
     {
         Rlgl.EnableShader(shader.Id);
         boundVao = 0;
+        boundMaterial = null;
         ShaderProgram.Set(viewProj, view.viewProj);
         frame.Set(view);
     }
@@ -99,6 +102,7 @@ internal sealed unsafe class LitPass
         }
         if (doubleSidedState) Rlgl.EnableBackfaceCulling();
         opaqueCount = 0;
+        boundMaterial = null;
     }
 
     public void DrawTransparent(SceneView view)
@@ -125,6 +129,7 @@ internal sealed unsafe class LitPass
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         transparentCount = 0;
+        boundMaterial = null;
     }
 
     private void SetMatrices(Renderer r)
@@ -138,13 +143,17 @@ internal sealed unsafe class LitPass
 
     private void DrawSubmesh(GpuMesh gpu, int s, Material mat)
     {
-        var c = mat.color;
-        var e = mat.emission;
-        var block = stackalloc Vector4[3];
-        block[0] = new Vector4(c.r, c.g, c.b, c.a);
-        block[1] = new Vector4(e.r, e.g, e.b, 0f);
-        block[2] = new Vector4(mat.unlit ? 1f : 0f, mat.fresnel, 0.35f, 0f);
-        Rlgl.SetUniform(material, block, (int)ShaderUniformDataType.Vec4, 3);
+        if (!ReferenceEquals(mat, boundMaterial))
+        {
+            boundMaterial = mat;
+            var c = mat.color;
+            var e = mat.emission;
+            var block = stackalloc Vector4[3];
+            block[0] = new Vector4(c.r, c.g, c.b, c.a);
+            block[1] = new Vector4(e.r, e.g, e.b, 0f);
+            block[2] = new Vector4(mat.unlit ? 1f : 0f, mat.fresnel, 0.35f, 0f);
+            Rlgl.SetUniform(material, block, (int)ShaderUniformDataType.Vec4, 3);
+        }
         if (gpu.vao != boundVao)
         {
             boundVao = gpu.vao;
