@@ -19,6 +19,8 @@ public static class GameSetup
         SoundSetup.Register();
         UiGalleryScene.Register();
         FrameTemplates.Register();
+        ShopTemplates.Register();
+        Joysticks.JoystickSkinsAsset.Register();
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();

@@ -1,0 +1,64 @@
+using System.Numerics;
+using ArenaKnockout.Content;
+using ArenaKnockout.Core;
+using Engine.Animation;
+using Engine.Core;
+
+namespace ArenaKnockout.UI;
+
+/// <summary>The 3D figure on the home screen: wears the current skin (replaced on every change) and shows the
+/// shields taken for the next match.</summary>
+public sealed class CharacterAvatar : Component
+{
+    /// <summary>Where the model is placed.</summary>
+    public Transform? parent;
+    public CharacterData? characterData;
+    /// <summary>The model instance shown now.</summary>
+    public GameObject? character;
+
+    protected override void OnEnable()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.AddListener(EventKey.USE_CHARACTER, UpdateData);
+        bus.AddListener(EventKey.UNLOCK_CHARACTER, UpdateData);
+        bus.AddListener(EventKey.SHIELD, OnShield);
+        bus.AddListener(EventKey.SHIELD_BLADE, OnShieldBlade);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.RemoveListener(EventKey.USE_CHARACTER, UpdateData);
+        bus.RemoveListener(EventKey.UNLOCK_CHARACTER, UpdateData);
+        bus.RemoveListener(EventKey.SHIELD, OnShield);
+        bus.RemoveListener(EventKey.SHIELD_BLADE, OnShieldBlade);
+    }
+
+    protected override void Start() => UpdateData();
+
+    /// <summary>Shows the skin being worn now.</summary>
+    public void UpdateData()
+    {
+        characterData = GameResource.Instance.CurrentCharacter;
+        if (character.Exists()) Destroy(character);
+        character = null;
+        if (characterData.model == null) return;
+        character = Instantiate(characterData.model, parent ?? transform);
+        character.transform.localPosition = Vector3.Zero;
+        character.GetComponentInChildren<Animator>()?.SetFloat("Idle", 1f);
+    }
+
+    public void OnShield()
+    {
+        var fx = GameResource.Instance.shield;
+        if (fx == null) return;
+        Instantiate(fx, transform).transform.localPosition = Vector3.Zero;
+    }
+
+    public void OnShieldBlade()
+    {
+        var fx = GameResource.Instance.shieldBlade;
+        if (fx == null) return;
+        Instantiate(fx, transform).transform.localPosition = new Vector3(0f, 0.5f, 0f);
+    }
+}
