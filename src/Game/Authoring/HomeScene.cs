@@ -116,11 +116,11 @@ public static class HomeScene
         title.raycastTarget = false;
 
         var powerUps = new Vector2(0f, 0.36f);
-        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", UiKit.SkyDeep, powerUps, new Vector2(40f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
+        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", UiKit.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
         shieldButton.onClick.AddListener(home.ActiveShield);
         home.shield = shieldButton.gameObject;
         home.shieldVideoIcon = shieldVideo;
-        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", UiKit.Pink, new Vector2(1f, 0.36f), new Vector2(-40f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
+        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", UiKit.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
         bladeButton.onClick.AddListener(home.ActiveShieldBlade);
         home.shieldBlade = bladeButton.gameObject;
         home.shieldBladeVideoIcon = bladeVideo;
@@ -187,7 +187,7 @@ public static class HomeScene
         var label = UiKit.Label(b.transform, "Caption", caption, 36, Color.white, TextAnchor.MiddleCenter, outline: true);
         label.rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.4f), new Vector4(6f, 12f, 6f, 0f));
         label.lineSpacing = 0.85f;
-        var mark = UiKit.Node("Video", b.transform).Place(Vector2.One, UiKit.Center, new Vector2(-12f, -12f), new Vector2(80f, 80f));
+        var mark = UiKit.Node("Video", b.transform).Place(Vector2.One, UiKit.Center, new Vector2(-18f, -18f), new Vector2(76f, 76f));
         var disc = mark.gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(128);
         disc.color = Color.white;

@@ -194,7 +194,7 @@ public static class ShopTemplates
         avatar.raycastTarget = false;
         item.avatar = avatar;
         item.lockIcon = SkinPortrait.Locked;
-        item.eliteUnlock = new Color(0.2f, 0.22f, 0.38f, 1f);
+        item.eliteUnlock = new Color(0.45f, 0.5f, 0.75f, 1f);
         item.coin = Price(bg.transform, new Vector2(0f, 14f), 46);
         item.tick = Tick(bg.transform);
 
