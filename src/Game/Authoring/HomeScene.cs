@@ -109,7 +109,7 @@ public static class HomeScene
         var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, UiKit.Ink);
         level.rectTransform.FillParent();
         home.level = level;
-        UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(560f, 110f));
+        UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(400f, 100f));
 
         var title = UiKit.Label(main.transform, "Title", "ARENA\n<color=#ffd23f>KNOCKOUT</color>", 104, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(760f, 250f));

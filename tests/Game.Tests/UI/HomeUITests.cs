@@ -190,4 +190,17 @@ public class HomeUITests
         InputInjector.MoveMouse(new Vector2(10f, 10f));
         Assert.Equal("CLICK TO PLAY", StartHome(run).playHint!.text);
     }
+    [Fact]
+    public void The_placeholder_steps_aside_while_an_empty_name_is_edited()
+    {
+        using var run = new HeadlessRun();
+        var home = StartHome(run);
+        home.input!.text = "";
+        Assert.True(home.input.placeholder!.enabled);
+        home.input.ActivateInputField();
+        run.Step();
+        Assert.False(home.input.placeholder.enabled);
+        home.input.DeactivateInputField();
+        Assert.True(home.input.placeholder.enabled);
+    }
 }

@@ -59,22 +59,25 @@ public static class JoystickArt
 
     private static void PaintRing(SpritePainter p, JoystickLook look, float cx, float cy, float r)
     {
-        float band = r * 0.16f, mid = r - band * 0.5f - r * 0.04f;
+        // Patterns with rays or crystals around the ring keep it smaller, so the points show outside it.
+        bool rayed = look.Pattern is JoystickPattern.Sun or JoystickPattern.Flame or JoystickPattern.Ice;
+        float band = r * 0.16f, mid = rayed ? r * 0.74f : r - band * 0.5f - r * 0.04f;
         var ring = look.Ring;
         var accent = look.Accent;
         switch (look.Pattern)
         {
             case JoystickPattern.Sun:
-                p.Star(cx, cy, r, r * 0.8f, 16, accent);
+                p.Fill(Sdf.Subtract(Sdf.Polygon(Sdf.StarPoints(cx, cy, r, r * 0.72f, 16)), Sdf.Circle(cx, cy, mid)), accent);
                 break;
             case JoystickPattern.Flame:
-                p.Fill(Sdf.Polygon(Sdf.StarPoints(cx, cy, r, r * 0.74f, 20)), (x, y) => Color.Lerp(ring, accent, Mathf.Clamp01((y - cy + r) / (2f * r))));
+                p.Fill(Sdf.Subtract(Sdf.Polygon(Sdf.StarPoints(cx, cy, r, r * 0.7f, 14)), Sdf.Circle(cx, cy, mid)), (x, y) => Color.Lerp(ring, accent, Mathf.Clamp01((y - cy + r) / (2f * r))));
                 break;
             case JoystickPattern.Ice:
-                for (int k = 0; k < 6; k++)
+                for (int k = 0; k < 12; k++)
                 {
-                    float a = k * MathF.PI / 3f;
-                    p.Line(cx, cy, cx + MathF.Cos(a) * r * 0.98f, cy + MathF.Sin(a) * r * 0.98f, r * 0.1f, accent);
+                    // Crystals standing out of the ring, long and short in turn.
+                    float a = k * MathF.PI / 6f, reach = (k & 1) == 0 ? r * 0.98f : r * 0.86f;
+                    p.Line(cx + MathF.Cos(a) * mid, cy + MathF.Sin(a) * mid, cx + MathF.Cos(a) * reach, cy + MathF.Sin(a) * reach, r * 0.09f, accent);
                 }
                 break;
             case JoystickPattern.Leaf:
