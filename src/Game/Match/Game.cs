@@ -152,8 +152,8 @@ public sealed class Game : Manager
     {
         var anim = c.Exists() ? c!.GetComponent<Character>()?.characterAnimation : null;
         if (anim == null) return;
-        anim.SetTrigger("WinTrigger");
-        anim.SetFloat("Win", Rng.Range(0f, 1f));
+        anim.SetTrigger(CharacterAnimation.WinTriggerParam);
+        anim.SetFloat(CharacterAnimation.WinParam, Rng.Range(0f, 1f));
     }
 
     public override void StartGame()

@@ -45,7 +45,7 @@ public sealed class CharacterAvatar : Component
         if (characterData.model == null) return;
         character = Instantiate(characterData.model, parent ?? transform);
         character.transform.localPosition = Vector3.Zero;
-        character.GetComponentInChildren<Animator>()?.SetFloat("Idle", 1f);
+        character.GetComponentInChildren<Animator>()?.SetFloat(ArenaKnockout.Match.CharacterAnimation.IdleParam, 1f);
     }
 
     public void OnShield()

@@ -7,7 +7,7 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.Services;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -5,7 +5,7 @@ using ArenaKnockout.Core;
 using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.UI;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Xunit;
 
