@@ -220,7 +220,14 @@ public static class ShopTemplates
         avatar.raycastTarget = false;
         item.avatar = avatar;
         item.lockIcon = IconArt.Get("lock");
-        item.tick = Tick(bg.transform);
+        // Worn: the corner tick and, where the buttons would be, a caption.
+        var worn = UiKit.Node("Worn", bg.transform).FillParent();
+        Tick(worn.transform);
+        var caption = UiKit.Rounded(worn.transform, "InUse", Color.FromHex("#d5f5de"), 40);
+        caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(250f, 80f));
+        caption.raycastTarget = false;
+        UiKit.Label(caption.transform, "Text", "IN USE", 42, Color.FromHex("#1f9e4a")).rectTransform.FillParent();
+        item.tick = worn.gameObject;
 
         var buy = UiKit.Ripple(bg.transform, "Buy", "", UiKit.Orange, 44);
         buy.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(250f, 90f));
