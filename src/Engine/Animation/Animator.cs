@@ -45,7 +45,6 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>The parameters of the controller.</summary>
     public AnimatorControllerParameter[] parameters => controller.parameters;
 
     public int parameterCount => controller.parameters.Length;

@@ -85,7 +85,6 @@ public static class InputInjector
         s.mouseTaps[button] = true;
     }
 
-    /// <summary>Releases a mouse button.</summary>
     public static void MouseUp(int button = 0)
     {
         if ((uint)button >= DeviceState.MouseButtons) return;
@@ -108,7 +107,6 @@ public static class InputInjector
         InputSystem.injected.keyTaps[(int)key] = true;
     }
 
-    /// <summary>Releases a held key.</summary>
     public static void KeyUp(KeyCode key)
     {
         if ((uint)key >= DeviceState.KeyCount) return;

@@ -44,6 +44,5 @@ public static class Tweens
     /// <summary>True when an active tween animates <paramref name="target"/>.</summary>
     public static bool IsTweening(object target) => TweenSystem.IsTweening(target);
 
-    /// <summary>Number of active tweens.</summary>
     public static int TotalPlayingTweens() => TweenSystem.ActiveCount;
 }
