@@ -60,7 +60,7 @@ public class HomeJourneyTests
             run.StepUntil(() => summary != null, 400 * 60);
             MatchReport.Reported -= OnReport;
             Assert.NotNull(summary);
-            int bonus = MatchGame.GetBonus(summary!.PlayerPosition);
+            int bonus = Constants.GetBonus(summary!.PlayerPosition);
             Assert.Equal(500 + bonus, Settings.Coin);
             Assert.False(GameResource.Instance.IsShield);
 
