@@ -128,7 +128,7 @@ public class HomeUITests
     }
 
     [Fact]
-    public void Opening_the_shop_hides_the_home_controls_and_raises_the_camera_and_closing_brings_both_back()
+    public void Opening_the_shop_hides_the_home_controls_and_moves_the_camera_and_closing_brings_both_back()
     {
         using var run = new HeadlessRun();
         var home = StartHome(run);
