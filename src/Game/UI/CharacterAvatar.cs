@@ -16,23 +16,15 @@ public sealed class CharacterAvatar : Component
     /// <summary>The model instance shown now.</summary>
     public GameObject? character;
 
-    protected override void OnEnable()
-    {
-        var bus = EventDispatcher.Instance;
-        bus.AddListener(EventKey.USE_CHARACTER, UpdateData);
-        bus.AddListener(EventKey.UNLOCK_CHARACTER, UpdateData);
-        bus.AddListener(EventKey.SHIELD, OnShield);
-        bus.AddListener(EventKey.SHIELD_BLADE, OnShieldBlade);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        var bus = EventDispatcher.Instance;
-        bus.RemoveListener(EventKey.USE_CHARACTER, UpdateData);
-        bus.RemoveListener(EventKey.UNLOCK_CHARACTER, UpdateData);
-        bus.RemoveListener(EventKey.SHIELD, OnShield);
-        bus.RemoveListener(EventKey.SHIELD_BLADE, OnShieldBlade);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.USE_CHARACTER, UpdateData)
+        .Listen(EventKey.UNLOCK_CHARACTER, UpdateData)
+        .Listen(EventKey.SHIELD, OnShield)
+        .Listen(EventKey.SHIELD_BLADE, OnShieldBlade);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     protected override void Start() => UpdateData();
 

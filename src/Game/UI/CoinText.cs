@@ -10,13 +10,15 @@ public sealed class CoinText : Component
 {
     public Text? text;
 
+    private readonly Subscriptions subscriptions = new();
+
     protected override void OnEnable()
     {
         Refresh();
-        EventDispatcher.Instance.AddListener(EventKey.OnCoinChanged, Refresh);
+        subscriptions.Listen(EventKey.OnCoinChanged, Refresh);
     }
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.OnCoinChanged, Refresh);
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void Refresh()
     {

@@ -26,17 +26,13 @@ public sealed class ItemCharacterView : Item
     public Color eliteUnlock = new(0.2f, 0.2f, 0.3f, 1f);
     public CharacterData? characterData;
 
-    protected override void OnEnable()
-    {
-        EventDispatcher.Instance.AddListener(EventKey.USE_CHARACTER, UpdateData);
-        EventDispatcher.Instance.AddListener(EventKey.UNLOCK_CHARACTER, UpdateData);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.USE_CHARACTER, UpdateData);
-        EventDispatcher.Instance.RemoveListener(EventKey.UNLOCK_CHARACTER, UpdateData);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.USE_CHARACTER, UpdateData)
+        .Listen(EventKey.UNLOCK_CHARACTER, UpdateData);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public override void UpdateUI(View view, object data)
     {

@@ -17,17 +17,13 @@ public sealed class ItemJoystickView : Item
     public GameObject? useButton;
     public JoystickSkinData? joystickSkinData;
 
-    protected override void OnEnable()
-    {
-        EventDispatcher.Instance.AddListener(EventKey.USE_JOYSTICK, UpdateData);
-        EventDispatcher.Instance.AddListener(EventKey.UNLOCK_JOYSTICK, UpdateData);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.USE_JOYSTICK, UpdateData);
-        EventDispatcher.Instance.RemoveListener(EventKey.UNLOCK_JOYSTICK, UpdateData);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.USE_JOYSTICK, UpdateData)
+        .Listen(EventKey.UNLOCK_JOYSTICK, UpdateData);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public override void UpdateUI(View view, object data)
     {

@@ -8,13 +8,15 @@ public sealed class ShopNoti : Component
 {
     public GameObject? noti;
 
+    private readonly Subscriptions subscriptions = new();
+
     protected override void OnEnable()
     {
         Refresh();
-        EventDispatcher.Instance.AddListener(EventKey.OnCoinChanged, Refresh);
+        subscriptions.Listen(EventKey.OnCoinChanged, Refresh);
     }
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.OnCoinChanged, Refresh);
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void Refresh() => noti?.SetActive(Settings.Coin >= Constants.RandomCost);
 }

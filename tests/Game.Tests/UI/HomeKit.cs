@@ -1,5 +1,5 @@
 using System.Numerics;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.UI;
 using Engine.Core;

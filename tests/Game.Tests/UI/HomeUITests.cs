@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
@@ -132,7 +133,7 @@ public class HomeUITests
     {
         using var run = new HeadlessRun();
         var home = StartHome(run);
-        var camera = EngineObject.FindObjectOfType<ArenaKnockout.Match.HomeCamera>()!;
+        var camera = EngineObject.FindObjectOfType<ArenaKnockout.UI.HomeCamera>()!;
         var shop = HomeKit.OpenShop(run, home);
         run.StepSeconds(0.3f);
         Assert.NotNull(shop);
