@@ -25,6 +25,9 @@ public abstract class ResultUI : MonoFrame
     /// <summary>Shown instead of <see cref="x3"/> when no video is ready.</summary>
     public GameObject? claim;
 
+    /// <summary>The finishing place.</summary>
+    public Text? place;
+
     private int bonus;
     private bool credited;
     private bool leaving;
@@ -38,6 +41,8 @@ public abstract class ResultUI : MonoFrame
         if (x3.Exists()) x3!.SetActive(ready);
         if (claim.Exists()) claim!.SetActive(!ready);
         bonus = Game.Instance?.Bonus ?? 0;
+        int position = Game.Instance?.Position ?? 0;
+        if (place.Exists()) place!.text = position > 0 ? string.Format(CultureInfo.InvariantCulture, "#{0} PLACE", position) : "";
         SetNumber(currentCoin, bonus, 0.25f);
         SetNumber(coin, 3 * bonus, 0.45f);
     }
