@@ -9,7 +9,7 @@ namespace ArenaKnockout.Authoring;
 /// <summary>Templates of the frames that close a match: win, lose, revive and the elite-skin progress.</summary>
 public static class ResultTemplates
 {
-    private static readonly Vector2 ResultPanel = new(900f, 1000f);
+    private static readonly Vector2 ResultPanel = new(900f, 1040f);
 
     public static void Register()
     {
@@ -27,29 +27,20 @@ public static class ResultTemplates
         var panel = main.transform;
 
         var top = UiKit.Rounded(panel, "Top", win ? Color.FromHex("#fff4cf") : Color.FromHex("#e6ecfb"), 56);
-        top.rectTransform.Fill(new Vector2(0f, 0.55f), Vector2.One);
+        top.rectTransform.Fill(new Vector2(0f, 0.6f), Vector2.One);
         top.raycastTarget = false;
         ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? UiKit.Orange : UiKit.Purple);
-        if (win)
-        {
-            ScreenKit.Stars(panel, new Vector2(0f, -250f), 3);
-            var trophy = UiKit.Icon(panel, "trophy", 190f);
-            trophy.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -420f), new Vector2(190f, 190f));
-        }
-        else
-        {
-            ScreenKit.Stars(panel, new Vector2(0f, -250f), 0, 120f);
-        }
+        ScreenKit.Stars(panel, new Vector2(0f, -215f), win ? 3 : 0, win ? 150f : 120f);
 
-        var place = UiKit.Label(panel, "Place", "", win ? 70 : 86, UiKit.Ink);
-        place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, win ? -545f : -430f), new Vector2(800f, 110f));
+        var place = UiKit.Label(panel, "Place", "", 84, win ? UiKit.Orange : UiKit.Ink, TextAnchor.MiddleCenter, outline: win);
+        place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -385f), new Vector2(800f, 110f));
         ui.place = place;
 
         var caption = UiKit.Label(panel, "BonusCaption", "BONUS", 40, UiKit.SkyDeep);
-        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -625f), new Vector2(400f, 60f));
-        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -700f), new Vector2(330f, 100f), 64, UiKit.Ink);
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -480f), new Vector2(400f, 60f));
+        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -555f), new Vector2(330f, 100f), 64, UiKit.Ink);
 
-        var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", UiKit.Green, new Vector2(0f, 250f), new Vector2(620f, 150f), 60);
+        var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", UiKit.Green, new Vector2(0f, 270f), new Vector2(620f, 150f), 60);
         x3.onClick.AddListener(ui.X3Coin);
         ui.x3 = x3.transform.parent!.gameObject;
         ui.coin = ScreenKit.CoinPill(ui.x3.transform, "Tripled", new Vector2(0f, 70f), new Vector2(280f, 84f), 52, UiKit.Orange);
@@ -57,7 +48,7 @@ public static class ResultTemplates
         noThanks.onClick.AddListener(ui.Home);
 
         var claim = UiKit.Ripple(panel, "Claim", "CLAIM", UiKit.Green, 64, "tick");
-        claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 190f), new Vector2(520f, 150f));
+        claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 220f), new Vector2(520f, 150f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
     }
