@@ -36,9 +36,16 @@ public sealed class RewardPopup : MonoFrame
     /// <summary>"2/5" under the pips.</summary>
     public Text? count;
 
+    /// <summary>Where the model stands in front of the camera when the layout names no place.</summary>
+    public System.Numerics.Vector3 stageOffset = new(0f, -0.9f, 5f);
+
     private bool leaveOnDisable;
     private bool leaving;
     private GameObject? model;
+    private GameObject? stage;
+
+    /// <summary>The copy of the earned elite, while it is shown.</summary>
+    public GameObject? Model => model;
 
     private CharacterData? Elite => Game.Instance?.currentEliteCharacter;
 
@@ -86,7 +93,7 @@ public sealed class RewardPopup : MonoFrame
     private void ShowModel(CharacterData elite)
     {
         if (elite.model == null) return;
-        var at = parentModel != null ? parentModel : transform;
+        var at = parentModel != null ? parentModel : Stage();
         model = Instantiate(elite.model, at);
         model.transform.localPosition = System.Numerics.Vector3.Zero;
         model.GetComponentInChildren<Animator>()?.SetTrigger("WinTrigger");
@@ -96,6 +103,18 @@ public sealed class RewardPopup : MonoFrame
             skin.sortingOrder = ModelSortingOrder;
             skin.gameObject.layer = UiLayer;
         }
+    }
+
+    // The 3D model is drawn by the scene camera: it stands just in front of it, turned to face it.
+    private Transform? Stage()
+    {
+        var cam = Camera.main;
+        if (cam == null) return null;
+        stage = new GameObject("RewardStage");
+        stage.transform.SetParent(cam.transform, false);
+        stage.transform.localPosition = stageOffset;
+        stage.transform.localRotation = Rotation.Euler(-15f, 180f, 0f);
+        return stage.transform;
     }
 
     /// <summary>Unlocks the elite now with a video, then goes home.</summary>
@@ -143,6 +162,7 @@ public sealed class RewardPopup : MonoFrame
     protected override void OnDestroy()
     {
         if (model.Exists()) Destroy(model);
+        if (stage.Exists()) Destroy(stage);
     }
 
     private void GoHome()

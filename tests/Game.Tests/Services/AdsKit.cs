@@ -41,3 +41,9 @@ internal static class AdsKit
     /// <summary>The registry's rewarded unit.</summary>
     public static ApplovinRewarded Rewarded => (ApplovinRewarded)Media.adss.Single(a => a.type == Ads.Type.Rewarded);
 }
+
+/// <summary>The unit ids the default (empty) configuration gives.</summary>
+internal static class AdsKitIds
+{
+    public static string Rewarded => AdsResource.Instance.iDResource.ApplovinRewardedAdUnitId;
+}

@@ -222,6 +222,7 @@ public static class AdNetwork
     internal static void RaiseRewardedHidden(string id) => OnRewardedAdHiddenEvent?.Invoke(id);
     internal static void RaiseRewardedReward(string id) => OnRewardedAdReceivedRewardEvent?.Invoke(id, Reward);
     internal static void MarkReady(AdFormat format, string id) { lock (gate) ready.Add((format, id)); }
+    internal static void Unready(AdFormat format, string id) { lock (gate) ready.Remove((format, id)); }
 
     /// <summary>Forgets everything, as a fresh process would have it: state, handlers, settings.</summary>
     internal static void Reset()
