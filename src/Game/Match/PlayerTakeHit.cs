@@ -5,7 +5,7 @@ using ArenaKnockout.Services;
 using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace ArenaKnockout.Match;
 

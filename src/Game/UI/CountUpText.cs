@@ -25,7 +25,7 @@ public sealed class CountUpText : Component
         label ??= GetComponent<Text>();
         shown = 0f;
         Write(0);
-        DOTween.To(() => shown, v => { shown = v; Write((int)MathF.Round(v)); }, value, duration)
+        Tweens.To(() => shown, v => { shown = v; Write((int)MathF.Round(v)); }, value, duration)
             .SetEase(Ease.OutCubic).SetDelay(delay).SetUpdate(true)
             .OnComplete(() => Write(target));
     }
