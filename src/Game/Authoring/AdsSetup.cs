@@ -16,6 +16,7 @@ public static class AdsSetup
         ResultTemplates.Register();
         SettingTemplates.Register();
         AdTemplates.Register();
+        ScreensScene.Register();
     }
 
     private static AdsResource CreateAdsResource()

@@ -77,7 +77,7 @@ public static class ScreenKit
             float s = i == 1 ? size * 1.3f : size;
             var star = UiKit.Icon(parent, "star", s);
             star.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, centre + new Vector2((i - 1) * size * 1.15f, i == 1 ? 40f : 0f), new Vector2(s, s));
-            if (i >= lit) star.color = new Color(0.55f, 0.6f, 0.75f, 0.9f);
+            if (i >= lit) star.color = new Color(0.62f, 0.68f, 0.9f, 0.45f);
             star.transform.localScale = Vector3.One * 0.2f;
             star.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.15f + 0.12f * i).SetUpdate(true);
         }

@@ -86,7 +86,7 @@ public static class SettingTemplates
             var dim = slot.gameObject.AddComponent<Image>();
             dim.sprite = IconArt.Get("star");
             dim.preserveAspect = true;
-            dim.color = new Color(0.78f, 0.82f, 0.9f, 1f);
+            dim.color = new Color(1f, 1f, 1f, 0.22f);
             var b = slot.gameObject.AddComponent<Button>();
             b.targetGraphic = dim;
             b.onClick.AddListener(() => popup.SetStar(value));
@@ -103,7 +103,7 @@ public static class SettingTemplates
     private static void BuildGdpr(GameObject root)
     {
         var popup = root.AddComponent<GDPRPopup>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 940f), UiKit.Panel);
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
         popup.fadeC = fade;
         popup.mainC = main.transform;
         var panel = main.transform;
@@ -112,7 +112,7 @@ public static class SettingTemplates
         shield.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(150f, 150f));
         var body = UiKit.Label(panel, "Body", "We and our ad partners use data from your device to show you ads that fit you and to keep the game free. You can read how in our privacy policy.", 42, UiKit.Ink);
         body.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(780f, 300f));
-        var link = ScreenKit.TextButton(panel, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 300f), new Vector2(620f, 90f), 44);
+        var link = ScreenKit.TextButton(panel, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 280f), new Vector2(620f, 90f), 44);
         link.onClick.AddListener(popup.OpenLink);
         var agree = UiKit.Ripple(panel, "Agree", "I AGREE", UiKit.Green, 64, "tick");
         agree.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 140f));
@@ -128,12 +128,12 @@ public static class SettingTemplates
         var fade = popup.gameObject.AddComponent<Image>();
         fade.color = new Color(0.03f, 0.05f, 0.18f, 0.85f);
         var panel = UiKit.Panel9(popup.transform, "Panel", UiKit.Panel, 56);
-        panel.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(920f, 1000f));
+        panel.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -20f), new Vector2(920f, 920f));
         ScreenKit.Ribbon(panel.transform, "PRIVACY", UiKit.Purple, 560f);
         var text = UiKit.Label(panel.transform, "Content", "", 38, UiKit.Ink, TextAnchor.UpperCenter);
-        text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 320f, 60f, 130f));
+        text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 300f, 60f, 120f));
         statement.contentUI = text;
-        var read = ScreenKit.TextButton(panel.transform, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 280f), new Vector2(620f, 90f), 44);
+        var read = ScreenKit.TextButton(panel.transform, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 255f), new Vector2(620f, 90f), 44);
         read.onClick.AddListener(statement.OpenLink);
         var accept = UiKit.Ripple(panel.transform, "Accept", "ACCEPT", UiKit.Green, 64, "tick");
         accept.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));

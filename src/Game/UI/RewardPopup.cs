@@ -19,6 +19,7 @@ public sealed class RewardPopup : MonoFrame
     private const int HomeScene = 0;
     private const int UiLayer = 5;
     private const int ModelSortingOrder = 13;
+    private const float EarnedPanelHeight = 440f;
 
     /// <summary>One progress pip (an image).</summary>
     public Prefab? itemPrefab;
@@ -37,7 +38,7 @@ public sealed class RewardPopup : MonoFrame
     public Text? count;
 
     /// <summary>Where the model stands in front of the camera when the layout names no place.</summary>
-    public System.Numerics.Vector3 stageOffset = new(0f, -0.9f, 5f);
+    public System.Numerics.Vector3 stageOffset = new(0f, 0.25f, 6f);
 
     private bool leaveOnDisable;
     private bool leaving;
@@ -85,7 +86,19 @@ public sealed class RewardPopup : MonoFrame
         {
             process?.SetActive(false);
             getReward?.SetActive(true);
-            if (avatar.Exists()) avatar!.color = elite.icon;
+            if (avatar.Exists()) avatar!.transform.parent!.gameObject.SetActive(false);
+            // The skin stands in the scene above the panel: the panel shrinks to its lower part and the dimming lightens.
+            if (mainC != null && mainC.gameObject.GetComponent<RectTransform>() is { } panel)
+            {
+                float height = GetComponent<RectTransform>()?.rect.height ?? 1920f;
+                panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, EarnedPanelHeight);
+                panel.anchoredPosition = new System.Numerics.Vector2(0f, -height * 0.5f + EarnedPanelHeight * 0.5f + 60f);
+            }
+            if (fadeC.Exists())
+            {
+                fadeC!.DOKill();
+                fadeC!.alpha = 0.35f;
+            }
             ShowModel(elite);
         }
     }

@@ -10,6 +10,9 @@ namespace ArenaKnockout.Services.Network;
 /// game's sound while it runs. An unattended viewer watches to the end or closes at once.</summary>
 public sealed class VideoAdPlayer : Component
 {
+    /// <summary>Longest stretch of real time one frame plays: a stalled frame does not skip the video.</summary>
+    private const float MaxStep = 0.1f;
+
     /// <summary>Share of its volume each game sound keeps while a video runs.</summary>
     private const float DuckedVolume = 0.15f;
 
@@ -56,7 +59,7 @@ public sealed class VideoAdPlayer : Component
     {
         if (ended) return;
         if (viewer == AdViewer.Close) { Close(); return; }
-        elapsed += Time.unscaledDeltaTime;
+        elapsed += Math.Min(Time.unscaledDeltaTime, MaxStep);
         Refresh();
         if (elapsed >= length) Finish(watched: true);
     }
