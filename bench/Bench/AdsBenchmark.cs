@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Services;
 using Engine.Core;
 using Engine.Testing;

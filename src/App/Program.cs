@@ -1,4 +1,5 @@
 using ArenaKnockout.App;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Services.Network;
 using Engine.Backends;

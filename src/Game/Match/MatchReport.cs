@@ -69,21 +69,15 @@ public sealed class MatchReport : Component
 
     private void Print(MatchSummary summary) => Log.Info(summary.ToString());
 
-    protected override void OnEnable()
-    {
-        Game.Decided += OnDecided;
-        StackUI.Shown += OnFrameShown;
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, OnStartGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, OnLose);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        Game.Decided -= OnDecided;
-        StackUI.Shown -= OnFrameShown;
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, OnStartGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, OnLose);
-    }
+    protected override void OnEnable() => subscriptions
+        .Add(() => Game.Decided += OnDecided, () => Game.Decided -= OnDecided)
+        .Add(() => StackUI.Shown += OnFrameShown, () => StackUI.Shown -= OnFrameShown)
+        .Listen(EventKey.MANAGER_STARTGAME, OnStartGame)
+        .Listen(EventKey.MANAGER_LOSE, OnLose);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void OnStartGame() => startTime = Time.time;
 

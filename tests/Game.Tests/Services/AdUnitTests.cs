@@ -25,7 +25,7 @@ public class AdUnitTests
     public void Failed_loads_back_off_on_game_time_and_one_success_resets_the_waits()
     {
         using var run = new HeadlessRun();
-        ArenaKnockout.Authoring.AdTemplates.Register();
+        ArenaKnockout.Authoring.Ui.AdTemplates.Register();
         AdNetwork.Settings.Fill = 0f;
         AdNetwork.Settings.Latency = 0f;
         var unit = new Recording("r");
@@ -80,7 +80,7 @@ public class AdUnitTests
     public void A_show_ends_with_exactly_one_outcome(string events, int completes, int fails)
     {
         using var run = new HeadlessRun();
-        ArenaKnockout.Authoring.AdTemplates.Register();
+        ArenaKnockout.Authoring.Ui.AdTemplates.Register();
         var unit = new ApplovinRewarded("r");
         unit.Initialize();
         run.Step(2);

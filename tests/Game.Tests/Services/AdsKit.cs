@@ -1,4 +1,5 @@
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
 using Engine.Core;

@@ -1,5 +1,6 @@
 using ArenaKnockout.Audio;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.UI;
