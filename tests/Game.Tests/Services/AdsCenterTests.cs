@@ -115,4 +115,37 @@ public class AdsCenterTests
         Assert.True(AdNetwork.HasUserConsent);
         Game.Tests.UI.UiTestKit.RestoreScreen();
     }
+
+    [Fact]
+    public void While_a_video_plays_taps_do_not_reach_the_home_screen_and_its_sound_is_ducked()
+    {
+        using var run = new HeadlessRun();
+        ArenaKnockout.UI.PrivacyStatement.Accepted = true;
+        Settings.Gdpr = true;
+        ArenaKnockout.Content.GameResource.Unload();
+        GameSetup.Start(new LaunchOptions());
+        try
+        {
+            run.StepUntil(() => Media.RewardedLoaded, 600);
+            var music = EngineObject.FindObjectsOfType<Engine.Audio.AudioSource>();
+            Assert.NotEmpty(music);
+            var before = music.Select(m => m.volume).ToList();
+            AdsCenter.Instance!.ShowReward("active_shield", null, null);
+            Assert.True(AdNetwork.IsShowing);
+            Assert.All(music.Zip(before), p => Assert.True(p.First.volume < p.Second * 0.5f || p.Second == 0f));
+
+            var centre = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.6f);
+            Engine.Controls.InputInjector.Tap(centre);
+            run.Step(3);
+            Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+
+            run.StepSeconds(6f);
+            Assert.False(AdNetwork.IsShowing);
+            Assert.Equal(before, music.Select(m => m.volume));
+        }
+        finally
+        {
+            GameSetup.ForgetLaunch();
+        }
+    }
 }
