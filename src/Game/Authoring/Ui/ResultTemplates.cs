@@ -22,6 +22,7 @@ public static class ResultTemplates
     private static void BuildResult(ResultUI ui, GameObject root, bool win)
     {
         var (fade, main) = FrameTemplates.PopupFrame(root, ResultPanel, UiKit.Panel);
+        ScreenKit.Fit(root, main);
         ui.fadeC = fade;
         ui.mainC = main.transform;
         var panel = main.transform;
@@ -57,6 +58,7 @@ public static class ResultTemplates
     {
         var popup = root.AddComponent<RevivePopup>();
         var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(800f, 900f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
         popup.bg = fade;
         popup.fadeC = fade;
         popup.main = main.gameObject;
@@ -98,6 +100,7 @@ public static class ResultTemplates
     {
         var popup = root.AddComponent<RewardPopup>();
         var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
         popup.fadeC = fade;
         popup.mainC = main.transform;
         var panel = main.transform;

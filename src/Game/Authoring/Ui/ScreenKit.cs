@@ -12,6 +12,16 @@ public static class ScreenKit
     public static readonly Color Night = Color.FromHex("#1b1f4b");
     public static readonly Color Dim = Color.FromHex("#c9d3e8");
 
+    /// <summary>Puts a popup's panel under a node that shrinks it on screens shorter than the panel needs.</summary>
+    public static void Fit(GameObject root, RectTransform panel, float margin = 200f)
+    {
+        var fit = UiKit.Node("Fit", root.transform).FillParent();
+        panel.transform.SetParent(fit.transform, false);
+        var f = fit.gameObject.AddComponent<FitPanel>();
+        f.area = root.GetComponent<RectTransform>();
+        f.needed = panel.sizeDelta.Y + margin;
+    }
+
     /// <summary>A coloured ribbon across the top edge of a panel, with a title in it.</summary>
     public static Text Ribbon(Transform panel, string title, Color color, float width = 720f)
     {

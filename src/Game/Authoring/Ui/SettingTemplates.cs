@@ -24,6 +24,7 @@ public static class SettingTemplates
     {
         var ui = root.AddComponent<SettingUI>();
         var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(860f, 860f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
         ui.fadeC = fade;
         ui.mainC = main.transform;
         var panel = main.transform;
@@ -71,6 +72,7 @@ public static class SettingTemplates
     {
         var popup = root.AddComponent<RateMePopup>();
         var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 820f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
         popup.fadeC = fade;
         popup.mainC = main.transform;
         var panel = main.transform;
@@ -104,6 +106,7 @@ public static class SettingTemplates
     {
         var popup = root.AddComponent<GDPRPopup>();
         var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
         popup.fadeC = fade;
         popup.mainC = main.transform;
         var panel = main.transform;
@@ -129,6 +132,7 @@ public static class SettingTemplates
         fade.color = new Color(0.03f, 0.05f, 0.18f, 0.85f);
         var panel = UiKit.Panel9(popup.transform, "Panel", UiKit.Panel, 56);
         panel.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -20f), new Vector2(920f, 920f));
+        ScreenKit.Fit(popup.gameObject, panel.rectTransform);
         ScreenKit.Ribbon(panel.transform, "PRIVACY", UiKit.Purple, 560f);
         var text = UiKit.Label(panel.transform, "Content", "", 38, UiKit.Ink, TextAnchor.UpperCenter);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 300f, 60f, 120f));
