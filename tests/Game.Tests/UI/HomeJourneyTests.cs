@@ -64,9 +64,9 @@ public class HomeJourneyTests
             Assert.Equal(500 + bonus, Settings.Coin);
             Assert.False(GameResource.Instance.IsShield);
 
-            InputInjector.ReleaseAll();
-            SceneManager.LoadScene(SceneIndex.Home);
-            run.Step(3);
+            // The scripted player answers the result screens (no video is ready) and goes home.
+            Assert.True(run.StepUntil(() => SceneManager.activeSceneIndex == SceneIndex.Home && EngineObject.FindObjectOfType<HomeUI>() != null, 60 * 60));
+            run.Step(2);
             home = EngineObject.FindObjectOfType<HomeUI>()!;
             Assert.Equal((1000 - 300 - 200 + bonus).ToString(), home.coin!.text);
             Assert.Equal("LEVEL 2", home.level!.text);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
+using ArenaKnockout.Core;
+using ArenaKnockout.Services.Network;
 using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.Testing;
@@ -11,12 +13,19 @@ namespace Game.Tests.UI;
 /// <summary>The home scene started as the program starts it, and taps on its controls.</summary>
 internal static class HomeKit
 {
-    public static HomeUI Start(HeadlessRun run, bool autoplay = false)
+    /// <summary>The home scene of a returning player (privacy and consent answered before). With
+    /// <paramref name="videos"/> false the ad network never fills, so no video is ever ready.</summary>
+    public static HomeUI Start(HeadlessRun run, bool autoplay = false, bool videos = false)
     {
         GameResource.Unload();
         JoystickSkinsResource.Unload();
+        PrivacyStatement.Accepted = true;
+        Settings.Gdpr = true;
+        AdNetwork.Settings.Fill = videos ? 1f : 0f;
+        AdNetwork.Settings.Latency = 0.1f;
         GameSetup.Start(new LaunchOptions { Autoplay = autoplay });
         run.Step(2);
+        if (videos) run.StepUntil(() => ArenaKnockout.Services.Media.RewardedLoaded, 600);
         return EngineObject.FindObjectOfType<HomeUI>()!;
     }
 

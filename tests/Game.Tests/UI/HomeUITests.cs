@@ -3,6 +3,8 @@ using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
+using ArenaKnockout.Services;
+using ArenaKnockout.Services.Network;
 using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.UI;
@@ -14,16 +16,7 @@ namespace Game.Tests.UI;
 
 public class HomeUITests
 {
-    private static HomeUI StartHome(HeadlessRun run)
-    {
-        GameResource.Unload();
-        // A returning player: the privacy statement and the consent dialog were answered before.
-        ArenaKnockout.UI.PrivacyStatement.Accepted = true;
-        Settings.Gdpr = true;
-        GameSetup.Start(new LaunchOptions());
-        run.Step(2);
-        return EngineObject.FindObjectOfType<HomeUI>()!;
-    }
+    private static HomeUI StartHome(HeadlessRun run) => HomeKit.Start(run);
 
     [Fact]
     public void A_tap_on_the_view_stores_the_name_and_loads_the_arena()
@@ -99,7 +92,7 @@ public class HomeUITests
         HomeKit.Tap(run, home.shield!.GetComponent<Engine.UI.RectTransform>()!);
         Assert.True(GameResource.Instance.IsShield);
         Assert.False(home.shield.activeSelf);
-        Assert.Equal(1, ArenaKnockout.Services.AdsCenter.CountVideo);
+        Assert.Equal(1, AdsCenter.CountVideo);
         Assert.True(home.shieldVideoIcon.activeSelf);
         Assert.True(home.shieldBladeVideoIcon.activeSelf);
         Assert.Null(EngineObject.FindObjectOfType<YesNoPopup>());
@@ -111,7 +104,7 @@ public class HomeUITests
         Assert.Equal("Ads not load!", EngineObject.FindObjectOfType<YesNoPopup>()!.title!.text);
         Assert.False(GameResource.Instance.IsShieldBlade);
         Assert.True(home.shieldBlade.activeSelf);
-        Assert.Equal(1, ArenaKnockout.Services.AdsCenter.CountVideo);
+        Assert.Equal(1, AdsCenter.CountVideo);
         Assert.Equal([EventKey.SHIELD], shields);
         EventDispatcher.Instance.RemoveListener(EventKey.SHIELD, OnShield);
         EventDispatcher.Instance.RemoveListener(EventKey.SHIELD_BLADE, OnBlade);
@@ -122,7 +115,7 @@ public class HomeUITests
     public void After_a_video_was_watched_today_even_the_first_power_up_needs_one()
     {
         using var run = new HeadlessRun();
-        ArenaKnockout.Services.AdsCenter.CountVideo = 1;
+        AdsCenter.CountVideo = 1;
         var home = StartHome(run);
         Assert.True(home.shieldVideoIcon!.activeSelf);
         home.ActiveShield();
@@ -206,5 +199,28 @@ public class HomeUITests
         Assert.False(home.input.placeholder.enabled);
         home.input.DeactivateInputField();
         Assert.True(home.input.placeholder.enabled);
+    }
+    [Theory]
+    [InlineData(AdViewer.Full, true)]
+    [InlineData(AdViewer.Close, false)]
+    public void Once_the_free_power_up_is_spent_a_watched_video_grants_the_next(AdViewer viewer, bool granted)
+    {
+        using var run = new HeadlessRun();
+        var home = HomeKit.Start(run, videos: true);
+        AdNetwork.Settings.Viewer = viewer;
+        home.ActiveShield();
+        Assert.True(GameResource.Instance.IsShield);
+        Assert.Equal(1, AdsCenter.CountVideo);
+
+        home.ActiveShieldBlade();
+        Assert.Null(EngineObject.FindObjectOfType<YesNoPopup>());
+        Assert.False(GameResource.Instance.IsShieldBlade); // not before the video ends
+        run.StepSeconds(AdNetwork.Settings.VideoSeconds + 1f);
+        Assert.Equal(granted, GameResource.Instance.IsShieldBlade);
+        Assert.Equal(!granted, home.shieldBlade!.activeSelf);
+        // The facade counts the watched video; the home screen leaves the counter alone.
+        Assert.Equal(granted ? 2 : 1, AdsCenter.CountVideo);
+        GameResource.Instance.SetShield(false);
+        GameResource.Instance.SetShieldBlade(false);
     }
 }

@@ -1,6 +1,7 @@
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
+using ArenaKnockout.Services.Network;
 using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.Testing;
@@ -236,5 +237,51 @@ public class ShopTests
         Assert.DoesNotContain(catalogue.JoystickSkinDataDisplays, j => j.type == JoystickSkinData.Type.Elite);
         catalogue.OnAwake();
         Assert.Equal(worn, catalogue.CurrentJoystick!.id);
+    }
+    [Fact]
+    public void Watched_videos_pay_the_free_coins_a_random_skin_and_a_revealed_elite()
+    {
+        using var run = new HeadlessRun();
+        var sink = new Capture();
+        AnalyticsSdk.Sink = sink;
+        try
+        {
+            var home = HomeKit.Start(run, videos: true);
+            var shop = HomeKit.OpenShop(run, home);
+            float video = AdNetwork.Settings.VideoSeconds + 1f;
+
+            shop.GetCoinFree();
+            run.StepSeconds(video);
+            Assert.Equal(Constants.CoinFree, Settings.Coin);
+
+            Assert.True(run.StepUntil(() => Media.RewardedLoaded, 600));
+            shop.GetSkinFree();
+            Assert.Equal("Rookie", GameResource.Instance.CurrentCharacter.name); // the pick waits for the video
+            run.StepSeconds(video);
+            var picked = GameResource.Instance.CurrentCharacter;
+            Assert.NotEqual("Rookie", picked.name);
+            Assert.True(picked.Unlocked);
+            var e = Assert.Single(sink.Events, e => e.Name == "skin_unlock");
+            Assert.Equal(["skin_type=hero", "skin_name=" + picked.name, "unlock_type=free_random_skin"], e.Parameters.Select(p => $"{p.Key}={p.Value}"));
+
+            Assert.True(run.StepUntil(() => Media.RewardedLoaded, 600));
+            // Revealed after the random pick, so the pick could not take it; the list shows it once rebuilt.
+            Skin("Angel").UnlockElite();
+            shop.shop!.Generate();
+            var angel = shop.shop.GetItem(Skin("Angel"))!;
+            Assert.True(angel.adsUnlock!.activeSelf);
+            HomeKit.Tap(run, angel.adsUnlock.GetComponent<RectTransform>()!);
+            run.StepSeconds(video);
+            Assert.True(Skin("Angel").Unlocked);
+            Assert.False(angel.adsUnlock.activeSelf);
+            Assert.Equal(Color.white, angel.avatar!.color);
+            Assert.Equal("Angel", GameResource.Instance.CurrentCharacter.name);
+            Assert.Equal(Constants.CoinFree, Settings.Coin); // videos cost no coins
+            Assert.Null(EngineObject.FindObjectOfType<YesNoPopup>());
+        }
+        finally
+        {
+            AnalyticsSdk.Sink = new JsonLinesSink();
+        }
     }
 }
