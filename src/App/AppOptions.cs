@@ -17,6 +17,11 @@ public sealed class AppOptions
     public int Width = 540;
     public int Height = 960;
     public bool Help;
+    // The desktop ad network.
+    public float? AdsLatency;
+    public float? AdsFill;
+    public bool AdsDisplayFails;
+    public string? AdsWatch;
     public string? Error;
 
     // Performance and tooling.
@@ -47,6 +52,10 @@ public sealed class AppOptions
           --record FILE        write the seed, level and every input event of the match played to FILE
           --replay FILE        play a recorded match back (headless to its summary line, or in the window)
           --stats              print frame-time percentiles, draw calls and allocations per frame at exit
+          --ads-latency S      seconds an ad takes to load (default 1)
+          --ads-fill F         chance 0..1 that an ad load fills (default 1; 0 never loads)
+          --ads-display-fails  every ad show fails to display
+          --ads-watch MODE     how the scripted viewer treats a video: full or close (default full)
           --help               this text
         """;
 
@@ -68,6 +77,14 @@ public sealed class AppOptions
                 if (v == null) return null;
                 if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
                 o.Error = $"{a} needs a whole number, not '{v}'";
+                return null;
+            }
+            float? NextFraction(float min, float max)
+            {
+                var v = Next();
+                if (v == null) return null;
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= min && f <= max) return f;
+                o.Error = $"{a} needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'";
                 return null;
             }
             switch (a)
@@ -106,6 +123,13 @@ public sealed class AppOptions
                 case "--record": o.Record = Next(); break;
                 case "--replay": o.Replay = Next(); break;
                 case "--stats": o.Stats = true; break;
+                case "--ads-latency": o.AdsLatency = NextFraction(0f, 3600f); break;
+                case "--ads-fill": o.AdsFill = NextFraction(0f, 1f); break;
+                case "--ads-display-fails": o.AdsDisplayFails = true; break;
+                case "--ads-watch":
+                    o.AdsWatch = Next();
+                    if (o.AdsWatch != null && o.AdsWatch != "full" && o.AdsWatch != "close") o.Error = $"--ads-watch needs full or close, not '{o.AdsWatch}'";
+                    break;
                 case "--help": case "-h": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}'"; break;
             }

@@ -1,4 +1,5 @@
 using ArenaKnockout.Match;
+using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
@@ -16,6 +17,8 @@ internal static class BatchRun
         DataFolder.Use(store);
         Log.ConsoleLevel = LogLevel.Warning;
         EngineLoop.UseBackend(new HeadlessBackend());
+        // As a headless run with the scripted player: its viewer plays every video out.
+        AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
         int first = options.Level ?? 0;
         var batch = new MatchBatch();
         try

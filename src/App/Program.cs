@@ -1,6 +1,7 @@
 using ArenaKnockout.App;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
@@ -54,7 +55,8 @@ using (backend)
         Autoplay = options.Autoplay,
         FontPath = options.Font,
     };
-    if (options.Record != null) ReplayRun.BeginRecording(options, seed);
+    AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
+    if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
     int sceneIndex = GameSetup.Start(launch);
     if (sceneIndex < 0)
     {

@@ -1,4 +1,5 @@
 using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Controls;
 using Engine.Core;
@@ -10,11 +11,11 @@ namespace ArenaKnockout.App;
 internal static class ReplayRun
 {
     /// <summary>Starts recording the run about to begin; the store it starts from goes into the file too.</summary>
-    public static void BeginRecording(AppOptions options, int seed)
+    public static void BeginRecording(AppOptions options, int seed, AdNetworkSettings ads)
     {
         PlayerPrefs.Save();
         string store = File.Exists(PlayerPrefs.FilePath) ? File.ReadAllText(PlayerPrefs.FilePath) : "";
-        InputRecording.BeginRecording(new InputRecording.Start(seed, options.Scene, options.Level, options.Autoplay, store));
+        InputRecording.BeginRecording(new InputRecording.Start(seed, options.Scene, options.Level, options.Autoplay, store, AdOptions.Write(ads)));
     }
 
     /// <summary>Writes what was recorded; a failure is one error line (the run itself is over and kept its data).</summary>
@@ -59,6 +60,7 @@ internal static class ReplayRun
         if (start.Store.Length > 0) File.WriteAllText(PlayerPrefs.FilePath, start.Store);
         PlayerPrefs.Reload();
         Rng.Init(start.Seed);
+        AdNetwork.Settings = AdOptions.Read(start.Options);
         Log.Info($"Replaying {options.Replay}: seed {start.Seed}, {rec.FrameCount} frames");
 
         IBackend inner;

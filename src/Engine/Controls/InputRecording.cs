@@ -10,10 +10,11 @@ namespace Engine.Controls;
 public sealed class InputRecording
 {
     private const string Magic = "AKREC";
-    private const int Version = 1;
+    private const int Version = 2;
 
-    /// <summary>What a run needs to start as the recorded one did.</summary>
-    public sealed record Start(int Seed, string? Scene, int? Level, bool Autoplay, string Store);
+    /// <summary>What a run needs to start as the recorded one did; <paramref name="Options"/> is the app's own text
+    /// for whatever else it set up (the engine keeps it as it is).</summary>
+    public sealed record Start(int Seed, string? Scene, int? Level, bool Autoplay, string Store, string Options = "");
 
     /// <summary>One frame of input.</summary>
     internal struct Frame
@@ -130,6 +131,7 @@ public sealed class InputRecording
                 w.Write(Header.Level ?? -1);
                 w.Write(Header.Autoplay);
                 w.Write(Header.Store);
+                w.Write(Header.Options);
                 w.Write(Frames.Count);
                 foreach (var f in Frames)
                 {
@@ -173,7 +175,8 @@ public sealed class InputRecording
             int level = r.ReadInt32();
             bool autoplay = r.ReadBoolean();
             string store = r.ReadString();
-            var rec = new InputRecording(new Start(seed, scene.Length == 0 ? null : scene, level < 0 ? null : level, autoplay, store));
+            string options = r.ReadString();
+            var rec = new InputRecording(new Start(seed, scene.Length == 0 ? null : scene, level < 0 ? null : level, autoplay, store, options));
             int frames = r.ReadInt32();
             if (frames < 0) throw new InvalidDataException("a negative frame count");
             for (int i = 0; i < frames; i++)
