@@ -1,7 +1,8 @@
 namespace Engine.Backends;
 
 /// <summary>The automatic quality step: starts at 4× (or where an earlier run settled) and, in the first seconds of
-/// each scene, steps down (4×, 2×, off) while more than one frame in twenty misses the 60 Hz budget. It never steps
+/// each scene, steps down (4×, 2×, off) while more than one frame of a measured second misses the 60 Hz budget
+/// (a frame that fits only just at the cap cannot show its headroom, so a late frame is the only sign). It never steps
 /// up again in a run: a scene that was too slow once would only stutter back and forth.</summary>
 public sealed class AutoAntiAliasing
 {
@@ -46,7 +47,7 @@ public sealed class AutoAntiAliasing
         if (periodMs > BudgetMs) slow++;
         if (seen < SettleFrames + WindowFrames) return false;
         seen = 0;
-        bool tooSlow = slow * 20 > WindowFrames;
+        bool tooSlow = slow > 1;
         slow = 0;
         if (!tooSlow || step == steps.Length - 1)
         {

@@ -17,6 +17,23 @@ public class AntiAliasingTests
         return auto.Samples;
     }
 
+    [Fact]
+    public void Two_late_frames_in_a_second_step_down()
+    {
+        var auto = new AutoAntiAliasing();
+        Assert.Equal(2, Feed(auto, AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames, i => i is 40 or 60 ? 30.0 : 12.0));
+    }
+
+    [Fact]
+    public void A_run_starts_where_the_last_one_settled()
+    {
+        Assert.Equal(2, new AutoAntiAliasing(2).Samples);
+        var off = new AutoAntiAliasing(0);
+        Assert.Equal(0, off.Samples);
+        Assert.False(off.Measuring);
+        Assert.Equal(4, new AutoAntiAliasing(3).Samples);
+    }
+
     [Theory]
     [InlineData(10.0, 4)]   // fits easily: stays at 4x
     [InlineData(16.7, 4)]   // exactly at 60 Hz
@@ -29,11 +46,11 @@ public class AntiAliasingTests
     }
 
     [Fact]
-    public void A_few_slow_frames_do_not_cost_the_quality_but_a_slow_new_scene_does()
+    public void One_hitch_does_not_cost_the_quality_but_a_slow_new_scene_does()
     {
         var auto = new AutoAntiAliasing();
-        // A load hitch and two stutters in the measured second.
-        Assert.Equal(4, Feed(auto, 200, i => i is 30 or 50 or 70 ? 80.0 : 12.0));
+        // A load hitch in the measured second; the frames of the start-up settle are not counted at all.
+        Assert.Equal(4, Feed(auto, 200, i => i is 5 or 10 or 50 ? 80.0 : 12.0));
         Assert.False(auto.Measuring);
 
         // The next scene is heavier: its first seconds are measured too, and once down it never climbs back.
