@@ -22,6 +22,8 @@ public static class GameSetup
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();
+        ProgressTemplates.Register();
+        ProgressGalleryScene.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
