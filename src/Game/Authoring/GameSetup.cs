@@ -24,6 +24,7 @@ public static class GameSetup
         SkinLineupScene.Register();
         ProgressTemplates.Register();
         ProgressGalleryScene.Register();
+        PlaceholderJoysticks.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
