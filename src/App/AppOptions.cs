@@ -14,6 +14,7 @@ public sealed class AppOptions
     public int? Level;
     public bool Autoplay;
     public string? Font;
+    public string? TimeUrl;
     public int Width = 540;
     public int Height = 960;
     public bool Help;
@@ -31,6 +32,7 @@ public sealed class AppOptions
           --level N            with --scene match: play level N
           --autoplay           a scripted player runs and jumps through the same touch stream
           --font PATH          use this TTF/OTF font for all text
+          --time-url URL       web server whose "date" header times the daily gift (headless: off unless given)
           --size WxH           window size in pixels (default 540x960)
           --help               this text
         """;
@@ -66,6 +68,7 @@ public sealed class AppOptions
                 case "--level": o.Level = NextInt(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--font": o.Font = Next(); break;
+                case "--time-url": o.TimeUrl = Next(); break;
                 case "--size":
                     var s = Next();
                     var parts = s?.Split('x');

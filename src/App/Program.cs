@@ -43,6 +43,7 @@ using (backend)
         Level = options.Level,
         Autoplay = options.Autoplay,
         FontPath = options.Font,
+        TimeUrl = options.TimeUrl,
     };
     int sceneIndex = GameSetup.Start(launch);
     if (sceneIndex < 0)

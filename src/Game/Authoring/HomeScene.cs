@@ -104,6 +104,8 @@ public static class HomeScene
         tap.raycastTarget = false;
         tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
+        ProgressHooks.AddToHome(canvas.gameObject, main.transform, new Vector2(0f, -700f), new Vector2(-40f, -60f));
+
         // Frames (the "OK" notice) open above everything else.
         UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
     }

@@ -104,7 +104,7 @@ public static class ProgressTemplates
         popup.keyParent = slots.transform;
         popup.keyPrefab = new Prefab("KeySlot", BuildKeySlot);
 
-        var ads = UiKit.Ripple(keyArea.transform, "Video", "+3", UiKit.Purple, 84, "video");
+        var ads = UiKit.Ripple(keyArea.transform, "Video", "+3", UiKit.Pink, 84, "video");
         ads.rectTransform().FillParent();
         var more = UiKit.Label(ads.transform, "More", "MORE KEYS", 36, Color.white, TextAnchor.MiddleRight, outline: true);
         more.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 36f, 0f));
@@ -123,6 +123,10 @@ public static class ProgressTemplates
         g.childAlignment = TextAnchor.MiddleCenter;
         popup.parent = grid.transform;
         popup.rewardItemPrefab = new Prefab("ChestItem", BuildChestItem);
+
+        var hint = UiKit.Label(m, "Hint", "Tap a chest to open it!", 50, UiKit.Ink);
+        hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 130f));
+        hint.raycastTarget = false;
 
         var gotIt = UiKit.Ripple(m, "GotIt", "GOT IT", UiKit.Green, 70, "tick");
         gotIt.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 150f));
@@ -235,7 +239,7 @@ public static class ProgressTemplates
     private static void BuildCalendar(GameObject root)
     {
         var popup = root.AddComponent<CalendarPopup>();
-        var (fade, main) = Frame(root, new Vector2(960f, 1320f));
+        var (fade, main) = Frame(root, new Vector2(960f, 960f));
         popup.fadeC = fade;
         popup.mainC = main.transform;
         var m = main.transform;
@@ -253,7 +257,7 @@ public static class ProgressTemplates
         left.resizeTextMinSize = 28;
         left.resizeTextMaxSize = 46;
 
-        var grid = UiKit.Node("Days", m).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(880f, 920f));
+        var grid = UiKit.Node("Days", m).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(880f, 620f));
         var g = grid.gameObject.AddComponent<GridLayoutGroup>();
         g.cellSize = new Vector2(200f, 280f);
         g.spacing = new Vector2(26f, 40f);

@@ -46,6 +46,7 @@ public sealed class HomeUI : Component
 
     private IEnumerator StartUp()
     {
+        if (Settings.KeyCount >= Constants.KeyCountMax) StackUI.Instance.Show<ChestPopup>(null, false, true);
         if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1);
         var map = GameResource.Instance.CurrentMapData;
         if (map.model != null) Instantiate(map.model, Vector3.Zero, map.model.localRotation);
