@@ -32,6 +32,7 @@ public static class GameSetup
     public static int Start(LaunchOptions launch)
     {
         Launch = launch;
+        ArenaKnockout.Content.GetDailyReward.NewRun();
         Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
         int index = SceneIndex.Home;

@@ -226,7 +226,7 @@ public static class ProgressTemplates
         var value = UiKit.Label(amount.transform, "Value", "+" + Core.Constants.CoinDailyFree, 100, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
         value.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(150f, 0f, 20f, 0f));
 
-        var text = UiKit.Label(m, "Text", "Welcome back! Here are your coins for today.", 50, UiKit.Ink);
+        var text = UiKit.Label(m, "Text", "Your coins for today! Come back tomorrow for more.", 50, UiKit.Ink);
         text.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(780f, 150f));
 
         var collect = UiKit.Ripple(m, "Collect", "COLLECT", UiKit.Green, 72, "coin");

@@ -138,6 +138,9 @@ public sealed class GetDailyReward : Component
         TimeCache = cache.AddSeconds(add);
     }
 
+    /// <summary>A new launch has counted none of its running time yet.</summary>
+    public static void NewRun() => countedSeconds = 0;
+
     private static DateTime AsLocal(DateTime t) => t.Kind switch
     {
         DateTimeKind.Utc => t.ToLocalTime(),
