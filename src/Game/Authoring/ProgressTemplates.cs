@@ -189,6 +189,10 @@ public static class ProgressTemplates
         var joy = UiKit.Node("Joystick", open.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, 4f), new Vector2(200f, 200f)).gameObject.AddComponent<Image>();
         joy.preserveAspect = true;
         joy.raycastTarget = false;
+        var tag = UiKit.Rounded(joy.transform, "Tag", UiKit.Pink, 24);
+        tag.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, -6f), new Vector2(170f, 50f));
+        tag.raycastTarget = false;
+        UiKit.Label(tag.transform, "Text", "NEW SKIN", 34, Color.white, outline: true).rectTransform.FillParent();
         joy.gameObject.SetActive(false);
         item.joystickIcon = joy;
         item.open = open.gameObject;

@@ -1,6 +1,7 @@
 using ArenaKnockout.Audio;
 using ArenaKnockout.Content;
 using Engine.Core;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace ArenaKnockout.UI;
@@ -48,7 +49,13 @@ public sealed class ChestItem : Component
     {
         if (chestPopup == null || !chestPopup.SpentTurn()) return;
         rewardData?.GetBonus();
-        open?.SetActive(true);
+        if (open != null)
+        {
+            open.SetActive(true);
+            // The prize pops out of the chest.
+            open.transform.localScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+            open.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
         chestIcon?.SetActive(false);
         var button = GetComponent<RippleButton>();
         if (button != null) button.interactable = false;
