@@ -58,8 +58,9 @@ public class QuestData
     /// <summary>Every level has been passed.</summary>
     public bool Done => Level > Info.Count;
 
-    /// <summary>The level being worked on has its progress; meaningful only while not <see cref="Done"/>.</summary>
-    public bool CanClaim => Progress >= Info[Level - 1].Needed;
+    /// <summary>The level being worked on has its progress; false once every level is passed (or the stored
+    /// level is out of range), so a caller asking too late gets an answer rather than a crash.</summary>
+    public bool CanClaim => CurrentInfo is { } info && Progress >= info.Needed;
 
     public void AddProgress(int number)
     {
@@ -79,5 +80,14 @@ public class QuestData
     public void UpLevel() => Level += 1;
 
     /// <summary>Grants the rewards of the current level; the level and progress stay.</summary>
-    public void GetReward(int multi) => Info[Level - 1].GetReward(multi);
+    public void GetReward(int multi) => CurrentInfo?.GetReward(multi);
+
+    private QuestInfo? CurrentInfo
+    {
+        get
+        {
+            int level = Level;
+            return level >= 1 && level <= Info.Count ? Info[level - 1] : null;
+        }
+    }
 }

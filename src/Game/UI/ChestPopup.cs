@@ -51,7 +51,11 @@ public sealed class ChestPopup : MonoFrame
             go.GetComponent<ChestItem>()?.Set(this, prize);
             go.SetActive(true);
             items.Add(go);
-            if (prize is JoystickRewardData && bestPrize != null) bestPrize.sprite = prize.icon;
+            if (prize is JoystickRewardData && bestPrize != null)
+            {
+                bestPrize.sprite = prize.icon;
+                bestPrize.enabled = prize.icon != null; // every skin owned: no picture rather than a blank square
+            }
         }
         ShowKey();
     }

@@ -80,6 +80,9 @@ public class QuestTests
         quest.AddProgress(50);
         Assert.Equal(after, quest.Progress);
         Assert.Equal(2, calls);
+        Assert.False(quest.CanClaim);
+        quest.GetReward(1);
+        Assert.Equal([2], reward.granted);
 
         quest.ResetProgress();
         Assert.Equal("{\"Progress\":0,\"Level\":1}", IPlayerPrefs.GetString(quest.Key, ""));
