@@ -104,7 +104,9 @@ public static class HomeScene
         tap.raycastTarget = false;
         tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        ProgressHooks.AddToHome(canvas.gameObject, main.transform, new Vector2(0f, -700f), new Vector2(-40f, -60f));
+        var stripSlot = UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -700f), new Vector2(960f, 140f));
+        var side = UiKit.Node("SideButtons", main.transform).Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(130f, 130f));
+        ProgressHooks.AddToHome(canvas.gameObject, stripSlot, side.transform);
 
         // Frames (the "OK" notice) open above everything else.
         UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();

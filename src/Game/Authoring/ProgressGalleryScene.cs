@@ -22,9 +22,10 @@ public static class ProgressGalleryScene
         UiKit.Backdrop(root, UiKit.Sky, UiKit.SkyDeep);
         var title = UiKit.Label(root, "Title", "PROGRESS", 110, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1000f, 140f));
-        AreaStrip.Build(root, new Vector2(0f, -280f));
+        AreaStrip.Build(UiKit.Node("Strip", root).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 150f)));
+        AreaStrip.Build(UiKit.Node("NarrowStrip", root).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(560f, 110f)));
 
-        var col = UiKit.Node("Buttons", root).Place(UiKit.Center, UiKit.Center, new Vector2(0f, -120f), new Vector2(700f, 700f));
+        var col = UiKit.Node("Buttons", root).Place(UiKit.Center, UiKit.Center, new Vector2(0f, -250f), new Vector2(700f, 700f));
         var v = col.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 50f;
         v.childControlWidth = true;

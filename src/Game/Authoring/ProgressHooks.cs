@@ -14,19 +14,19 @@ public static class ProgressHooks
     /// no server unless it is given one.</summary>
     public static string? TimeUrl => GameSetup.Launch.TimeUrl ?? (Application.isHeadless ? null : GetDailyReward.DefaultTimeUrl);
 
-    /// <summary>Adds the gift check to the home canvas and the strip and calendar button to its controls.</summary>
-    public static void AddToHome(GameObject canvas, Transform main, Vector2 stripAt, Vector2 calendarAt)
+    /// <summary>Adds the gift check to the home canvas, the strip into the slot kept for it and the calendar
+    /// button to its controls.</summary>
+    public static void AddToHome(GameObject canvas, RectTransform stripSlot, Transform buttons)
     {
         canvas.AddComponent<GetDailyReward>().timeUrl = TimeUrl;
-        AreaStrip.Build(main, stripAt);
-        CalendarButton(main, calendarAt);
+        AreaStrip.Build(stripSlot);
+        CalendarButton(buttons);
     }
 
-    /// <summary>A round calendar button anchored at the top right of <paramref name="parent"/>.</summary>
-    public static Button CalendarButton(Transform parent, Vector2 at, float size = 130f)
+    /// <summary>A round calendar button under <paramref name="parent"/> (a layout places it, or its caller).</summary>
+    public static Button CalendarButton(Transform parent, float size = 130f)
     {
         var b = UiKit.RoundButton(parent, "Calendar", "star", Color.white, size);
-        b.rectTransform.Place(Vector2.One, Vector2.One, at, new Vector2(size, size));
         var icon = b.transform.GetChild(0).gameObject.GetComponent<Image>()!;
         icon.sprite = ProgressArt.Get("calendar");
         icon.rectTransform.sizeDelta = new Vector2(size * 0.72f, size * 0.72f);

@@ -28,7 +28,7 @@ public class AreaViewTests
         UiTestKit.Stack(out var canvas);
         try
         {
-            var view = AreaStrip.Build(canvas.transform, Vector2.Zero);
+            var view = AreaStrip.Build(UiKit.Node("Slot", canvas.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560f, 110f)));
             run.Step();
             Assert.False(view.location!.gameObject.activeSelf);
 
