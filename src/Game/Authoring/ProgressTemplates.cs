@@ -199,6 +199,10 @@ public static class ProgressTemplates
 
         var burst = UiKit.Node("Burst", go.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
         burst.sprite = ProgressArt.Get("spark");
+        burst.colors = [UiKit.Yellow, Color.white, UiKit.Orange];
+        burst.size = 72f;
+        burst.distance = 210f;
+        burst.count = 14;
         item.effect = burst;
         go.SetActive(false);
     }
@@ -221,6 +225,15 @@ public static class ProgressTemplates
         var gift = ProgressArt.Icon(m, "gift", 380f);
         gift.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(380f, 380f));
         gift.transform.DOScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+
+        var confetti = UiKit.Node("Confetti", m).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
+        confetti.sprite = ProgressArt.Get("spark");
+        confetti.colors = [UiKit.Yellow, UiKit.Pink, UiKit.Sky, UiKit.Green, UiKit.Orange, UiKit.Purple];
+        confetti.count = 24;
+        confetti.distance = 420f;
+        confetti.size = 56f;
+        confetti.duration = 0.9f;
+        confetti.playOnEnable = true;
 
         var amount = UiKit.Rounded(m, "Amount", Warm, 60);
         amount.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -700f), new Vector2(520f, 150f));

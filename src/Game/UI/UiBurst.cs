@@ -15,10 +15,19 @@ public sealed class UiBurst : Component
     public float duration = 0.6f;
     public float size = 40f;
     public Color color = Color.FromHex("#ffd23f");
+    /// <summary>When set, the sparks take these colours in turn instead of <see cref="color"/> (confetti).</summary>
+    public Color[]? colors;
     public Sprite? sprite;
+    /// <summary>Bursts each time the object becomes active (a popup's celebration).</summary>
+    public bool playOnEnable;
 
     /// <summary>Sparks now in flight.</summary>
     public int Live { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (playOnEnable) Play();
+    }
 
     public void Play()
     {
@@ -31,7 +40,7 @@ public sealed class UiBurst : Component
             spark.anchoredPosition = Vector2.Zero;
             var img = spark.gameObject.AddComponent<Image>();
             img.sprite = sprite;
-            img.color = color;
+            img.color = colors is { Length: > 0 } ? colors[i % colors.Length] : color;
             img.raycastTarget = false;
             Live++;
             var go = spark.gameObject;

@@ -6,7 +6,7 @@ namespace ArenaKnockout.UI.Gallery;
 /// <summary>What the progress page's buttons do: open the chest (with its keys), the gift and the calendar.</summary>
 public sealed class ProgressGalleryOpener : Component
 {
-    /// <summary>0 nothing, 1 chest, 2 gift, 3 calendar.</summary>
+    /// <summary>0 nothing, 1 chest, 2 gift, 3 calendar, 4 chest with its first tile bursting open at frame 30.</summary>
     public int startPage;
 
     protected override void Start()
@@ -16,7 +16,14 @@ public sealed class ProgressGalleryOpener : Component
             case 1: Chest(); break;
             case 2: Gift(); break;
             case 3: Calendar(); break;
+            case 4: Chest(); StartCoroutine(OpenFirstTile()); break;
         }
+    }
+
+    private System.Collections.IEnumerator OpenFirstTile()
+    {
+        while (Time.frameCount < 30) yield return null;
+        FindObjectOfType<ChestItem>()?.GetReward();
     }
 
     public void Chest()
