@@ -40,7 +40,9 @@ public class DailyGiftTests
 
     private static void Close(HeadlessRun run, DailyRewardPopup popup)
     {
-        popup.OnCloseButtonClicked();
+        run.StepSeconds(0.3f); // the open animation
+        var collect = popup.mainC!.Find("Collect")!.gameObject.GetComponent<RippleButton>()!;
+        Game.Tests.UI.UiTestKit.Tap(run, Game.Tests.UI.UiTestKit.CentreOf(collect));
         run.StepSeconds(0.5f);
     }
 
