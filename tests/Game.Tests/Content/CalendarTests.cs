@@ -1,4 +1,6 @@
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Progress;
+using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using Engine.Core;

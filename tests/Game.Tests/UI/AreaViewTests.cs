@@ -1,5 +1,7 @@
 using System.Numerics;
-using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Progress;
+using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.UI;
