@@ -3,8 +3,8 @@ using System.Globalization;
 namespace ArenaKnockout.Match;
 
 /// <summary>What one match came to, as printed at its end.</summary>
-public sealed record MatchSummary(int Seed, int Level, string Arena, int Bots, string Winner, int PlayerPosition, float Duration, string Result)
+public sealed record MatchSummary(int Seed, int Level, string Arena, int Bots, string Winner, int PlayerPosition, float Duration, string Result, string Screens = "")
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"MATCH seed={Seed} level={Level} arena=\"{Arena}\" bots={Bots} winner=\"{Winner}\" player_position={PlayerPosition} duration={Duration:0.00}s result={Result}");
+        $"MATCH seed={Seed} level={Level} arena=\"{Arena}\" bots={Bots} winner=\"{Winner}\" player_position={PlayerPosition} duration={Duration:0.00}s result={Result}{(Screens.Length > 0 ? " screens=" + Screens : "")}");
 }

@@ -111,7 +111,7 @@ public sealed class ChestPopup : MonoFrame
     /// <summary>Asks for the "Chest" video; watching it grants three more picks. No notice when none is loaded.</summary>
     public void GetFreeKey() => AdsCenter.Instance?.ShowReward("Chest", OnFreeKey, null);
 
-    internal void OnFreeKey()
+    private void OnFreeKey()
     {
         count = Constants.KeyCountMax;
         ShowKey();

@@ -41,6 +41,7 @@ public class ChestTests
     {
         using var run = new HeadlessRun(seed: 7);
         Settings.KeyCount = 5;
+        Game.Tests.Services.AdsKit.StartFacade(run);
         var popup = Open(run);
         try
         {
@@ -73,8 +74,10 @@ public class ChestTests
             Assert.False(Shown(popup.items[3].GetComponent<ChestItem>()!.open));
             Assert.Equal(expectedCoins, Settings.Coin);
 
-            popup.OnFreeKey();
-            Assert.Equal(3, popup.count);
+            // The "Chest" video, watched to the end, gives three more picks.
+            UiTestKit.Tap(run, UiTestKit.CentreOf(popup.adsObj!.GetComponent<RippleButton>()!));
+            Assert.True(run.StepUntil(() => popup.count == 3, 60 * 10), "the video never paid its picks");
+            run.StepSeconds(0.5f);
             Assert.True(Shown(popup.keyObj));
             Assert.False(Shown(popup.adsObj));
             Pick(3);

@@ -19,6 +19,7 @@ public class DailyGiftTests
 
     private static GetDailyReward StartHome(HeadlessRun run, string url)
     {
+        PrivacyStatement.Accepted = true; // its panel would take the taps meant for the gift
         GameResource.Unload();
         GameSetup.Start(new LaunchOptions { TimeUrl = url });
         run.Step();

@@ -30,10 +30,9 @@ public static class ProgressTemplates
         root.AddComponent<RectTransform>().FillParent();
         var fade = UiKit.Node("Fade", root.transform).FillParent().gameObject.AddComponent<Image>();
         fade.color = new Color(0.03f, 0.05f, 0.18f, 0.8f);
-        var fit = UiKit.Node("Fit", root.transform).FillParent();
-        fit.gameObject.AddComponent<FitInside>().size = panelSize + new Vector2(80f, 260f);
-        var panel = UiKit.Panel9(fit.transform, "Main", UiKit.Panel, 56);
+        var panel = UiKit.Panel9(root.transform, "Main", UiKit.Panel, 56);
         panel.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), panelSize);
+        ScreenKit.Fit(root, panel.rectTransform, 260f);
         return (fade, panel);
     }
 

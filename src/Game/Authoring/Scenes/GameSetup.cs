@@ -25,6 +25,7 @@ public static class GameSetup
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();
+        AdsSetup.Register();
         ProgressTemplates.Register();
         ProgressGalleryScene.Register();
         PlaceholderJoysticks.Register();
