@@ -1,3 +1,4 @@
+using ArenaKnockout.Authoring.Joysticks;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring.Ui;
@@ -22,13 +23,14 @@ public static class GameSetup
         SoundSetup.Register();
         UiGalleryScene.Register();
         FrameTemplates.Register();
+        ShopTemplates.Register();
+        JoystickSkinsAsset.Register();
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();
         AdsSetup.Register();
         ProgressTemplates.Register();
         ProgressGalleryScene.Register();
-        PlaceholderJoysticks.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
