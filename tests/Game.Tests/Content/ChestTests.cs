@@ -131,4 +131,31 @@ public class ChestTests
             UiTestKit.RestoreScreen();
         }
     }
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void The_home_screen_opens_the_chest_at_three_keys(int keys, bool opens)
+    {
+        using var run = new HeadlessRun();
+        Settings.KeyCount = keys;
+        HomeKit.Start(run);
+        run.StepSeconds(0.4f);
+        Assert.Equal(opens, EngineObject.FindObjectOfType<ChestPopup>() != null);
+    }
+
+    [Fact]
+    public void The_calendar_button_on_the_home_screen_opens_the_calendar_of_seven_days()
+    {
+        using var run = new HeadlessRun();
+        Engine.Platform.Clock.Set(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Local));
+        HomeKit.Start(run);
+        var button = EngineObject.FindObjectOfType<CalendarButton>()!;
+        HomeKit.Tap(run, button);
+        var view = EngineObject.FindObjectOfType<DailyRewardView>();
+        Assert.NotNull(view);
+        Assert.Equal(7, view!.Items.Count);
+        Assert.Equal(DailyRewards.Instance.TimeOffset.ToString(), view.text!.text);
+        Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+    }
 }

@@ -147,19 +147,6 @@ public static class ProgressArt
         },
     };
 
-    /// <summary>A joystick picture: a base ring and a knob in the skin's colours.</summary>
-    public static Sprite Joystick(string id, Color ring, Color knob) => Cached("joystick-" + id, p =>
-    {
-        p.Circle(0.5f, 0.47f, 0.45f, Shade(ring, 0.6f));
-        p.Circle(0.5f, 0.5f, 0.44f, ring);
-        p.Ring(0.5f, 0.5f, 0.34f, 0.035f, new Color(1f, 1f, 1f, 0.45f));
-        foreach (var (dx, dy) in new[] { (0f, 0.38f), (0f, -0.38f), (0.38f, 0f), (-0.38f, 0f) })
-            p.Circle(0.5f + dx, 0.5f + dy, 0.03f, new Color(1f, 1f, 1f, 0.7f));
-        p.Circle(0.53f, 0.5f, 0.22f, Shade(knob, 0.55f));
-        p.Circle(0.5f, 0.54f, 0.21f, knob);
-        p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.54f, 0.21f), Sdf.Circle(0.44f, 0.62f, 0.12f)), new Color(1f, 1f, 1f, 0.45f));
-    });
-
     /// <summary>The picture with this name (painted on first draw); null for an unknown name.</summary>
     public static Sprite? Get(string name) => Recipes.TryGetValue(name, out var recipe) ? Cached(name, recipe) : null;
 
@@ -186,8 +173,6 @@ public static class ProgressArt
         made[name] = s;
         return s;
     }
-
-    private static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     // Close enough to a true ellipse distance for anti-aliased edges at icon sizes.
     private static Func<float, float, float> Ellipse(float cx, float cy, float rx, float ry)
