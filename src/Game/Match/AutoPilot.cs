@@ -14,9 +14,6 @@ public sealed class AutoPilot : Component
     private const int Finger = 7;
     /// <summary>Drag length in pixels: well past the mover's slack, so the anchor trails at its fixed distance.</summary>
     private const float DragPixels = 60f;
-    /// <summary>The mover's anchor trails a pulled finger by this many pixels.</summary>
-    private const float AnchorTrail = 50f;
-    private const float AnchorSlack = 8.3f;
 
     /// <summary>Seconds between picks of a new spot to stand on.</summary>
     public float retarget = 2.5f;
@@ -202,9 +199,8 @@ public sealed class AutoPilot : Component
             finger = anchor + Vector2.Normalize(dir) * DragPixels;
         }
         InputInjector.MoveTouch(Finger, finger);
-        // Mirror the mover's anchor rule so the next drag is measured from where it will be.
-        var d = finger - anchor;
-        if (d.Length() > AnchorSlack) anchor = finger - Vector2.Normalize(d) * AnchorTrail;
+        // The mover's own anchor rule, so the next drag is measured from where its anchor will be.
+        anchor = DragAnchor.Follow(anchor, finger);
     }
 
     private void Lift()

@@ -12,12 +12,6 @@ namespace ArenaKnockout.Match;
 /// steers the agent at its own speed. Lifting the finger stops the run.</summary>
 public class PlayerMover : Mover
 {
-    /// <summary>A drag longer than this (squared, in pixels) pulls the anchor along.</summary>
-    private const float AnchorSlackSqr = 70f;
-
-    /// <summary>How far the anchor trails a finger that pulled it, in pixels.</summary>
-    private const float AnchorTrail = 50f;
-
     /// <summary>The main camera, taken when the component is created.</summary>
     public Camera? camera;
 
@@ -88,7 +82,8 @@ public class PlayerMover : Mover
         if (t.phase == TouchPhase.Began || touch)
         {
             d = position - fistPos;
-            if (d.LengthSquared() > AnchorSlackSqr) fistPos = position - d.Normalized() * AnchorTrail;
+            var anchor = DragAnchor.Follow(new Vector2(fistPos.X, fistPos.Y), new Vector2(position.X, position.Y));
+            fistPos = new Vector3(anchor, 0f);
         }
         if (t.phase == TouchPhase.Ended)
         {
