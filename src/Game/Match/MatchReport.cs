@@ -22,6 +22,7 @@ public sealed class MatchReport : Component
     private int level;
     private float startTime = -1f;
     private float lostAt = -1f;
+    private float playerOutAt = -1f;
     private bool done;
     private bool decidedPending;
 
@@ -32,6 +33,7 @@ public sealed class MatchReport : Component
         Game.Decided += OnDecided;
         EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, OnStartGame);
         EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, OnLose);
+        EventDispatcher.Instance.AddListener(EventKey.CHARACTER_DIE, OnCharacterDie);
     }
 
     protected override void OnDisable()
@@ -39,11 +41,18 @@ public sealed class MatchReport : Component
         Game.Decided -= OnDecided;
         EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, OnStartGame);
         EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, OnLose);
+        EventDispatcher.Instance.RemoveListener(EventKey.CHARACTER_DIE, OnCharacterDie);
     }
 
     private void OnStartGame() => startTime = Time.time;
 
     private void OnLose() => lostAt = Time.time;
+
+    private void OnCharacterDie()
+    {
+        var game = Game.Instance;
+        if (playerOutAt < 0f && startTime >= 0f && game?.player != null && !game.characters.Contains(game.player)) playerOutAt = Time.time;
+    }
 
     // Reported on the next frame, so a loss raised right after the last elimination is counted.
     private void OnDecided(Game game) => decidedPending = true;
@@ -71,7 +80,8 @@ public sealed class MatchReport : Component
         var gm = GameManager.Instance;
         string result = gm == null ? "none" : gm.IsState(GameState.Win) ? "win" : gm.IsState(GameState.Lose) ? "lose" : "unfinished";
         float duration = startTime < 0f ? 0f : Time.time - startTime;
-        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result);
+        float survived = playerOutAt < 0f ? duration : playerOutAt - startTime;
+        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result, survived);
         Last = summary;
         Log.Info(summary.ToString());
         Reported?.Invoke(summary);

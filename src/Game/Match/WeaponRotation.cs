@@ -11,21 +11,24 @@ public sealed class WeaponRotation : Component
     /// <summary>Degrees per second.</summary>
     public float speed = 90f;
 
+    private static readonly WaitForFixedUpdate Step = new();
+
     protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
 
     protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
 
     public void StartGame() => StartCoroutine(Turn());
 
+    // Turned on the physics clock, like the contacts it makes: a pass arrives at the same moment at any frame rate.
     private IEnumerator Turn()
     {
         if (Stopped) yield break;
         while (true)
         {
-            yield return null;
+            yield return Step;
             var gm = GameManager.Instance;
             if (gm == null || !gm.IsState(GameState.Win))
-                transform.eulerAngles += new Vector3(0f, speed * Time.deltaTime, 0f);
+                transform.eulerAngles += new Vector3(0f, speed * Time.fixedDeltaTime, 0f);
             if (Stopped) yield break;
         }
     }
