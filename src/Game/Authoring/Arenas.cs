@@ -80,9 +80,10 @@ public static class Arenas
         WaterColor = C("#1e86ad"),
         PlatformWait = 4.5f,
         PlatformShake = 1.5f,
+        // Late in the match the lanes sink, then the middle block: the last ones standing there go in the water.
+        FinalWait = 65f,
         Platforms =
         [
-            Block("Yard C", 0, 0, "#ffe0b2", 0),
             Block("Yard NW", -1, 1, "#ef9a9a", 1),
             Block("Yard SE", 1, -1, "#90caf9", 2),
             Block("Yard NE", 1, 1, "#a5d6a7", 3),
@@ -94,6 +95,7 @@ public static class Arenas
             // The lanes sit a little lower and overlap the rows, so they stay walkable and never flicker.
             new("Lane N", PlatformShape.Box, V(0f, -0.05f, RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
             new("Lane S", PlatformShape.Box, V(0f, -0.05f, -RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+            Block("Yard C", 0, 0, "#ffe0b2", 0),
         ],
         BotSpawns =
         [
