@@ -133,7 +133,15 @@ public static class ArenaBuilder
     {
         var pivot = Child(parent, "Blade", b.Pivot);
         pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
-        pivot.AddComponent<WeaponRotation>().speed = b.Speed;
+        var turn = pivot.AddComponent<WeaponRotation>();
+        turn.speed = b.Speed;
+        turn.spinUp = b.SpinUp;
+        if (b.FirstLevel > 0 || b.LastLevel < int.MaxValue)
+        {
+            var range = pivot.AddComponent<LevelRange>();
+            range.first = b.FirstLevel;
+            range.last = b.LastLevel;
+        }
         Hazard(pivot);
         Kinematic(pivot);
         Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));

@@ -16,6 +16,10 @@ public static class Arenas
     private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
 
     private const float BladeSpeed = -22f;
+    // Arms turn toward smaller yaw; the player's spawn lies at yaw 90.
+    private const float FirstMatchSpeed = -45f;
+    private const float FirstMatchSpinUp = 5f;
+    private const float FirstMatchYaw = 22.5f;
     private const float BladeInner = 1.3f;
 
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
@@ -49,10 +53,13 @@ public static class Arenas
         PlayerSpawn = V(0f, 0.1f, -1.8f),
         Blades =
         [
+            // The first match teaches the jump: a single arm between two pads, moving away from the player's spawn.
+            // It gathers speed over the first seconds while it sweeps the far side in full view, and comes round to
+            // the player after about 8.7 s, quick enough by then to pass under one jump.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, FirstMatchSpeed, FirstMatchYaw, TwoArms: false, Inner: BladeInner, LastLevel: 0, SpinUp: FirstMatchSpinUp),
             // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
-            // They rest between the pads, clear of every spawn point, and the nearest arm turning toward the
-            // player's spawn starts a quarter turn away.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner),
+            // They rest between the pads, clear of every spawn point.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner, FirstLevel: 1),
             new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 67.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
             new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 202.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
         ],

@@ -10,6 +10,8 @@ public sealed class WeaponRotation : Component
 {
     /// <summary>Degrees per second.</summary>
     public float speed = 90f;
+    /// <summary>Seconds from the start of the match over which the blade gathers speed (0: at full speed at once).</summary>
+    public float spinUp;
 
     private static readonly WaitForFixedUpdate Step = new();
 
@@ -23,12 +25,15 @@ public sealed class WeaponRotation : Component
     private IEnumerator Turn()
     {
         if (Stopped) yield break;
+        float turning = 0f;
         while (true)
         {
             yield return Step;
+            turning += Time.fixedDeltaTime;
+            float pace = spinUp > 0f ? MathF.Min(1f, turning / spinUp) : 1f;
             var gm = GameManager.Instance;
             if (gm == null || !gm.IsState(GameState.Win))
-                transform.eulerAngles += new Vector3(0f, speed * Time.fixedDeltaTime, 0f);
+                transform.eulerAngles += new Vector3(0f, speed * pace * Time.fixedDeltaTime, 0f);
             if (Stopped) yield break;
         }
     }
