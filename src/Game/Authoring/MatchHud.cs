@@ -64,8 +64,9 @@ public static class MatchHud
         lobby.countDown = countDown;
         lobby.smoke = Resources.Load<Prefab>("Effects/Smoke");
 
-        // Tutorial hint, bottom; it slides away when the match starts.
+        // Tutorial hint, bottom; it slides away once the player first moves, or a few seconds into the match.
         var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
+        tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
