@@ -80,6 +80,10 @@ public static class MatchHud
         lobby.tutorial = tutorial.gameObject;
 
         var board = BuildLeaderboard(root);
+
+        // Frames open above everything else of the HUD; Esc with none open pauses the match.
+        var frames = UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+        frames.escapeWithNoFrame = PausePopup.Open;
         return new Parts(hud, lobby, joystick, board);
     }
 
