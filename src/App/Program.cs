@@ -17,6 +17,7 @@ if (options.Error != null)
     return 2;
 }
 
+DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null) DataFolder.Use(options.DataDir);
 int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
 Rng.Init(seed);
