@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.UI;
 
 namespace ArenaKnockout.UI;

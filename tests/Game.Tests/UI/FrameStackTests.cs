@@ -72,8 +72,8 @@ public class FrameStackTests : IDisposable
                 case "x": ((MonoFrame)stack.Current!).OnCloseButtonClicked(); run.StepSeconds(0.3f); break;
                 case "x~": ((MonoFrame)stack.Current!).OnCloseButtonClicked(); run.Step(); break;
                 case "w": run.StepSeconds(0.3f); break;
-                case "e": Engine.Input.InputInjector.KeyPress(Engine.Input.KeyCode.Escape); run.Step(); run.StepSeconds(0.3f); break;
-                case "e~": Engine.Input.InputInjector.KeyPress(Engine.Input.KeyCode.Escape); run.Step(); break;
+                case "e": Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.Escape); run.Step(); run.StepSeconds(0.3f); break;
+                case "e~": Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.Escape); run.Step(); break;
             }
             run.Step();
         }

@@ -4,7 +4,7 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.UI;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Engine.UI;
 using Game.Tests.Match;
