@@ -31,6 +31,7 @@ public static class GameSetup
         Launch = launch;
         Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
+        ScreenshotNoticeLayout.Ensure();
         int index = SceneIndex.Home;
         if (launch.Scene != null)
         {

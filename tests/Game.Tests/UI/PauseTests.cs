@@ -92,3 +92,27 @@ public class PauseTests
         GameSetup.ForgetLaunch();
     }
 }
+
+public class ScreenshotNoticeTests
+{
+    [Fact]
+    public void A_saved_screenshot_shows_its_file_name_briefly_even_while_the_game_is_paused()
+    {
+        using var run = new HeadlessRun();
+        GameResource.Unload();
+        GameSetup.Start(new LaunchOptions());
+        SceneManager.LoadNow(SceneIndex.Home);
+        run.Step(2);
+        var notice = EngineObject.FindObjectsOfType<ScreenshotNotice>().Single();
+        Assert.Equal(0f, notice.group!.alpha);
+        Time.timeScale = 0f;
+        notice.Saved(Path.Combine(run.DataDir, "screenshot-20261225-101500.png"));
+        Assert.Equal("screenshot-20261225-101500.png", notice.file!.text);
+        run.StepSeconds(1f);
+        Assert.Equal(1f, notice.group.alpha);
+        run.StepSeconds(2f);
+        Assert.Equal(0f, notice.group.alpha, 3);
+        Time.timeScale = 1f;
+        GameSetup.ForgetLaunch();
+    }
+}
