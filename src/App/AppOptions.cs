@@ -18,6 +18,11 @@ public sealed class AppOptions
     public int Width = 540;
     public int Height = 960;
     public bool Help;
+    // The desktop ad network.
+    public float? AdsLatency;
+    public float? AdsFill;
+    public bool AdsDisplayFails;
+    public string? AdsWatch;
     public string? Error;
 
     public const string Usage = """
@@ -34,6 +39,10 @@ public sealed class AppOptions
           --fps N              with --headless: frames per simulated second (default 60)
           --font PATH          use this TTF/OTF font for all text
           --size WxH           window size in pixels (default 540x960)
+          --ads-latency S      seconds an ad takes to load (default 1)
+          --ads-fill F         chance 0..1 that an ad load fills (default 1; 0 never loads)
+          --ads-display-fails  every ad show fails to display
+          --ads-watch MODE     how the scripted viewer treats a video: full or close (default full)
           --help               this text
         """;
 
@@ -55,6 +64,14 @@ public sealed class AppOptions
                 if (v == null) return null;
                 if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
                 o.Error = $"{a} needs a whole number, not '{v}'";
+                return null;
+            }
+            float? NextFraction(float min, float max)
+            {
+                var v = Next();
+                if (v == null) return null;
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= min && f <= max) return f;
+                o.Error = $"{a} needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'";
                 return null;
             }
             switch (a)
@@ -79,6 +96,13 @@ public sealed class AppOptions
                     if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
                     { o.Width = w; o.Height = h; }
                     else if (s != null) o.Error = $"--size needs WxH, not '{s}'";
+                    break;
+                case "--ads-latency": o.AdsLatency = NextFraction(0f, 3600f); break;
+                case "--ads-fill": o.AdsFill = NextFraction(0f, 1f); break;
+                case "--ads-display-fails": o.AdsDisplayFails = true; break;
+                case "--ads-watch":
+                    o.AdsWatch = Next();
+                    if (o.AdsWatch != null && o.AdsWatch != "full" && o.AdsWatch != "close") o.Error = $"--ads-watch needs full or close, not '{o.AdsWatch}'";
                     break;
                 case "--help": case "-h": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}'"; break;

@@ -1,19 +1,24 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace ArenaKnockout.Match;
 
-/// <summary>The anchor a drag is measured from: it stays put for a short drag and trails a longer one at a
-/// fixed distance, so a change of direction takes effect at once. The player's mover and the scripted player
-/// both follow this one rule.</summary>
+/// <summary>The floating stick of a drag, in screen pixels: the anchor stays where the finger went down until the
+/// finger is more than √<see cref="SlackSqr"/> from it, then trails the finger at <see cref="Trail"/>. The player's
+/// mover steers by it and the autopilot predicts it, so both use this one rule.</summary>
 public static class DragAnchor
 {
-    /// <summary>A drag longer than this (squared, in pixels) pulls the anchor along.</summary>
     public const float SlackSqr = 70f;
-
-    /// <summary>How far the anchor trails a finger that pulled it, in pixels.</summary>
     public const float Trail = 50f;
 
-    /// <summary>Where the anchor is after the finger moved to <paramref name="finger"/>.</summary>
+    /// <summary>The anchor once the finger is at <paramref name="finger"/>.</summary>
+    public static Vector3 Follow(Vector3 anchor, Vector3 finger)
+    {
+        var d = finger - anchor;
+        return d.LengthSquared() > SlackSqr ? finger - d.Normalized() * Trail : anchor;
+    }
+
+    /// <inheritdoc cref="Follow(Vector3, Vector3)"/>
     public static Vector2 Follow(Vector2 anchor, Vector2 finger)
     {
         var d = finger - anchor;

@@ -82,8 +82,7 @@ public class PlayerMover : Mover
         if (t.phase == TouchPhase.Began || touch)
         {
             d = position - fistPos;
-            var anchor = DragAnchor.Follow(new Vector2(fistPos.X, fistPos.Y), new Vector2(position.X, position.Y));
-            fistPos = new Vector3(anchor, 0f);
+            fistPos = DragAnchor.Follow(fistPos, position);
         }
         if (t.phase == TouchPhase.Ended)
         {

@@ -15,9 +15,11 @@ public sealed class WeaponRotation : Component
 
     private static readonly WaitForFixedUpdate Step = new();
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public void StartGame() => StartCoroutine(Turn());
 

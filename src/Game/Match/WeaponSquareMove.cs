@@ -18,10 +18,11 @@ public sealed class WeaponSquareMove : Component
     public List<Vector3> targets = new();
 
     private static readonly WaitForFixedUpdate Step = new();
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public void StartGame() => StartCoroutine(Run());
 

@@ -28,6 +28,9 @@ public sealed class StackUI : Component, IFrameListener
         }
     }
 
+    /// <summary>Raised with every frame opened on any stack.</summary>
+    public static event Action<MonoFrame>? Shown;
+
     /// <summary>What Esc does while no frame is open: the match opens its pause frame; elsewhere nothing.</summary>
     public Action? escapeWithNoFrame;
 
@@ -110,6 +113,7 @@ public sealed class StackUI : Component, IFrameListener
         frames.Push(frame);
         frame.Listener = this;
         frame.Show(data);
+        Shown?.Invoke(frame);
     }
 
     /// <summary>Dismisses the top frame, if any.</summary>

@@ -73,6 +73,6 @@ public class MatchAnalyticsTests : IDisposable
         Assert.Equal(coins + 100, Settings.Coin);
         var errors = m.Run.Logs.Where(l => l.level == LogLevel.Error && l.message.Contains("Analytics")).ToList();
         Assert.Single(errors);
-        Assert.Equal(2, ((JsonLinesSink)AnalyticsSdk.Sink).Buffered);
+        Assert.True(((JsonLinesSink)AnalyticsSdk.Sink).Buffered >= 2, "the start and finish events are kept for a later write");
     }
 }

@@ -1,4 +1,5 @@
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
@@ -15,6 +16,14 @@ namespace Game.Tests.UI;
 /// <summary>Esc on a desktop: it pauses a match with no frame open, and every way out of the pause gives time back.</summary>
 public class PauseTests
 {
+    // A returning player: the consent dialog a first match opens was answered before.
+    private static void Answered(MatchRun m)
+    {
+        Settings.Gdpr = true;
+        StackUI.Instance.DismissAllFrames();
+        m.Run.Step();
+    }
+
     private static void Esc(HeadlessRun run)
     {
         InputInjector.KeyPress(KeyCode.Escape);
@@ -26,6 +35,7 @@ public class PauseTests
     {
         using var m = new MatchRun(level: 3, seed: 2);
         m.UntilPlaying();
+        Answered(m);
         var blade = EngineObject.FindObjectsOfType<WeaponRotation>().First(b => b.gameObject.activeInHierarchy);
         Esc(m.Run);
         var pause = EngineObject.FindObjectOfType<PausePopup>();
@@ -55,6 +65,7 @@ public class PauseTests
     {
         using var m = new MatchRun(level: 3, seed: 2);
         m.UntilPlaying();
+        Answered(m);
         var game = m.Game;
         var jump = game.player!.GetComponent<CharacterJump>()!;
         Esc(m.Run);
