@@ -127,3 +127,39 @@ public class ScreenshotNoticeTests
         GameSetup.ForgetLaunch();
     }
 }
+
+public class EscOnMatchFramesTests
+{
+    [Fact]
+    public void Esc_gives_up_the_revive_offer_and_then_leads_through_the_result_screens_home()
+    {
+        using var m = new MatchRun(level: 15, seed: 12);
+        Settings.Gdpr = true;
+        m.UntilPlaying();
+        m.Run.StepUntil(() => ArenaKnockout.Services.Media.RewardedLoaded, 600);
+        var player = m.Game.player!;
+        player.GetComponent<PlayerTakeHit>()!.Die();
+        player.SetActive(false);
+        Assert.IsType<RevivePopup>(StackUI.Instance.Current);
+        m.Run.StepSeconds(1.2f);
+        InputInjector.KeyPress(KeyCode.Escape);
+        m.Run.StepSeconds(0.5f);
+        Assert.True(m.Manager.IsState(GameState.Lose));
+        Assert.Equal(1f, Time.timeScale);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 20 && SceneManager.activeSceneIndex != SceneIndex.Home; i++)
+        {
+            m.Run.StepSeconds(0.6f);
+            if (StackUI.Instance.Current is MonoFrame top && !top.IsClosing)
+            {
+                seen.Add(top.GetType().Name);
+                InputInjector.KeyPress(KeyCode.Escape);
+                m.Run.Step();
+            }
+        }
+        Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+        Assert.Contains("LoseUI", seen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
