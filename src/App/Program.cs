@@ -28,7 +28,7 @@ Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 IBackend backend;
 if (options.Headless)
 {
-    backend = new HeadlessBackend();
+    backend = new HeadlessBackend(1f / options.Fps);
 }
 else
 {

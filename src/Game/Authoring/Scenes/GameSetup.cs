@@ -41,6 +41,7 @@ public static class GameSetup
         ArenaKnockout.Content.GetDailyReward.NewRun();
         Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
+        ScreenshotNoticeLayout.Ensure();
         int index = SceneIndex.Home;
         if (launch.Scene != null)
         {
