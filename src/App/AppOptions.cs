@@ -13,7 +13,9 @@ public sealed class AppOptions
     public string? Scene;
     public int? Level;
     public bool Autoplay;
+    public int Fps = 60;
     public string? Font;
+    public string? TimeUrl;
     public int Width = 540;
     public int Height = 960;
     public bool Help;
@@ -44,7 +46,9 @@ public sealed class AppOptions
           --scene NAME         start on a scene: home, match, showcase, ui-gallery, skins (or a build index)
           --level N            with --scene match: play level N (with --matches also a range A-B)
           --autoplay           a scripted player runs and jumps through the same touch stream
+          --fps N              with --headless: frames per simulated second (default 60)
           --font PATH          use this TTF/OTF font for all text
+          --time-url URL       web server whose "date" header times the daily gift (headless: off unless given)
           --size WxH           window size in pixels (default 540x960)
           --msaa MODE          anti-aliasing: auto, off, 2x or 4x (stored as the new preference)
           --matches N          headless: play N matches in one process (seeds S, S+1, ...; levels from --level
@@ -104,7 +108,13 @@ public sealed class AppOptions
                     break;
                 case "--level": o.Level = NextInt(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--fps":
+                    int? fps = NextInt();
+                    if (fps is >= 1 and <= 1000) o.Fps = fps.Value;
+                    else if (fps != null) o.Error = $"--fps needs a number from 1 to 1000, not '{fps}'";
+                    break;
                 case "--font": o.Font = Next(); break;
+                case "--time-url": o.TimeUrl = Next(); break;
                 case "--size":
                     var s = Next();
                     var parts = s?.Split('x');

@@ -30,7 +30,7 @@ Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 IBackend backend;
 if (options.Headless)
 {
-    backend = new HeadlessBackend();
+    backend = new HeadlessBackend(1f / options.Fps);
 }
 else
 {
@@ -54,6 +54,7 @@ using (backend)
         Level = options.Level,
         Autoplay = options.Autoplay,
         FontPath = options.Font,
+        TimeUrl = options.TimeUrl,
     };
     AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
     if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);

@@ -39,6 +39,8 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
     public float outlineWidth = 2f;
     /// <summary>World offset from the object's position.</summary>
     public Vector3 offset;
+    /// <summary>Labels of higher priority keep their place when labels crowd, and draw on top.</summary>
+    public int priority;
     /// <summary>Beyond this distance from the camera the label hides (0 = never).</summary>
     public float maxDistance;
 

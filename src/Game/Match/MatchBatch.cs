@@ -60,7 +60,7 @@ public sealed class MatchBatch
         {
             MatchReport.Reported -= OnReport;
         }
-        return result ?? new MatchSummary(seed, level, GameResource.Instance.CurrentMapData.name, 0, "-", 0, Time.time, "unfinished");
+        return result ?? new MatchSummary(seed, level, GameResource.Instance.CurrentMapData.name, 0, "-", 0, Time.time, "unfinished", Time.time);
     }
 
     /// <summary>The closing lines: totals, then one line per arena.</summary>
