@@ -86,8 +86,7 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
-        if (Input.GetKeyDown(KeyCode.F12))
-            SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             SaveScreenshot(screenshotPath);
@@ -95,6 +94,15 @@ public sealed class RaylibBackend : IBackend
             Application.Quit();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A file named after the time; several taps within one second each keep their own picture.</summary>
+    private static string NewScreenshotPath()
+    {
+        var stem = Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}");
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     private static void SaveScreenshot(string path)
@@ -118,6 +126,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
+        GlfwKeyHook.Release();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();
