@@ -15,6 +15,7 @@ public sealed class AppOptions
     public bool Autoplay;
     public int Fps = 60;
     public string? Font;
+    public string? TimeUrl;
     public int Width = 540;
     public int Height = 960;
     public bool Help;
@@ -38,6 +39,7 @@ public sealed class AppOptions
           --autoplay           a scripted player runs and jumps through the same touch stream
           --fps N              with --headless: frames per simulated second (default 60)
           --font PATH          use this TTF/OTF font for all text
+          --time-url URL       web server whose "date" header times the daily gift (headless: off unless given)
           --size WxH           window size in pixels (default 540x960)
           --ads-latency S      seconds an ad takes to load (default 1)
           --ads-fill F         chance 0..1 that an ad load fills (default 1; 0 never loads)
@@ -90,6 +92,7 @@ public sealed class AppOptions
                     else if (fps != null) o.Error = $"--fps needs a number from 1 to 1000, not '{fps}'";
                     break;
                 case "--font": o.Font = Next(); break;
+                case "--time-url": o.TimeUrl = Next(); break;
                 case "--size":
                     var s = Next();
                     var parts = s?.Split('x');

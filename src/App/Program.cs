@@ -46,6 +46,7 @@ using (backend)
         Level = options.Level,
         Autoplay = options.Autoplay,
         FontPath = options.Font,
+        TimeUrl = options.TimeUrl,
     };
     AdNetwork.Settings = new AdNetworkSettings
     {
