@@ -144,20 +144,24 @@ public class QuickPressTests
                 Assert.True(kept == window.keys.Capture((int)key, action), $"{key} action {action}");
             run.Step(2);
 
-            int downs = 0;
-            for (int i = 0; i < 10; i++)
+            // Ten taps, all before one poll, one a frame or one every two frames (slow frames): ten presses.
+            foreach (int framesApart in new[] { 0, 1, 2 })
             {
-                window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
-                window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
-                for (int frame = 0; frame < 2; frame++)
+                int downs = 0;
+                for (int i = 0; i < 10; i++)
                 {
-                    run.Step();
-                    if (Input.GetKeyDown(KeyCode.F12)) downs++;
+                    window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
+                    window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
+                    for (int frame = 0; frame < framesApart; frame++) downs += StepIsF12Down(run);
                 }
+                for (int frame = 0; frame < 20; frame++) downs += StepIsF12Down(run);
+                Assert.True(downs == 10, $"{framesApart} frames apart: {downs} presses");
             }
-            Assert.Equal(10, downs);
 
-            // A held F12 is one press however long it is held and however often the key repeats.
+            // A held F12 is one press however long it is held and however often the key repeats; a tap just before
+            // the hold is one more press, after it.
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
             window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
             run.Step();
             Assert.True(Input.GetKeyDown(KeyCode.F12));
@@ -167,11 +171,20 @@ public class QuickPressTests
             window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
             run.Step();
             Assert.True(Input.GetKeyUp(KeyCode.F12));
+            int later = 0;
+            for (int frame = 0; frame < 6; frame++) later += StepIsF12Down(run);
+            Assert.Equal(1, later);
         }
         finally
         {
             EngineLoop.UseBackend(new HeadlessBackend());
         }
+    }
+
+    private static int StepIsF12Down(HeadlessRun run)
+    {
+        run.Step();
+        return Input.GetKeyDown(KeyCode.F12) ? 1 : 0;
     }
 
     private sealed class PointerDownCounter : Component, IPointerDownHandler
