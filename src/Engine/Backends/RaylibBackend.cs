@@ -135,8 +135,7 @@ public sealed class RaylibBackend : IBackend
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
         if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
-        if (Input.GetKeyDown(KeyCode.F12))
-            SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             SaveScreenshot(screenshotPath);
@@ -144,6 +143,15 @@ public sealed class RaylibBackend : IBackend
             Application.Quit();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A file named after the time; several taps within one second each keep their own picture.</summary>
+    private static string NewScreenshotPath()
+    {
+        var stem = Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}");
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     private static void SaveScreenshot(string path)
@@ -168,6 +176,7 @@ public sealed class RaylibBackend : IBackend
         SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
+        GlfwKeyHook.Release();
         msaa.Dispose();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
