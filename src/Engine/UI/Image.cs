@@ -38,6 +38,12 @@ public sealed class Image : Graphic
         set => fill = Mathf.Clamp01(value);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        sprite?.Prepare();
+    }
+
     public override void SetNativeSize()
     {
         if (sprite == null) return;

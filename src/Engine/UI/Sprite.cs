@@ -12,6 +12,9 @@ public sealed class Sprite
     private Texture2D texture;
     private bool uploaded, failed;
     private int epoch;
+    // Pixels and smaller levels being painted on a worker for the next upload, and the context they are for.
+    private Task<(byte[] levels, int mipmaps)>? prepared;
+    private int preparedEpoch;
 
     public string name { get; }
 
@@ -51,6 +54,26 @@ public sealed class Sprite
     /// <summary>The pixels, painted now (also headless; used by tests and tools).</summary>
     public byte[] Paint() => paint?.Invoke() ?? new byte[width * height * 4];
 
+    /// <summary>Starts painting on a worker when a window will draw the sprite soon, so its first draw only uploads.
+    /// The painters are pure functions of their recipe; the upload stays on the main thread.</summary>
+    internal void Prepare()
+    {
+        if (prepared != null || failed || paint == null || !UISystem.WindowReady) return;
+        if (uploaded && epoch == UISystem.contextEpoch) return;
+        preparedEpoch = UISystem.contextEpoch;
+        prepared = Task.Run(PaintLevels);
+    }
+
+    private (byte[] levels, int mipmaps) PaintLevels()
+    {
+        var px = paint!();
+        if (px.Length != width * height * 4) throw new InvalidDataException($"painted {px.Length} bytes for {width}x{height}");
+        // The smaller levels are made here rather than by the GL: a software GL builds them through a blit
+        // shader that costs tens of milliseconds the first time, right in the first frame.
+        var levels = MipChain(px, width, height, out int mipmaps);
+        return (levels, mipmaps);
+    }
+
     /// <summary>The GPU texture, uploaded on first use; false when there is no window or painting failed.</summary>
     internal unsafe bool TryGetTexture(out Texture2D tex)
     {
@@ -60,13 +83,12 @@ public sealed class Sprite
         uploaded = false;
         if (failed || paint == null) return false;
         epoch = UISystem.contextEpoch;
+        var pending = prepared;
+        prepared = null;
         try
         {
-            var px = paint();
-            if (px.Length != width * height * 4) throw new InvalidDataException($"painted {px.Length} bytes for {width}x{height}");
-            // The smaller levels are made here rather than by the GL: a software GL builds them through a blit
-            // shader that costs tens of milliseconds the first time, right in the first frame.
-            var levels = MipChain(px, width, height, out int mipmaps);
+            // A worker's painting is waited for rather than shown late: the first frame looks as it always did.
+            var (levels, mipmaps) = pending != null && preparedEpoch == epoch ? pending.GetAwaiter().GetResult() : PaintLevels();
             fixed (byte* p = levels)
             {
                 var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
