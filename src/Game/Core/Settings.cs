@@ -102,29 +102,29 @@ public static class Settings
         set => PlayerPrefs.SetFloat(SFX_VOLUME_KEY, value);
     }
 
-    public static void AddCoin(int value) => Coin = Coin + value;
+    public static void AddCoin(int value) => Coin = Saturating.Add(Coin, value);
 
     /// <summary>Takes coins without a check; the purse can go negative.</summary>
-    public static void SpendCoin(int value) => Coin = Coin - value;
+    public static void SpendCoin(int value) => Coin = Saturating.Subtract(Coin, value);
 
     /// <summary>Pays <paramref name="value"/> if the purse holds it; false (and no change) otherwise.</summary>
     public static bool SpentCoin(int value)
     {
         int coin = Coin;
         if (coin < value) return false;
-        Coin = coin - value;
+        Coin = Saturating.Subtract(coin, value);
         return true;
     }
 
-    public static void AddKey(int value) => KeyCount = KeyCount + value;
+    public static void AddKey(int value) => KeyCount = Saturating.Add(KeyCount, value);
 
-    public static void SpendKey(int value) => KeyCount = KeyCount - value;
+    public static void SpendKey(int value) => KeyCount = Saturating.Subtract(KeyCount, value);
 
     public static bool SpentKey(int value)
     {
         int keys = KeyCount;
         if (keys < value) return false;
-        KeyCount = keys - value;
+        KeyCount = Saturating.Subtract(keys, value);
         return true;
     }
 }

@@ -46,7 +46,7 @@ public sealed class HomeUI : Component
 
     private IEnumerator StartUp()
     {
-        if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1);
+        if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1L);
         var map = GameResource.Instance.CurrentMapData;
         if (map.model != null) Instantiate(map.model, Vector3.Zero, map.model.localRotation);
         RenderSettings.fog = true;
