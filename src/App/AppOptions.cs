@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Text;
 
 namespace ArenaKnockout.App;
 
-/// <summary>The command line.</summary>
+/// <summary>The command line. Each option is one row of <see cref="Table"/>: its name, the placeholder of its
+/// value (null for a switch), its help line and what it sets; --help is printed from the same rows.</summary>
 public sealed class AppOptions
 {
     public bool Headless;
@@ -19,64 +21,100 @@ public sealed class AppOptions
     public bool Help;
     public string? Error;
 
-    public const string Usage = """
-        arena-knockout [options]
+    /// <summary>Largest window side when the screen's size cannot be asked.</summary>
+    public const int MaxSide = 8192;
 
-          --headless           run with no window and a fixed frame delta
-          --frames N           stop after N frames
-          --screenshot FILE    save a PNG of the window after --frames N (default 60) and exit
-          --seed S             seed of every random draw (a match replays from its seed)
-          --data-dir DIR       keep the store, log and screenshots in DIR
-          --scene NAME         start on a scene: home, match, showcase, ui-gallery, skins (or a build index)
-          --level N            with --scene match: play level N
-          --autoplay           a scripted player runs and jumps through the same touch stream
-          --font PATH          use this TTF/OTF font for all text
-          --size WxH           window size in pixels (default 540x960)
-          --help               this text
-        """;
+    private sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Apply);
+
+    private static readonly Option[] Table =
+    [
+        new("--headless", null, "run with no window and a fixed frame delta", (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames (1 or more)", (o, v) => o.Frames = Whole(v, 1)),
+        new("--screenshot", "FILE", "save a PNG of the window after --frames N (default 60) and exit", (o, v) => o.Screenshot = Text(v)),
+        new("--seed", "S", "seed of every random draw (a match replays from its seed)", (o, v) => o.Seed = Whole(v, int.MinValue)),
+        new("--data-dir", "DIR", "keep the store, log and screenshots in DIR", (o, v) => o.DataDir = Text(v)),
+        new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
+        new("--level", "N", "with --scene match: play level N (0 or more)", (o, v) => o.Level = Whole(v, 0)),
+        new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
+        new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
+        new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
+        new("--help", null, "this text", (o, _) => o.Help = true),
+    ];
+
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder("arena-knockout [options]\n\n");
+            foreach (var opt in Table)
+            {
+                string head = opt.Value == null ? opt.Name : $"{opt.Name} {opt.Value}";
+                sb.Append("  ").Append(head.PadRight(19)).Append(' ').Append(opt.Help).Append('\n');
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>A value that the option cannot take; its message ends up after the option's name.</summary>
+    private sealed class BadValue(string message) : Exception(message);
 
     public static AppOptions Parse(string[] args)
     {
         var o = new AppOptions();
-        for (int i = 0; i < args.Length && o.Error == null; i++)
+        for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next()
+            string name = a;
+            string? inline = null;
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 0) { name = a[..eq]; inline = a[(eq + 1)..]; }
+            if (name == "-h") name = "--help";
+            var opt = Array.Find(Table, t => t.Name == name);
+            if (opt == null)
             {
-                if (i + 1 < args.Length) return args[++i];
-                o.Error = $"{a} needs a value";
-                return null;
+                o.Error = $"unknown option '{a}'";
+                return o;
             }
-            int? NextInt()
+            string value = "";
+            if (opt.Value == null)
             {
-                var v = Next();
-                if (v == null) return null;
-                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-                o.Error = $"{a} needs a whole number, not '{v}'";
-                return null;
+                if (inline != null) { o.Error = $"{name} takes no value"; return o; }
             }
-            switch (a)
+            else if (inline != null) value = inline;
+            else if (i + 1 < args.Length) value = args[++i];
+            else { o.Error = $"{name} needs a value ({opt.Value})"; return o; }
+            try
             {
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = NextInt() ?? -1; break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--seed": o.Seed = NextInt(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--scene": o.Scene = Next(); break;
-                case "--level": o.Level = NextInt(); break;
-                case "--autoplay": o.Autoplay = true; break;
-                case "--font": o.Font = Next(); break;
-                case "--size":
-                    var s = Next();
-                    var parts = s?.Split('x');
-                    if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
-                    { o.Width = w; o.Height = h; }
-                    else if (s != null) o.Error = $"--size needs WxH, not '{s}'";
-                    break;
-                case "--help": case "-h": o.Help = true; break;
-                default: o.Error = $"unknown option '{a}'"; break;
+                opt.Apply(o, value);
+            }
+            catch (BadValue ex)
+            {
+                o.Error = $"{name}: {ex.Message}";
+                return o;
             }
         }
         return o;
+    }
+
+    private static int Whole(string v, int min)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new BadValue($"needs a whole number, not '{v}'");
+        if (n < min) throw new BadValue($"needs a number of {min} or more, not {n}");
+        return n;
+    }
+
+    private static string Text(string v) => v.Length > 0 ? v : throw new BadValue("needs a value, not an empty text");
+
+    private static void ParseSize(AppOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 1 || h < 1)
+            throw new BadValue($"needs WxH with two whole numbers of 1 or more, not '{v}'");
+        o.Width = w;
+        o.Height = h;
     }
 }

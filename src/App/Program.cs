@@ -3,6 +3,7 @@ using ArenaKnockout.Authoring;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
+using Engine.Rendering;
 
 var options = AppOptions.Parse(args);
 if (options.Help)
@@ -10,48 +11,87 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Error != null)
-{
-    Console.Error.WriteLine($"arena-knockout: {options.Error}");
-    Console.Error.WriteLine(AppOptions.Usage);
-    return 2;
-}
+if (options.Error != null) return Fail(2, $"{options.Error} (see --help)");
+if (options.Font != null && FontFile.Check(options.Font) is string fontProblem)
+    return Fail(2, $"--font: {fontProblem}");
+if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is string shotProblem)
+    return Fail(2, $"--screenshot: {shotProblem}");
 
-if (options.DataDir != null) DataFolder.Use(options.DataDir);
-int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
-Rng.Init(seed);
-Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
-
-IBackend backend;
-if (options.Headless)
+if (options.DataDir != null)
 {
-    backend = new HeadlessBackend();
-}
-else
-{
-    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout");
-    if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
-    backend = window;
-}
-
-using (backend)
-{
-    EngineLoop.UseBackend(backend);
-    var launch = new LaunchOptions
+    try
     {
-        Scene = options.Scene,
-        Level = options.Level,
-        Autoplay = options.Autoplay,
-        FontPath = options.Font,
-    };
-    int sceneIndex = GameSetup.Start(launch);
-    if (sceneIndex < 0)
-    {
-        Console.Error.WriteLine($"arena-knockout: unknown scene '{options.Scene}'");
-        return 2;
+        DataFolder.Use(options.DataDir);
     }
-    int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
-    EngineLoop.Run(frames);
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Fail(2, $"--data-dir: cannot keep data in '{options.DataDir}': {ex.Message}");
+    }
 }
-Log.Info("Arena Knockout stopped");
+
+DataFolderLock? folderLock;
+try
+{
+    folderLock = DataFolderLock.TryTake(DataFolder.Path);
+    if (folderLock == null)
+    {
+        if (options.DataDir == null)
+            return Fail(3, $"another copy of the game is running on {DataFolder.Path}; close it first");
+        Console.Error.WriteLine($"arena-knockout: waiting for another copy to finish with {DataFolder.Path}");
+        folderLock = DataFolderLock.Take(DataFolder.Path);
+    }
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    return Fail(2, $"cannot use the data folder {DataFolder.Path}: {ex.Message}");
+}
+
+using (folderLock)
+{
+    int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
+    Rng.Init(seed);
+    Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
+
+    IBackend backend;
+    RaylibBackend? window = null;
+    if (options.Headless)
+    {
+        backend = new HeadlessBackend();
+    }
+    else
+    {
+        var (screenW, screenH) = DesktopSize.Get() ?? (AppOptions.MaxSide, AppOptions.MaxSide);
+        int width = Math.Min(options.Width, screenW), height = Math.Min(options.Height, screenH);
+        if (width != options.Width || height != options.Height)
+            Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
+        window = new RaylibBackend(width, height, "Arena Knockout");
+        if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
+        backend = window;
+    }
+
+    using (backend)
+    {
+        EngineLoop.UseBackend(backend);
+        var launch = new LaunchOptions
+        {
+            Scene = options.Scene,
+            Level = options.Level,
+            Autoplay = options.Autoplay,
+            FontPath = options.Font,
+        };
+        int sceneIndex = GameSetup.Start(launch);
+        if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");
+        int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
+        EngineLoop.Run(frames);
+    }
+    Log.Info("Arena Knockout stopped");
+    if (window != null && options.Screenshot != null && window.ScreenshotSaved != true)
+        return Fail(1, $"the screenshot could not be written to {options.Screenshot}");
+}
 return 0;
+
+static int Fail(int code, string message)
+{
+    Console.Error.WriteLine($"arena-knockout: {message}");
+    return code;
+}

@@ -14,6 +14,9 @@ public sealed class RaylibBackend : IBackend
     private int screenshotAtFrame = -1;
 
     public bool IsHeadless => false;
+
+    /// <summary>Whether the screenshot asked for with <see cref="ScreenshotAt"/> was written; null until it is tried.</summary>
+    public bool? ScreenshotSaved { get; private set; }
     public bool CloseRequested { get; private set; }
 
     /// <summary>Raised after the 3D scene and the name labels are drawn, inside the frame: the UI draws itself here.</summary>
@@ -81,22 +84,31 @@ public sealed class RaylibBackend : IBackend
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
-            SaveScreenshot(screenshotPath);
+            ScreenshotSaved = SaveScreenshot(screenshotPath);
             screenshotPath = null;
             Application.Quit();
         }
         Raylib.EndDrawing();
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save a screenshot to {path}: {ex.Message}");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (ok) Log.Info($"Screenshot saved to {path}");
         else Log.Error($"Could not save a screenshot to {path}");
+        return ok;
     }
 
     public void EndFrame() { }
