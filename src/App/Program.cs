@@ -60,11 +60,22 @@ using (folderLock)
     }
     else
     {
-        var (screenW, screenH) = DesktopSize.Get() ?? (AppOptions.MaxSide, AppOptions.MaxSide);
+        var desktop = DesktopSize.Get();
+        // The window library crashes when it cannot reach the display, so ask first.
+        if (desktop == null && OperatingSystem.IsLinux())
+            return Fail(1, $"cannot open a window: no X display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (use --headless to run without one)");
+        var (screenW, screenH) = desktop ?? (AppOptions.MaxSide, AppOptions.MaxSide);
         int width = Math.Min(options.Width, screenW), height = Math.Min(options.Height, screenH);
         if (width != options.Width || height != options.Height)
             Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
-        window = new RaylibBackend(width, height, "Arena Knockout");
+        try
+        {
+            window = new RaylibBackend(width, height, "Arena Knockout");
+        }
+        catch (WindowUnavailableException ex)
+        {
+            return Fail(1, ex.Message);
+        }
         if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
         backend = window;
     }

@@ -18,7 +18,8 @@ public sealed class Text : Graphic
     private int laidFontSize, laidGeneration = -1, laidMin, laidMax;
     private TextAnchor laidAlign;
     private Overflow laidOverflow;
-    private bool laidBestFit;
+    private bool laidBestFit, laidEllipsis;
+    private StyledText? cutStyled;
 
     public string text
     {
@@ -34,6 +35,8 @@ public sealed class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
     public float lineSpacing = 1f;
+    /// <summary>A text still too wide for its box on one line (after best fit) is cut and ends in an ellipsis.</summary>
+    public bool ellipsis;
 
     /// <summary>Width the text takes on one line (no wrapping), in canvas units.</summary>
     public float preferredWidth
@@ -86,7 +89,7 @@ public sealed class Text : Graphic
         var r = rectTransform.rect;
         if (r.width == laidW && r.height == laidH && fontSize == laidFontSize && alignment == laidAlign
             && horizontalOverflow == laidOverflow && resizeTextForBestFit == laidBestFit && lineSpacing == laidSpacing
-            && laidGeneration == FontMetrics.generation && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize)
+            && laidGeneration == FontMetrics.generation && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize && laidEllipsis == ellipsis)
             return layout;
         bool wrap = horizontalOverflow == Overflow.Wrap;
         if (resizeTextForBestFit)
@@ -101,11 +104,28 @@ public sealed class Text : Graphic
             layout.Run(styled, best, r.width, r.height, wrap, alignment, lineSpacing);
         }
         else layout.Run(styled, fontSize, r.width, r.height, wrap, alignment, lineSpacing);
+        if (ellipsis && layout.width > r.width + 0.5f && styled.count > 0) Cut(r);
         laidW = r.width; laidH = r.height; laidFontSize = fontSize; laidAlign = alignment; laidOverflow = horizontalOverflow;
         laidBestFit = resizeTextForBestFit; laidSpacing = lineSpacing; laidGeneration = FontMetrics.generation;
-        laidMin = resizeTextMinSize; laidMax = resizeTextMaxSize;
+        laidMin = resizeTextMinSize; laidMax = resizeTextMaxSize; laidEllipsis = ellipsis;
         laidSize = layout.usedSize;
         return layout;
+    }
+
+    private void Cut(Rect r)
+    {
+        var cut = cutStyled ??= new StyledText();
+        float size = layout.usedSize;
+        var shown = new string(styled.chars, 0, styled.count).Replace('\n', ' ');
+        float Width(string t, float s)
+        {
+            cut.Parse(t, false);
+            layout.Run(cut, s, float.MaxValue, float.MaxValue, false, TextAnchor.UpperLeft, lineSpacing);
+            return layout.width;
+        }
+        var (fitted, _) = Engine.Rendering.LabelFit.Fit(shown, size, r.width, Width, minScale: 1f);
+        cut.Parse(fitted, false);
+        layout.Run(cut, size, r.width, r.height, false, alignment, lineSpacing);
     }
 
     /// <summary>The characters shown, markup removed.</summary>

@@ -93,6 +93,10 @@ public static class HomeScene
         field.characterLimit = 16;
         var text = UiKit.Label(fieldBg.transform, "Text", "", 60, UiKit.Ink);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
+        text.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
+        text.resizeTextMinSize = 34;
+        text.resizeTextMaxSize = 60;
+        text.ellipsis = true;
         var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 54, new Color(0.17f, 0.18f, 0.32f, 0.35f));
         placeholder.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
         field.textComponent = text;

@@ -66,10 +66,16 @@ public static class Settings
         set => IPlayerPrefs.SetInt(REWARD_COUNT, value);
     }
 
+    /// <summary>The player's name, cleaned on the way in and out (see <see cref="PlayerNames"/>); a stored name
+    /// with nothing left after cleaning reads as the default.</summary>
     public static string PlayerName
     {
-        get => IPlayerPrefs.GetString(PLAYER_NAME, "Player");
-        set => IPlayerPrefs.SetString(PLAYER_NAME, value);
+        get
+        {
+            var name = PlayerNames.Clean(IPlayerPrefs.GetString(PLAYER_NAME, "Player"));
+            return name.Length > 0 ? name : "Player";
+        }
+        set => IPlayerPrefs.SetString(PLAYER_NAME, PlayerNames.Clean(value));
     }
 
     public static bool Rated
