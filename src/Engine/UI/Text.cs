@@ -128,6 +128,21 @@ public sealed class Text : Graphic
         layout.Run(cut, size, r.width, r.height, false, alignment, lineSpacing);
     }
 
+    /// <summary>The characters drawn after layout: markup removed and, with <see cref="ellipsis"/>, the cut text.</summary>
+    public string renderedText
+    {
+        get
+        {
+            var lay = EnsureLayout();
+            var sb = new System.Text.StringBuilder(lay.glyphCount);
+            for (int i = 0; i < lay.glyphCount; i++) sb.Append(char.ConvertFromUtf32(lay.glyphs[i].codepoint));
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>Width of the laid-out text, in canvas units.</summary>
+    public float renderedWidth => EnsureLayout().width;
+
     /// <summary>The characters shown, markup removed.</summary>
     public string displayedText
     {
