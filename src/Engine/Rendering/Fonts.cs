@@ -113,10 +113,13 @@ public static class Fonts
 
     private static bool IsSpace(int cp) => cp == ' ' || (cp <= 0xFFFF && char.IsWhiteSpace((char)cp));
 
+    /// <summary>Joiners, marks of direction and the like: they take no room and draw nothing.</summary>
+    public static bool IsZeroWidth(int cp) => cp is >= 0x200B and <= 0x200F or 0x2060 or 0xFEFF;
+
     /// <summary>Width of a codepoint as a fraction of the font size.</summary>
     public static float AdvanceEm(int cp)
     {
-        if (cp < 32) return 0f;
+        if (cp < 32 || IsZeroWidth(cp)) return 0f;
         if (advances.TryGetValue(cp, out var em)) return em;
         if (cp == 0x3000) em = 1f;
         else if (IsSpace(cp) && cp != ' ') em = AdvanceEm(' ');
@@ -146,7 +149,7 @@ public static class Fonts
     /// <summary>Draws one codepoint with the top-left of its line at <paramref name="pos"/>, <paramref name="px"/> pixels high.</summary>
     public static void DrawCodepoint(int cp, Vector2 pos, float px, Raylib_cs.Color tint)
     {
-        if (cp < 32 || IsSpace(cp)) return;
+        if (cp < 32 || IsSpace(cp) || IsZeroWidth(cp)) return;
         int tier = TierFor(px);
         if (!TryGlyph(cp, tier, out var g))
         {
@@ -232,7 +235,7 @@ public static class Fonts
     {
         var list = new List<int>();
         foreach (var r in text.EnumerateRunes())
-            if (r.Value >= 32 && !IsSpace(r.Value) && FaceFor(r.Value) == null && !(mainPath == null && r.Value < 127)) list.Add(r.Value);
+            if (r.Value >= 32 && !IsSpace(r.Value) && !IsZeroWidth(r.Value) && FaceFor(r.Value) == null && !(mainPath == null && r.Value < 127)) list.Add(r.Value);
         return list;
     }
 

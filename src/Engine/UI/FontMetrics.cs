@@ -42,6 +42,7 @@ internal static class FontMetrics
 
     private static float Approx(int cp)
     {
+        if (Fonts.IsZeroWidth(cp)) return 0f;
         switch (cp)
         {
             case ' ': return 0.30f;

@@ -77,6 +77,7 @@ public sealed class Text : Graphic
     {
         if (parsed && parsedRich == supportRichText && (ReferenceEquals(parsedText, value) || string.Equals(parsedText, value, StringComparison.Ordinal))) { parsedText = value; return; }
         styled.Parse(value, supportRichText);
+        Engine.Rendering.TextShaping.Apply(styled.chars, styled.styles, styled.count);
         parsed = true;
         parsedText = value;
         parsedRich = supportRichText;
