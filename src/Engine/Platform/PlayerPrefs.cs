@@ -20,6 +20,7 @@ public static class PlayerPrefs
 
     private static Dictionary<string, Entry>? values;
     private static bool dirty;
+    private static string? lastSaveError;
     private static long lastSaveTicks = long.MinValue / 2;
 
     /// <summary>Full path of the store's file.</summary>
@@ -85,12 +86,15 @@ public static class PlayerPrefs
             }
             File.Move(tmp, path, overwrite: true);
             dirty = false;
+            if (lastSaveError != null) Log.Info($"Preferences saved to {path} again");
+            lastSaveError = null;
             lastSaveTicks = Stopwatch.GetTimestamp();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and dirty: the next save tries again.
-            Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            // Keep the values in memory and dirty: the next save tries again. The same failure is logged once.
+            if (ex.Message != lastSaveError) Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            lastSaveError = ex.Message;
             TryDelete(tmp);
             lastSaveTicks = Stopwatch.GetTimestamp();
         }
@@ -114,6 +118,7 @@ public static class PlayerPrefs
     public static void Reload()
     {
         values = null;
+        lastSaveError = null;
         dirty = false;
         lastSaveTicks = long.MinValue / 2;
     }
@@ -234,7 +239,13 @@ public static class PlayerPrefs
             switch (kind)
             {
                 case Kind.Int:
-                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                    if (v.ValueKind != JsonValueKind.Number) return false;
+                    if (!v.TryGetInt32(out int i))
+                    {
+                        // 1e3 is a whole number too; 1.5 or 2^40 is not an int.
+                        if (!v.TryGetDouble(out double whole) || whole != Math.Floor(whole) || whole < int.MinValue || whole > int.MaxValue) return false;
+                        i = (int)whole;
+                    }
                     e = new Entry(Kind.Int, i, 0f, null);
                     return true;
                 case Kind.Float:
