@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 
 namespace Bench;
@@ -57,7 +57,9 @@ public sealed class AnimatorBenchmark : IBenchmark
         Pivot(body, HumanoidRig.ArmR);
         Pivot(root.transform, HumanoidRig.LegL);
         Pivot(root.transform, HumanoidRig.LegR);
-        return root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = ArenaKnockout.Authoring.ContestantStateMachine.Controller;
+        return animator;
     }
 
     private static Transform Pivot(Transform parent, string name)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Testing;
 
 namespace Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Testing;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;

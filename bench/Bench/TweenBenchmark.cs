@@ -38,7 +38,7 @@ public sealed class TweenBenchmark : IBenchmark
         run.Step(frames);
         sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Console.WriteLine($"tweens: {DOTween.TotalPlayingTweens()}, frames: {frames}");
+        Console.WriteLine($"tweens: {Tweens.TotalPlayingTweens()}, frames: {frames}");
         Console.WriteLine($"us per frame (whole loop): {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1}");
         Console.WriteLine($"bytes allocated per frame: {(double)alloc / frames:F1} (target 0)");
     }

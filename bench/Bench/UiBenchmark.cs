@@ -86,9 +86,9 @@ public sealed class UiBenchmark : IBenchmark
             bool measuring = false;
             Action start = () => { if (measuring) { mark = GC.GetAllocatedBytesForCurrentThread(); drawWatch.Start(); } };
             Action stop = () => { if (measuring) { drawWatch.Stop(); drawAlloc += GC.GetAllocatedBytesForCurrentThread() - mark; } };
-            RaylibBackend.DrawOverlay += start;
+            window.DrawOverlay += start;
             int n = Build();
-            RaylibBackend.DrawOverlay += stop;
+            window.DrawOverlay += stop;
             for (int i = 0; i < 120; i++) { float dt = window.BeginFrame(); EngineLoop.Frame(dt); window.EndFrame(); }
             const int frames = 600;
             measuring = true;
@@ -101,8 +101,8 @@ public sealed class UiBenchmark : IBenchmark
             Console.WriteLine($"  µs per frame: {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1}");
             Console.WriteLine($"  bytes allocated per frame: {(double)alloc / frames:F1}");
             Console.WriteLine($"  of which UI drawing: {drawWatch.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs, {(double)drawAlloc / frames:F1} bytes (target 0)");
-            RaylibBackend.DrawOverlay -= start;
-            RaylibBackend.DrawOverlay -= stop;
+            window.DrawOverlay -= start;
+            window.DrawOverlay -= stop;
         }
         finally
         {

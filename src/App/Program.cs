@@ -17,6 +17,7 @@ if (options.Font != null && FontFile.Check(options.Font) is string fontProblem)
 if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is string shotProblem)
     return Fail(2, $"--screenshot: {shotProblem}");
 
+DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null)
 {
     try

@@ -3,12 +3,13 @@ using Engine.Core;
 namespace Engine.Animation;
 
 /// <summary>Plays a controller's state machine on a figure's <see cref="HumanoidRig"/>, driven by int, float, bool and
-/// trigger parameters. Unknown parameter names are ignored. Runs on game time after Update; disabling it freezes the pose.</summary>
+/// trigger parameters. Unknown parameter names are ignored. Runs on game time after Update; disabling it freezes the pose.
+/// A new animator has the empty controller (no states, the figure is left alone) until one is set.</summary>
 public sealed class Animator : Component
 {
     private static readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
-    private AnimatorController controller = HumanoidController.Contestant;
+    private AnimatorController controller = AnimatorController.Empty;
     private float[] floats = [];
     private int[] ints = [];
     private bool[] bools = [];
@@ -38,13 +39,12 @@ public sealed class Animator : Component
         get => controller;
         set
         {
-            controller = value ?? HumanoidController.Contestant;
+            controller = value ?? AnimatorController.Empty;
             ResetParameters();
             state = -1;
         }
     }
 
-    /// <summary>The parameters of the controller.</summary>
     public AnimatorControllerParameter[] parameters => controller.parameters;
 
     public int parameterCount => controller.parameters.Length;
@@ -120,6 +120,7 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex = 0)
     {
         EnsureState();
+        if (state < 0) return new AnimatorStateInfo("", 0f, 0f, "");
         var s = controller.states[state];
         float length = MotionLength(s);
         return new AnimatorStateInfo(s.name, stateTime / length, length, CurrentClip(s).name);
@@ -155,6 +156,7 @@ public sealed class Animator : Component
     public void Advance(float deltaTime)
     {
         EnsureState();
+        if (state < 0) return;
         float dt = deltaTime * speed;
         EvaluateTransitions();
         var s = controller.states[state];
@@ -178,7 +180,7 @@ public sealed class Animator : Component
     private void EnsureState()
     {
         if (floats.Length != controller.parameters.Length) ResetParameters();
-        if (state < 0) Enter(controller.defaultStateIndex, 0f);
+        if (state < 0 && controller.defaultStateIndex >= 0) Enter(controller.defaultStateIndex, 0f);
     }
 
     private void ResetParameters()

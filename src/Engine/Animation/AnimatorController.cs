@@ -7,6 +7,9 @@ public sealed class AnimatorController
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
 
+    /// <summary>No parameters and no states: an animator that uses it leaves its figure as it is.</summary>
+    public static AnimatorController Empty { get; } = new("Empty", [], [], [], "");
+
     public AnimatorController(string name, AnimatorControllerParameter[] parameters, AnimatorState[] states,
         AnimatorStateTransition[] anyStateTransitions, string defaultState)
     {
@@ -17,7 +20,10 @@ public sealed class AnimatorController
         for (int i = 0; i < parameters.Length; i++) parameterIndex[parameters[i].name] = i;
         for (int i = 0; i < states.Length; i++) stateIndex[states[i].name] = i;
         if (!stateIndex.TryGetValue(defaultState, out int d))
-            throw new ArgumentException($"no state '{defaultState}'", nameof(defaultState));
+        {
+            if (states.Length > 0) throw new ArgumentException($"no state '{defaultState}'", nameof(defaultState));
+            d = -1;
+        }
         defaultStateIndex = d;
         foreach (var t in anyStateTransitions.Concat(states.SelectMany(s => s.transitions)))
         {

@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Audio;
 
 /// <summary>Advances every enabled audio source once per frame (after LateUpdate) and owns the device backend,
-/// chosen once per process: raylib's device in a windowed run, a silent one headless or when no device opens.</summary>
+/// chosen once per process: the one the loop's backend opens, or a silent one when it has none.</summary>
 internal sealed class AudioSystem : EngineSystem
 {
     /// <summary>Rate of the mixed output stream; the clips are made at the same rate so nothing is resampled.</summary>
@@ -24,22 +24,22 @@ internal sealed class AudioSystem : EngineSystem
     private static IAudioBackend Choose()
     {
         IAudioBackend chosen;
-        if (Application.isHeadless)
+        if (EngineLoop.Backend.OpenAudio(OutputRate, out var failure) is not { } device)
         {
-            chosen = new SilentAudioBackend("headless run");
+            chosen = new SilentAudioBackend(failure);
+            Log.Warning($"Audio: {failure}; the game runs without sound");
+        }
+        else if (device is SilentAudioBackend)
+        {
+            chosen = device;
             Log.Info($"Audio: {chosen.Name}; sources keep time but make no sound");
         }
-        else if (RaylibAudioBackend.TryOpen(OutputRate, out var failure) is { } device)
+        else
         {
             chosen = device;
             Log.Info($"Audio: {chosen.Name}");
             Application.quitting += Close;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Close(); // also when the loop never reached its quit step
-        }
-        else
-        {
-            chosen = new SilentAudioBackend(failure);
-            Log.Warning($"Audio: {failure}; the game runs without sound");
         }
         return chosen;
     }

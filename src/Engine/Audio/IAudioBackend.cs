@@ -17,6 +17,5 @@ internal interface IAudioBackend : IDisposable
     /// <summary>Stops a voice (with a short fade so it does not click); unknown or finished handles are ignored.</summary>
     void Stop(int voice);
 
-    /// <summary>Stops every voice.</summary>
     void StopAll();
 }

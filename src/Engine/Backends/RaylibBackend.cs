@@ -1,26 +1,33 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Controls;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Backends;
 
-/// <summary>A native window drawn with raylib.</summary>
+/// <summary>A native window drawn with raylib, with its keyboard, mouse, gamepad, sound device and clipboard.</summary>
 public sealed class RaylibBackend : IBackend
 {
+    private readonly RaylibInputDevice input = new();
     private bool focused = true;
     private bool minimised;
     private string? screenshotPath;
     private int screenshotAtFrame = -1;
 
-    public bool IsHeadless => false;
+    public bool DrawsFrames => true;
 
     /// <summary>Whether the screenshot asked for with <see cref="ScreenshotAt"/> was written; null until it is tried.</summary>
     public bool? ScreenshotSaved { get; private set; }
     public bool CloseRequested { get; private set; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
-    /// <summary>Raised after the 3D scene and the name labels are drawn, inside the frame: the UI draws itself here.</summary>
-    public static event Action? DrawOverlay;
+    public event Action? DrawOverlay;
+
+    IInputDevice IBackend.Input => input;
+
+    IAudioBackend? IBackend.OpenAudio(int sampleRate, out string failure) => RaylibAudioBackend.TryOpen(sampleRate, out failure);
 
     public RaylibBackend(int width, int height, string title)
     {
@@ -31,6 +38,7 @@ public sealed class RaylibBackend : IBackend
             throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?)");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.HookWindow();
         ApplyFrameRate();
         UpdateScreenSize();
     }
@@ -50,7 +58,6 @@ public sealed class RaylibBackend : IBackend
         if (f != focused) { focused = f; EngineLoop.NotifyFocus(f); }
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         UpdateScreenSize();
         return Raylib.GetFrameTime();
     }
@@ -82,7 +89,9 @@ public sealed class RaylibBackend : IBackend
         DrawOverlay?.Invoke();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        // Read from the frame's input, which counts a key tapped between two polls too.
+        if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F12))
             SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
@@ -118,6 +127,7 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         if (!Raylib.IsWindowReady()) return;
+        GlfwMouseHook.Release();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();

@@ -6,7 +6,7 @@ public static class Application
     /// <summary>Frames per second the window loop aims for; 0 or less means as fast as possible.</summary>
     public static int targetFrameRate { get; set; } = 60;
 
-    /// <summary>True when there is no window (tests and tools).</summary>
+    /// <summary>True when no frames are drawn (tests and tools); the engine itself asks its backend instead.</summary>
     public static bool isHeadless { get; internal set; } = true;
 
     public static bool isFocused { get; internal set; } = true;

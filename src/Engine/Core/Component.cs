@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace Engine.Core;
 

@@ -33,7 +33,7 @@ public static class EngineLoop
     public static void UseBackend(IBackend backend)
     {
         Backend = backend;
-        Application.isHeadless = backend.IsHeadless;
+        Application.isHeadless = !backend.DrawsFrames;
     }
 
     /// <summary>One whole frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>

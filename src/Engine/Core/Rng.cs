@@ -7,7 +7,6 @@ public static class Rng
 {
     private static System.Random source = new(1);
 
-    /// <summary>The seed of the current sequence.</summary>
     public static int Seed { get; private set; } = 1;
 
     /// <summary>Restarts the sequence from a seed.</summary>

@@ -182,55 +182,33 @@ internal static class World
         startQueue.Clear();
     }
 
-    internal static void RunFixedUpdate()
-    {
-        fixedList.ApplyPending();
-        var items = fixedList.items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var c = items[i];
-            if (c.live && c.started)
-            {
-                long t0 = FrameProfiler.Begin();
-                Invoke(c, static x => x.RunFixedUpdate(), "FixedUpdate");
-                FrameProfiler.End(c.GetType(), "FixedUpdate", t0);
-            }
-        }
-    }
+    internal static void RunFixedUpdate() => RunList(fixedList, static x => x.RunFixedUpdate(), "FixedUpdate");
 
     internal static void RunFixedCoroutines() => RunCoroutines(Phase.Fixed);
 
     internal static void RunUpdate()
     {
-        updateList.ApplyPending();
-        var items = updateList.items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var c = items[i];
-            if (c.live && c.started)
-            {
-                long t0 = FrameProfiler.Begin();
-                Invoke(c, static x => x.RunUpdate(), "Update");
-                FrameProfiler.End(c.GetType(), "Update", t0);
-            }
-        }
+        RunList(updateList, static x => x.RunUpdate(), "Update");
         long tc = FrameProfiler.Begin();
         RunCoroutines(Phase.Update);
         FrameProfiler.End(typeof(Coroutine), "Resume", tc);
     }
 
-    internal static void RunLateUpdate()
+    internal static void RunLateUpdate() => RunList(lateList, static x => x.RunLateUpdate(), "LateUpdate");
+
+    /// <summary>Runs one step on every started live component of a frame list; components added meanwhile wait.</summary>
+    private static void RunList(FrameList list, Action<Component> step, string stepName)
     {
-        lateList.ApplyPending();
-        var items = lateList.items;
+        list.ApplyPending();
+        var items = list.items;
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
             if (c.live && c.started)
             {
                 long t0 = FrameProfiler.Begin();
-                Invoke(c, static x => x.RunLateUpdate(), "LateUpdate");
-                FrameProfiler.End(c.GetType(), "LateUpdate", t0);
+                Invoke(c, step, stepName);
+                FrameProfiler.End(c.GetType(), stepName, t0);
             }
         }
     }
@@ -306,8 +284,8 @@ internal static class World
             if (!c.live) continue;
             switch (hook)
             {
-                case ComponentHooks.Focus: Invoke(c, x => x.RunFocus(value), "OnApplicationFocus"); break;
-                case ComponentHooks.Pause: Invoke(c, x => x.RunPause(value), "OnApplicationPause"); break;
+                case ComponentHooks.Focus: Invoke(c, value, static (x, v) => x.RunFocus(v), "OnApplicationFocus"); break;
+                case ComponentHooks.Pause: Invoke(c, value, static (x, v) => x.RunPause(v), "OnApplicationPause"); break;
                 case ComponentHooks.Quit: Invoke(c, static x => x.RunQuit(), "OnApplicationQuit"); break;
             }
         }
@@ -387,11 +365,26 @@ internal static class World
 
     // ---- helpers ------------------------------------------------------------------------------
 
-    private static void Invoke(Component c, Action<Component> step, string stepName)
+    /// <summary>Calls one lifecycle or contact step of a component: a failing step is logged (tests rethrow) and
+    /// the frame goes on.</summary>
+    internal static void Invoke(Component c, Action<Component> step, string stepName)
     {
         try
         {
             step(c);
+        }
+        catch (Exception ex) when (!EngineLoop.RethrowCallbackErrors)
+        {
+            Log.Error($"{stepName} of {c.GetType().Name} on '{c.gameObject.name}' failed: {ex}");
+        }
+    }
+
+    /// <summary><see cref="Invoke(Component, Action{Component}, string)"/> with an argument, without a closure.</summary>
+    internal static void Invoke<T>(Component c, T arg, Action<Component, T> step, string stepName)
+    {
+        try
+        {
+            step(c, arg);
         }
         catch (Exception ex) when (!EngineLoop.RethrowCallbackErrors)
         {

@@ -57,25 +57,9 @@ internal sealed class NavMeshData
     /// <summary>Nearest mesh point to <paramref name="v"/> in 3-D within <paramref name="maxDistance"/>.</summary>
     public bool Nearest(Vector3 v, float maxDistance, out int poly, out Vector3 point)
     {
-        poly = -1;
-        point = default;
-        float best = maxDistance * maxDistance;
-        for (int i = 0; i < polyCount; i++)
-        {
-            ref var q = ref polys[i];
-            float dy = q.y - v.Y;
-            float dx = v.X < q.minX ? q.minX - v.X : v.X > q.maxX ? v.X - q.maxX : 0f;
-            float dz = v.Z < q.minZ ? q.minZ - v.Z : v.Z > q.maxZ ? v.Z - q.maxZ : 0f;
-            float d = dx * dx + dy * dy + dz * dz;
-            if (d <= best)
-            {
-                best = d;
-                poly = i;
-            }
-        }
-        if (poly < 0) return false;
-        point = Clamp(poly, v);
-        return true;
+        poly = NearestRectangle(v, maxDistance * maxDistance, vertical: true, float.NegativeInfinity, float.PositiveInfinity, island: AnyIsland, lastOnTie: true);
+        point = poly < 0 ? default : Clamp(poly, v);
+        return poly >= 0;
     }
 
     /// <summary>Nearest point to <paramref name="v"/> on a rectangle whose height lies within [-below, +above] of
@@ -88,47 +72,48 @@ internal sealed class NavMeshData
             point = Clamp(poly, v);
             return true;
         }
-        poly = -1;
-        point = default;
-        float best = maxHorizontal * maxHorizontal;
-        for (int i = 0; i < polyCount; i++)
-        {
-            ref var q = ref polys[i];
-            if (q.y < v.Y - below || q.y > v.Y + above) continue;
-            float dx = v.X < q.minX ? q.minX - v.X : v.X > q.maxX ? v.X - q.maxX : 0f;
-            float dz = v.Z < q.minZ ? q.minZ - v.Z : v.Z > q.maxZ ? v.Z - q.maxZ : 0f;
-            float d = dx * dx + dz * dz;
-            if (d <= best)
-            {
-                best = d;
-                poly = i;
-            }
-        }
-        if (poly < 0) return false;
-        point = Clamp(poly, v);
-        return true;
+        poly = NearestRectangle(v, maxHorizontal * maxHorizontal, vertical: false, v.Y - below, v.Y + above, island: AnyIsland, lastOnTie: true);
+        point = poly < 0 ? default : Clamp(poly, v);
+        return poly >= 0;
     }
 
     /// <summary>Nearest point to <paramref name="target"/> among the rectangles of one island.</summary>
     public Vector3 NearestOnIsland(int island, Vector3 target, out int poly)
     {
-        poly = -1;
-        float best = float.MaxValue;
+        poly = NearestRectangle(target, float.MaxValue, vertical: true, float.NegativeInfinity, float.PositiveInfinity, island, lastOnTie: false);
+        return poly < 0 ? target : Clamp(poly, target);
+    }
+
+    private const int AnyIsland = -1;
+
+    /// <summary>The rectangle nearest to <paramref name="v"/> (squared distance at most <paramref name="limit"/>; in XZ
+    /// only unless <paramref name="vertical"/>) among those with a height in [minY, maxY] on <paramref name="island"/>
+    /// (or any), or -1. Equal distances go to the later rectangle when <paramref name="lastOnTie"/>.</summary>
+    private int NearestRectangle(Vector3 v, float limit, bool vertical, float minY, float maxY, int island, bool lastOnTie)
+    {
+        int poly = -1;
+        float best = limit;
         for (int i = 0; i < polyCount; i++)
         {
             ref var q = ref polys[i];
-            if (q.island != island) continue;
-            float dy = q.y - target.Y;
-            float dx = target.X < q.minX ? q.minX - target.X : target.X > q.maxX ? target.X - q.maxX : 0f;
-            float dz = target.Z < q.minZ ? q.minZ - target.Z : target.Z > q.maxZ ? target.Z - q.maxZ : 0f;
-            float d = dx * dx + dy * dy + dz * dz;
-            if (d < best)
+            if (island >= 0 && q.island != island) continue;
+            if (q.y < minY || q.y > maxY) continue;
+            float dx = v.X < q.minX ? q.minX - v.X : v.X > q.maxX ? v.X - q.maxX : 0f;
+            float dz = v.Z < q.minZ ? q.minZ - v.Z : v.Z > q.maxZ ? v.Z - q.maxZ : 0f;
+            float d;
+            if (vertical)
+            {
+                float dy = q.y - v.Y;
+                d = dx * dx + dy * dy + dz * dz;
+            }
+            else d = dx * dx + dz * dz;
+            if (lastOnTie ? d <= best : d < best)
             {
                 best = d;
                 poly = i;
             }
         }
-        return poly < 0 ? target : Clamp(poly, target);
+        return poly;
     }
 
     public void Clear()

@@ -1,12 +1,21 @@
 namespace Engine.Platform;
 
-/// <summary>Where the game keeps its files: $XDG_DATA_HOME/arena-knockout, else ~/.local/share/arena-knockout,
-/// unless the command line names another folder.</summary>
+/// <summary>Where the app keeps its files: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME, with the name the app
+/// gives (<see cref="SetAppName"/>), unless the command line names another folder.</summary>
 public static class DataFolder
 {
     private static string? path;
+    private static string appName = "engine-app";
 
     public static string Path => path ??= DefaultPath();
+
+    /// <summary>Names the app's folder under the user data folder; the app calls it before anything is stored.</summary>
+    public static void SetAppName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || name is "." or "..")
+            throw new ArgumentException($"'{name}' cannot name a folder", nameof(name));
+        appName = name;
+    }
 
     public static string DefaultPath()
     {
@@ -15,7 +24,7 @@ public static class DataFolder
         var baseDir = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(baseDir, "arena-knockout");
+        return System.IO.Path.Combine(baseDir, appName);
     }
 
     /// <summary>Points the game at another folder (--data-dir, tests). The store and log reopen there.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Dynamics;
 
 namespace Engine.Rendering;
 
@@ -21,7 +22,7 @@ public sealed class BlobShadow : Renderer
     public static Func<Vector3, float, float?>? groundProbe;
 
     /// <summary>Layers the physics ray cast treats as ground.</summary>
-    public int groundMask = Physics.Physics.DefaultRaycastLayers;
+    public int groundMask = Physics.DefaultRaycastLayers;
 
     /// <summary>Disc radius on the ground when the object stands on it.</summary>
     public float radius = 0.5f;
@@ -83,7 +84,7 @@ public sealed class BlobShadow : Renderer
 
     protected override void LateUpdate()
     {
-        if (Application.isHeadless)
+        if (!EngineLoop.Backend.DrawsFrames)
         {
             // Fade with the height above the ground last probed, so the tint stays current without a ray cast.
             stale = true;
@@ -107,7 +108,7 @@ public sealed class BlobShadow : Renderer
                 var probed = groundProbe(from, maxDistance);
                 if (probed.HasValue) g = probed.Value;
             }
-            else if (Physics.Physics.Raycast(from, -Vector3.UnitY, out var hit, maxDistance, groundMask, Physics.QueryTriggerInteraction.Ignore))
+            else if (Physics.Raycast(from, -Vector3.UnitY, out var hit, maxDistance, groundMask, QueryTriggerInteraction.Ignore))
                 g = hit.point.Y;
         }
         ground = g;

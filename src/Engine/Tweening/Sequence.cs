@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Engine.Tweening;
 
-/// <summary>Tweens and callbacks placed on one timeline and played as one tween (DOTween.Sequence()).
+/// <summary>Tweens and callbacks placed on one timeline and played as one tween (Tweens.Sequence()).
 /// Build it in the frame it is created; it starts playing at the next tween step.</summary>
 public sealed class Sequence : Tween
 {

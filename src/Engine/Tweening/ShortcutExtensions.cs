@@ -83,10 +83,10 @@ public static class ShortcutExtensions
     }
 
     /// <summary>Kills the tweens of this transform; returns how many.</summary>
-    public static int DOKill(this Transform target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int DOKill(this Transform target, bool complete = false) => Tweens.Kill(target, complete);
 
     /// <summary>Kills the tweens of this fadeable target; returns how many.</summary>
-    public static int DOKill(this IFadeable target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int DOKill(this IFadeable target, bool complete = false) => Tweens.Kill(target, complete);
 
     private static Tween Add(Tween t, float duration) => TweenSystem.Add(t, duration);
 }

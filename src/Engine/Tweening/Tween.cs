@@ -13,7 +13,7 @@ public abstract class Tween
     internal int loops = 1;
     internal int completedLoops;
     internal LoopType loopType = LoopType.Restart;
-    internal Ease ease = DOTween.defaultEaseType;
+    internal Ease ease = Tweens.defaultEaseType;
     internal float overshoot = Easing.DefaultOvershoot;
     internal bool independent;
     internal bool started;

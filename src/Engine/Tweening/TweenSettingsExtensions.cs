@@ -6,7 +6,7 @@ public static class TweenSettingsExtensions
     /// <summary>The easing curve (OutQuad unless set).</summary>
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
-        t.ease = ease == Ease.Unset ? DOTween.defaultEaseType : ease;
+        t.ease = ease == Ease.Unset ? Tweens.defaultEaseType : ease;
         return t;
     }
 

@@ -8,12 +8,12 @@ internal sealed class ValueTween<T> : Tween where T : struct
 {
     private static readonly Func<T, T, float, T> lerp = MakeLerp();
 
-    private readonly DOGetter<T> getter;
-    private readonly DOSetter<T> setter;
+    private readonly TweenGetter<T> getter;
+    private readonly TweenSetter<T> setter;
     private T start;
     private T end;
 
-    public ValueTween(DOGetter<T> getter, DOSetter<T> setter, T end)
+    public ValueTween(TweenGetter<T> getter, TweenSetter<T> setter, T end)
     {
         this.getter = getter;
         this.setter = setter;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Engine.Controls;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -71,7 +72,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (EventSystem.current.currentSelectedGameObject != gameObject) EventSystem.current.SetSelectedGameObject(gameObject);
         if (focused) return;
         focused = true;
-        Input.Input.textInputActive = true; // keys type text now instead of steering
+        Input.textInputActive = true; // keys type text now instead of steering
         caret = value.Length;
         Refresh();
     }
@@ -81,7 +82,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!focused) return;
         focused = false;
-        Input.Input.textInputActive = false;
+        Input.textInputActive = false;
         if (EventSystem.HasCurrent && EventSystem.current.currentSelectedGameObject == gameObject) EventSystem.current.SetSelectedGameObject(null);
         Refresh();
         onEndEdit.Invoke(value);

@@ -7,7 +7,6 @@ public abstract class UIBehaviour : Component
 {
     private RectTransform? rt;
 
-    /// <summary>The rectangle of this object.</summary>
     public RectTransform rectTransform
     {
         get

@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// updates, drawing over the 3D view. Headless there is no drawing; layout and hit tests still run.</summary>
 internal sealed class UISystem : EngineSystem
 {
-    private static bool added, hooked;
+    private static bool added;
+    private static IBackend? hookedBackend;
     private static readonly List<Canvas> canvases = new(8);
     private static readonly List<ScrollRect> scrollRects = new(4);
     private static int registrations;
@@ -29,11 +30,17 @@ internal sealed class UISystem : EngineSystem
             added = true;
             EngineLoop.AddSystem(new UISystem());
         }
-        if (!hooked && !Application.isHeadless)
-        {
-            hooked = true;
-            RaylibBackend.DrawOverlay += Draw;
-        }
+        HookOverlay();
+    }
+
+    /// <summary>Draws the canvases in the overlay of whichever backend the loop uses now.</summary>
+    private static void HookOverlay()
+    {
+        var backend = EngineLoop.Backend;
+        if (ReferenceEquals(backend, hookedBackend)) return;
+        if (hookedBackend != null) hookedBackend.DrawOverlay -= Draw;
+        backend.DrawOverlay += Draw;
+        hookedBackend = backend;
     }
 
     /// <summary>True when a raylib window exists to draw in (checked once per frame).</summary>
@@ -43,7 +50,7 @@ internal sealed class UISystem : EngineSystem
         {
             if (windowFrame == Time.frameCount) return windowReady;
             windowFrame = Time.frameCount;
-            bool ready = !Application.isHeadless && Raylib.IsWindowReady();
+            bool ready = EngineLoop.Backend.DrawsFrames && Raylib.IsWindowReady();
             if (ready && !windowReady) contextEpoch++; // a new window: textures of an earlier one are gone
             windowReady = ready;
             return windowReady;
@@ -99,6 +106,7 @@ internal sealed class UISystem : EngineSystem
 
     protected internal override void EarlyUpdate()
     {
+        HookOverlay();
         UIInput.Poll();
         if (canvases.Count == 0) return;
         LayoutAll();

@@ -2,7 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Authoring;

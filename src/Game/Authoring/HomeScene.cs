@@ -55,7 +55,7 @@ public static class HomeScene
         var shadow = new GameObject("Shadow");
         shadow.transform.SetParent(figure.transform, false);
         shadow.AddComponent<BlobShadow>().radius = 0.45f;
-        figure.GetComponentInChildren<Engine.Animation.Animator>()?.SetFloat("Idle", 1f);
+        figure.GetComponentInChildren<Engine.Animation.Animator>()?.SetFloat(CharacterAnimation.IdleParam, 1f);
     }
 
     private static void BuildPanel()

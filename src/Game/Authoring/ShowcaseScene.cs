@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Showcase;
+using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Rendering;
 

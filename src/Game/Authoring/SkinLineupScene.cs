@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
+using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -33,7 +34,7 @@ public static class SkinLineupScene
         var ground = Primitives.Create(PrimitiveType.Cube, Color.FromHex("#8fd16a"), "Ground");
         ground.transform.localScale = new Vector3(14f, 0.5f, 7f);
         ground.transform.position = new Vector3(0, -0.25f, 1f);
-        ground.AddComponent<Engine.Physics.BoxCollider>();
+        ground.AddComponent<Engine.Dynamics.BoxCollider>();
 
         var looks = SkinList.All;
         int perRow = (looks.Count + 1) / 2;
@@ -55,11 +56,11 @@ public static class SkinLineupScene
             };
             // A few poses at once: standing, running, cheering.
             var animator = figure.GetComponentInChildren<Engine.Animation.Animator>();
-            if (animator != null && i % 3 == 1) animator.SetInteger("animation", 1);
+            if (animator != null && i % 3 == 1) animator.SetInteger(CharacterAnimation.AnimationParam, 1);
             if (animator != null && i % 3 == 2)
             {
-                animator.SetFloat("Win", i / (float)looks.Count);
-                animator.SetTrigger("WinTrigger");
+                animator.SetFloat(CharacterAnimation.WinParam, i / (float)looks.Count);
+                animator.SetTrigger(CharacterAnimation.WinTriggerParam);
             }
             var shadow = new GameObject("Shadow");
             shadow.transform.SetParent(figure.transform, false);

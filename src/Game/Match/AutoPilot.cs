@@ -1,8 +1,8 @@
 using System.Numerics;
 using ArenaKnockout.Core;
 using Engine.Core;
-using Engine.Input;
-using Engine.Physics;
+using Engine.Controls;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Match;

@@ -3,7 +3,7 @@ using ArenaKnockout.Audio;
 using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Match;

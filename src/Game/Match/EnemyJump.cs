@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Content;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace ArenaKnockout.Match;
 

@@ -51,13 +51,11 @@ public sealed class Game : Manager
     /// <summary>The player's finishing position.</summary>
     public int Position => PositionOf(player);
 
-    public int Bonus => GetBonus(Position);
+    /// <summary>Coins the player's finishing position pays.</summary>
+    public int Bonus => Constants.GetBonus(Position);
 
     /// <summary>True once the player has lost and at most one contestant is left; wander and blade loops end on it.</summary>
     public bool IsStop => characters.Count <= 1 && GameManager.Instance != null && GameManager.Instance.IsState(GameState.Lose);
-
-    /// <summary>Coins paid for a finishing position: 100 for first, ten fewer per place to 30 for eighth, else 1.</summary>
-    public static int GetBonus(int position) => position is >= 1 and <= 8 ? 110 - 10 * position : 1;
 
     protected override void Start()
     {
@@ -152,8 +150,8 @@ public sealed class Game : Manager
     {
         var anim = c.Exists() ? c!.GetComponent<Character>()?.characterAnimation : null;
         if (anim == null) return;
-        anim.SetTrigger("WinTrigger");
-        anim.SetFloat("Win", Rng.Range(0f, 1f));
+        anim.SetTrigger(CharacterAnimation.WinTriggerParam);
+        anim.SetFloat(CharacterAnimation.WinParam, Rng.Range(0f, 1f));
     }
 
     public override void StartGame()

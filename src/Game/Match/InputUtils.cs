@@ -1,4 +1,4 @@
-using Engine.Input;
+using Engine.Controls;
 using Engine.UI;
 
 namespace ArenaKnockout.Match;

@@ -1,6 +1,6 @@
 using ArenaKnockout.Core;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Match;

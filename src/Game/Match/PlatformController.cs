@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Tweening;
 
 namespace ArenaKnockout.Match;

@@ -1,6 +1,6 @@
 using ArenaKnockout.Core;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 
 namespace ArenaKnockout.Match;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ArenaKnockout.Core;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace ArenaKnockout.Match;
 

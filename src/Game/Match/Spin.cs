@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace ArenaKnockout.Match;
 
-/// <summary>Turns its object steadily about its local vertical axis (shield rings, decorations).</summary>
+/// <summary>Turns its object steadily about its local vertical axis (shield rings, showcase pieces).</summary>
 public class Spin : Component
 {
     /// <summary>Degrees per second.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ArenaKnockout.Content;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Match;

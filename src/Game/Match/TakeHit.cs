@@ -5,7 +5,7 @@ using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace ArenaKnockout.Match;
 

@@ -1,6 +1,6 @@
 using ArenaKnockout.Audio;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 
 namespace ArenaKnockout.Match;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.UI;
@@ -37,6 +38,6 @@ public sealed class LeaderBoardItem : Item
             nameText.text = RichText.Escape(character?.Name ?? ""); // names come from players: markup shows as typed
             if (contestant == Game.Instance?.player) nameText.color = player;
         }
-        if (bonus != null) bonus.text = Game.GetBonus(place).ToString(CultureInfo.InvariantCulture);
+        if (bonus != null) bonus.text = Constants.GetBonus(place).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -17,7 +17,9 @@ public class AnimatorTests
         Child(body, "ArmR", new Vector3(0.3f, 0.4f, 0));
         Child(root.transform, "LegL", new Vector3(-0.1f, 0.5f, 0));
         Child(root.transform, "LegR", new Vector3(0.1f, 0.5f, 0));
-        return root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = FigureStateMachine.Controller;
+        return animator;
     }
 
     private static Transform Child(Transform parent, string name, Vector3 at)
@@ -34,6 +36,21 @@ public class AnimatorTests
     {
         var info = a.GetCurrentAnimatorStateInfo(0);
         return info.ToString();
+    }
+
+    [Fact]
+    public void A_new_animator_plays_nothing_and_leaves_its_figure_where_it_stands()
+    {
+        using var run = new HeadlessRun();
+        var a = Figure();
+        a.runtimeAnimatorController = null!;
+        var arm = a.transform.Find("Body/ArmL")!;
+        arm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+        var before = arm.localRotation;
+        run.Step(30);
+        Assert.Same(AnimatorController.Empty, a.runtimeAnimatorController);
+        Assert.Equal(before, arm.localRotation);
+        Assert.Equal("", a.GetCurrentAnimatorStateInfo(0).ToString());
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Testing;
 using Xunit;
 using static Engine.Tests.Navigation.NavTestWorld;

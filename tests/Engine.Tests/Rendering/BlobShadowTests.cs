@@ -57,9 +57,9 @@ public class BlobShadowTests
         using var run = new HeadlessRun();
         var ground = new GameObject("ground");
         ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(20, 1, 20);
+        ground.AddComponent<Engine.Dynamics.BoxCollider>().size = new Vector3(20, 1, 20);
         var body = new GameObject("body");
-        var capsule = body.AddComponent<Engine.Physics.CapsuleCollider>();
+        var capsule = body.AddComponent<Engine.Dynamics.CapsuleCollider>();
         capsule.center = new Vector3(0, 1, 0);
         var shadow = body.AddComponent<BlobShadow>();
         shadow.groundHeight = -5f;

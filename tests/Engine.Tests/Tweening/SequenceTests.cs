@@ -15,7 +15,7 @@ public class SequenceTests
         var pip = new GameObject("pip");
         var label = new GameObject("label");
         var log = new List<string>();
-        var seq = DOTween.Sequence()
+        var seq = Tweens.Sequence()
             .Append(pip.transform.DOScale(1.2f, 0.25f).SetEase(Ease.Linear))
             .Join(label.transform.DOLocalMoveY(10f, 0.25f).SetEase(Ease.Linear))
             .AppendCallback(() => log.Add("peak@" + pip.transform.localScale.X.ToString("0.00")))
@@ -41,7 +41,7 @@ public class SequenceTests
         var b = new GameObject("b");
         var moveA = a.transform.DOLocalMoveX(5f, 0.5f);
         bool done = false;
-        var seq = DOTween.Sequence().Insert(0f, moveA).Insert(0f, b.transform.DOLocalMoveX(5f, 0.5f)).OnComplete(() => done = true);
+        var seq = Tweens.Sequence().Insert(0f, moveA).Insert(0f, b.transform.DOLocalMoveX(5f, 0.5f)).OnComplete(() => done = true);
         run.Step(2);
         EngineObject.Destroy(a);
         run.Step(20);
@@ -50,7 +50,7 @@ public class SequenceTests
 
         var c = new GameObject("c");
         var moveC = c.transform.DOLocalMoveX(5f, 1f);
-        var seq2 = DOTween.Sequence().Append(moveC);
+        var seq2 = Tweens.Sequence().Append(moveC);
         run.Step(4);
         seq2.Kill();
         float at = c.transform.localPosition.X;

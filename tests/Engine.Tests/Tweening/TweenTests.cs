@@ -90,7 +90,7 @@ public class TweenTests
         a.transform.DOLocalMoveY(2f, 1f);
         var tb = b.transform.DOScale(2f, 1f);
         Assert.Equal(2, a.transform.DOKill());
-        Assert.False(DOTween.IsTweening(a.transform));
+        Assert.False(Tweens.IsTweening(a.transform));
         Assert.True(tb.IsActive());
     }
 
@@ -171,9 +171,9 @@ public class TweenTests
         float f = 0f;
         Vector3 v = Vector3.Zero;
         Color c = Color.white;
-        DOTween.To(() => f, x => f = x, 4f, 0.5f);
-        DOTween.To(() => v, x => v = x, new Vector3(1, 2, 3), 0.5f);
-        DOTween.To(() => c, x => c = x, Color.clear, 0.5f);
+        Tweens.To(() => f, x => f = x, 4f, 0.5f);
+        Tweens.To(() => v, x => v = x, new Vector3(1, 2, 3), 0.5f);
+        Tweens.To(() => c, x => c = x, Color.clear, 0.5f);
         run.Step(20);
         Assert.Equal((4f, new Vector3(1, 2, 3), Color.clear), (f, v, c));
     }

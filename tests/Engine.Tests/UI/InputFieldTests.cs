@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Engine.UI;
 using Xunit;
@@ -47,7 +47,7 @@ public class InputFieldTests : IDisposable
         run.Step();
         Assert.Equal("<b>Zo", f.text);
         Assert.Equal("<b>Zo", f.textComponent!.displayedText); // markup typed by a player shows as typed
-        Engine.Input.Input.clipboard = "123456789";
+        Input.clipboard = "123456789";
         InputInjector.KeyPress(KeyCode.End);
         InputInjector.KeyDown(KeyCode.LeftControl);
         InputInjector.KeyPress(KeyCode.V);

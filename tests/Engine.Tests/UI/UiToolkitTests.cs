@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Engine.UI;
 using Xunit;
@@ -102,7 +102,7 @@ public class UiToolkitTests : IDisposable
         b.onClick.AddListener(() => clicks++);
         InputInjector.BeginTouch(3, new Vector2(200f, 200f));
         run.Step();
-        int finger = Engine.Input.Input.GetTouch(0).fingerId;
+        int finger = Input.GetTouch(0).fingerId;
         Assert.True(EventSystem.current.IsPointerOverGameObject(finger));
         Assert.False(EventSystem.current.IsPointerOverGameObject(finger + 1));
         InputInjector.MoveTouch(3, new Vector2(900f, 900f));

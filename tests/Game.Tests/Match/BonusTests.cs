@@ -1,5 +1,4 @@
-using ArenaKnockout.Match;
-using MatchGame = ArenaKnockout.Match.Game;
+using ArenaKnockout.Core;
 using Xunit;
 
 namespace Game.Tests.Match;
@@ -14,5 +13,5 @@ public class BonusTests
     [InlineData(9, 1)]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
-    public void A_place_pays_its_bonus(int position, int coins) => Assert.Equal(coins, MatchGame.GetBonus(position));
+    public void A_place_pays_its_bonus(int position, int coins) => Assert.Equal(coins, Constants.GetBonus(position));
 }

@@ -6,7 +6,7 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 using Engine.Testing;
 

@@ -143,7 +143,7 @@ public class ContestantRulesTests
         bot.GetComponent<NavMeshAgent>()!.enabled = false;
         world.Run.Step();
         var jump = bot.GetComponent<CharacterJump>()!;
-        var body = bot.GetComponent<Engine.Physics.Rigidbody>()!;
+        var body = bot.GetComponent<Engine.Dynamics.Rigidbody>()!;
         float before = body.velocity.Y;
 
         jump.Jump();

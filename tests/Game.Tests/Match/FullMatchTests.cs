@@ -75,7 +75,7 @@ public class FullMatchTests
         var bots = m.Game.characterCaches;
         Place(bots[0], doomed.transform.position);
         Place(bots[1], next.transform.position);
-        var col = doomed.GetComponent<Engine.Physics.Collider>()!;
+        var col = doomed.GetComponent<Engine.Dynamics.Collider>()!;
         m.Run.StepUntil(() => !col.enabled, 60 * 30);
         Assert.False(col.enabled);
         Assert.False(bots[0].GetComponent<NavMeshAgent>()!.enabled, $"at {bots[0].transform.position}, pad at {doomed.transform.position}, jump grounded {bots[0].GetComponent<CharacterJump>()!.isGrounded}");

@@ -2,7 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Testing;
 using Xunit;
 

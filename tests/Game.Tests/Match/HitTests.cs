@@ -3,7 +3,7 @@ using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 
 using Xunit;
 

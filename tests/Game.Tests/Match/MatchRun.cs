@@ -53,7 +53,7 @@ internal sealed class MatchRun : IDisposable
     public void Dispose()
     {
         // The scripted player may be mid-drag: lift it so no finger or captured pointer outlives the match.
-        Engine.Input.InputInjector.ReleaseAll();
+        Engine.Controls.InputInjector.ReleaseAll();
         Run.Step(2);
         Run.Dispose();
         GameSetup.ForgetLaunch();

@@ -4,7 +4,7 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Physics;
+using Engine.Dynamics;
 using Xunit;
 
 namespace Game.Tests.Match;

@@ -3,7 +3,7 @@ using ArenaKnockout.Authoring;
 using ArenaKnockout.UI;
 using Engine.Backends;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Engine.UI;
 using Raylib_cs;

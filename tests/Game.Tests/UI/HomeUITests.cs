@@ -4,7 +4,7 @@ using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.UI;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Xunit;
 

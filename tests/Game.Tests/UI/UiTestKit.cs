@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.UI;
 using Engine.Core;
-using Engine.Input;
+using Engine.Controls;
 using Engine.Testing;
 using Engine.UI;
 

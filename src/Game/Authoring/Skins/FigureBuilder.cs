@@ -2,7 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Match;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Physics;
+using Engine.Dynamics;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Authoring.Skins;
@@ -53,7 +53,7 @@ public static class FigureBuilder
         }
 
         root.AddComponent<HumanoidRig>();
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().runtimeAnimatorController = ContestantStateMachine.Controller;
     }
 
     private static void AddHatPart(Transform head, SkinLook look, HatPart part)

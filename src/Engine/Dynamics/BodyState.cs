@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Dynamics;
+
+namespace Engine.Dynamics;
+
+/// <summary>One physics body: a rigidbody with its colliders, or a single static collider.</summary>
+internal sealed class BodyState
+{
+    public readonly RigidBody body;
+    public readonly Rigidbody? rigidbody;
+    public readonly Collider? staticCollider;
+    public readonly Transform anchor;
+    public readonly List<Collider> colliders = new(2);
+
+    public int listIndex = -1;
+    public int syncedVersion;
+    public bool kinematic;
+    public bool moving;
+
+    // Motion of a driven or kinematic body, sampled once per frame: the velocity it keeps when it turns dynamic.
+    public Vector3 driverVelocity;
+    public Vector3 samplePosition;
+    public int sampleVersion;
+
+    public BodyState(RigidBody body, Rigidbody? rigidbody, Collider? staticCollider, Transform anchor)
+    {
+        this.body = body;
+        this.rigidbody = rigidbody;
+        this.staticCollider = staticCollider;
+        this.anchor = anchor;
+        body.Tag = this;
+    }
+
+    public bool IsDynamic => rigidbody != null && !kinematic;
+}

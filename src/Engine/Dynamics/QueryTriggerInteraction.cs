@@ -1,0 +1,10 @@
+namespace Engine.Dynamics;
+
+/// <summary>Whether a query (ray cast, overlap) reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="Physics.queriesHitTriggers"/>.</summary>
+    UseGlobal = 0,
+    Ignore = 1,
+    Collide = 2,
+}
