@@ -85,6 +85,24 @@ public class CommandLineTests
         Assert.Equal(0, after);
     }
 
+    [SkippableFact]
+    public void A_window_larger_than_the_screen_is_clamped_with_a_word_and_a_failed_screenshot_fails_the_run()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
+        string data = NewDataDir();
+        string shot = Path.Combine(data, "big.png");
+        var (exit, _, err) = RunApp(["--size", "99999x99999", "--frames", "2", "--screenshot", shot, "--data-dir", data]);
+        Assert.Equal(0, exit);
+        Assert.Contains("arena-knockout: --size 99999x99999 is larger than the screen; using ", err);
+        Assert.True(File.Exists(shot));
+
+        // The folder takes files, but not one with a name this long: the run must not report success.
+        string tooLong = Path.Combine(data, new string('a', 300) + ".png");
+        var (failed, _, why) = RunApp(["--frames", "2", "--screenshot", tooLong, "--data-dir", data]);
+        Assert.Equal(1, failed);
+        Assert.Contains("arena-knockout: the screenshot could not be written", why);
+    }
+
     private static string NewDataDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "ak-cli-" + Guid.NewGuid().ToString("N"));
