@@ -129,6 +129,7 @@ public sealed class RaylibBackend : IBackend
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
         SceneRenderer.Shutdown();
+        Log.Info($"Text drawn from {Fonts.Describe()}");
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();
     }

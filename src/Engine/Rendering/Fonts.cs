@@ -242,6 +242,6 @@ public static class Fonts
     /// <summary>The file that draws a codepoint, or null (tests and tools).</summary>
     public static string? FileFor(int cp) => FaceFor(cp)?.Path;
 
-    internal static string Describe() => new StringBuilder()
+    public static string Describe() => new StringBuilder()
         .Append(FilesOpened).Append(" font files, ").Append(glyphs.Count).Append(" glyphs in ").Append(atlas.PageCount).Append(" atlas pages").ToString();
 }
