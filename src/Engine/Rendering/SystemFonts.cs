@@ -24,26 +24,38 @@ internal static class SystemFonts
     /// <summary>Fonts (file, face index) that have <paramref name="codepoint"/>, best first, at most <paramref name="max"/>.</summary>
     public static List<(string path, int index)> FontsWith(int codepoint, int max)
     {
-        var all = Match("sans-serif:bold:charset=" + codepoint.ToString("x", CultureInfo.InvariantCulture), sorted: true);
-        if (all.Count > max) all.RemoveRange(max, all.Count - max);
-        return all;
+        string charset = "charset=" + codepoint.ToString("x", CultureInfo.InvariantCulture);
+        // fc-list names exactly the fonts that have the character; fc-match's sorted list ranks them.
+        var having = new HashSet<(string, int)>(Run(["-f", "%{file}|%{index}\\n", ":" + charset], "fc-list"));
+        var ranked = new List<(string path, int index)>();
+        if (having.Count == 0) return ranked;
+        foreach (var f in Match("sans-serif:bold:" + charset, sorted: true))
+            if (having.Contains(f) && ranked.Count < max) ranked.Add(f);
+        return ranked;
     }
 
     private static List<(string path, int index)> Match(string pattern, bool sorted)
+    {
+        var args = new List<string>();
+        if (sorted) args.Add("-s");
+        args.AddRange(["-f", "%{file}|%{index}\\n", pattern]);
+        return Run(args, "fc-match");
+    }
+
+    private static List<(string path, int index)> Run(IEnumerable<string> args, string tool)
     {
         var list = new List<(string, int)>();
         if (unavailable) return list;
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (sorted) psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}|%{index}\\n");
-            psi.ArgumentList.Add(pattern);
+            var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
             if (p == null) return list;
+            var errors = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(3000);
+            _ = errors.Result;
             foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
                 int bar = line.LastIndexOf('|');
