@@ -110,6 +110,19 @@ public class PlayerPrefsTests
     }
 
     [Fact]
+    public void A_fifo_named_like_the_log_leaves_the_log_on_the_console_instead_of_hanging()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new HeadlessRun();
+        Log.Close();
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(run.DataDir, "log.txt"))) mk.WaitForExit();
+        var write = new Thread(() => Log.Info("a line")) { IsBackground = true };
+        write.Start();
+        Assert.True(write.Join(TimeSpan.FromSeconds(5)), "writing the log hung on a FIFO");
+        Log.Close();
+    }
+
+    [Fact]
     public void Stale_temp_names_left_as_folders_do_not_stop_saves()
     {
         using var run = new HeadlessRun();
