@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -135,8 +136,13 @@ public sealed class Text : Graphic
         get
         {
             var lay = EnsureLayout();
-            var sb = new System.Text.StringBuilder(lay.glyphCount);
-            for (int i = 0; i < lay.glyphCount; i++) sb.Append(char.ConvertFromUtf32(lay.glyphs[i].codepoint));
+            var sb = new StringBuilder(lay.glyphCount);
+            for (int i = 0; i < lay.glyphCount; i++)
+            {
+                int cp = lay.glyphs[i].codepoint;
+                if (Rune.IsValid(cp)) sb.Append(char.ConvertFromUtf32(cp));
+                else sb.Append('\uFFFD'); // a lone surrogate
+            }
             return sb.ToString();
         }
     }

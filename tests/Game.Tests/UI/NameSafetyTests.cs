@@ -86,6 +86,26 @@ public class NameSafetyTests
         return result;
     }
 
+    [Fact]
+    public void A_pasted_name_loses_its_line_breaks_and_control_characters_in_the_home_field()
+    {
+        using var run = new HeadlessRun();
+        GameResource.Unload();
+        GameSetup.Start(new LaunchOptions());
+        run.Step(2);
+        var home = EngineObject.FindObjectOfType<HomeUI>()!;
+        home.input!.text = "";
+        home.input.ActivateInputField();
+        Engine.Controls.Input.clipboard = "Ann\nBob\u0007\tCy";
+        Engine.Controls.InputInjector.KeyDown(Engine.Controls.KeyCode.LeftControl);
+        Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.V);
+        run.Step();
+        Engine.Controls.InputInjector.KeyUp(Engine.Controls.KeyCode.LeftControl);
+        Assert.Equal("AnnBobCy", home.input.text);
+        home.Play();
+        Assert.Equal("AnnBobCy", Settings.PlayerName);
+    }
+
     [Theory]
     [InlineData("WWWWWWWWWWWWWWWW")]
     [InlineData("Maximilian Gross")]
