@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring;
 using Engine.Audio;
 using Engine.Audio.Synthesis;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using Engine.Backends;
 using Engine.Core;

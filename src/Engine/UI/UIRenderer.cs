@@ -208,13 +208,17 @@ internal sealed class UIRenderer
         {
             Image.FillMethod.Radial90 => img.fillOrigin switch
             {
-                0 => new Vector2(dst.xMin, dst.yMin), 1 => new Vector2(dst.xMin, dst.yMax),
-                2 => new Vector2(dst.xMax, dst.yMax), _ => new Vector2(dst.xMax, dst.yMin),
+                0 => new Vector2(dst.xMin, dst.yMin),
+                1 => new Vector2(dst.xMin, dst.yMax),
+                2 => new Vector2(dst.xMax, dst.yMax),
+                _ => new Vector2(dst.xMax, dst.yMin),
             },
             Image.FillMethod.Radial180 => img.fillOrigin switch
             {
-                0 => new Vector2(dst.center.X, dst.yMin), 1 => new Vector2(dst.xMin, dst.center.Y),
-                2 => new Vector2(dst.center.X, dst.yMax), _ => new Vector2(dst.xMax, dst.center.Y),
+                0 => new Vector2(dst.center.X, dst.yMin),
+                1 => new Vector2(dst.xMin, dst.center.Y),
+                2 => new Vector2(dst.center.X, dst.yMax),
+                _ => new Vector2(dst.xMax, dst.center.Y),
             },
             _ => dst.center,
         };

@@ -14,7 +14,6 @@ public static class ContestantTemplates
 {
     public const string PlayerPath = "Prefabs/Player", EnemyPath = "Prefabs/Enemy";
 
-    // Body and motion values of a contestant.
     private const float BodyRadius = 0.35f, BodyHeight = 1.4f, Mass = 0.8f;
     private const float PlayerSpeed = 5f, BotSpeed = 3.6f;
     private const float JumpUp = 2f;

@@ -17,7 +17,6 @@ public static class EffectTemplates
     private static readonly Color Steel = Color.FromHex("#d8e2ee");
     private static readonly Color SteelEdge = Color.FromHex("#7fd6ff");
 
-    // Particle looks, one line each.
     private const ParticleSystemShapeType Sphere = ParticleSystemShapeType.Sphere, Hemisphere = ParticleSystemShapeType.Hemisphere, Cone = ParticleSystemShapeType.Cone;
     private static readonly BurstLook BloodDrops = new(28, Color.FromHex("#c8102e"), 0.13f, 4.5f, 0.75f, 1.4f, Hemisphere, EndSize: 0.6f);
     private static readonly BurstLook BloodMist = new(10, Color.FromHex("#e8364f").WithAlpha(0.75f), 0.4f, 1.3f, 0.55f, 0.15f, Sphere, EndSize: 1.8f, Drag: 2f);

@@ -1,3 +1,4 @@
+using ArenaKnockout.Authoring.Arenas;
 using ArenaKnockout.Content;
 using Engine.Core;
 using Engine.Rendering;
@@ -13,7 +14,7 @@ public static class GameResourceAsset
     public static void Register()
     {
         Resources.Register(KeyTemplate.Path, KeyTemplate.Build());
-        for (int i = 0; i < Arenas.All.Count; i++) Resources.Register("Arenas/" + Arenas.All[i].Type, ArenaBuilder.Build(Arenas.All[i]));
+        for (int i = 0; i < ArenaCatalogue.All.Count; i++) Resources.Register("Arenas/" + ArenaCatalogue.All[i].Type, ArenaBuilder.Build(ArenaCatalogue.All[i]));
         Resources.Register(GameResource.ResourceName, () => Create());
     }
 
@@ -29,7 +30,7 @@ public static class GameResourceAsset
             bloodEffect = Resources.Load<Prefab>("Effects/Blood"),
             key = Resources.Load<Prefab>(KeyTemplate.Path),
         };
-        foreach (var layout in Arenas.All)
+        foreach (var layout in ArenaCatalogue.All)
         {
             r.mapDatas.Add(new MapData
             {

@@ -23,6 +23,5 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     /// <summary>Runs once on the new instance right after it is created.</summary>
     public virtual void Initialize() => initialized = true;
 
-    /// <summary>Whether Initialize has run.</summary>
     public bool IsInitialized => initialized;
 }

@@ -13,19 +13,14 @@ public abstract class ArenaGroundController : Component
 
     protected override void Start() => surface?.BuildNavMesh();
 
-    protected override void OnEnable()
-    {
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_WIN, StopGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, StopGame);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_WIN, StopGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, StopGame);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.MANAGER_STARTGAME, StartGame)
+        .Listen(EventKey.MANAGER_WIN, StopGame)
+        .Listen(EventKey.MANAGER_LOSE, StopGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public void StartGame() => StartCoroutine(Run());
 

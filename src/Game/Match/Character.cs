@@ -21,7 +21,6 @@ public class Character : Component
     /// <summary>Finishing position; 0 until the contestant leaves the match or wins it.</summary>
     public int Position { get; set; }
 
-    /// <summary>Display name.</summary>
     public string Name { get; set; } = "";
 
     /// <summary>The skin entry in use.</summary>
@@ -30,7 +29,6 @@ public class Character : Component
     /// <summary>The skin model created at start.</summary>
     public GameObject? character;
 
-    /// <summary>The skin entry in use.</summary>
     public CharacterData? CharacterData => characterData;
 
     public void SetPosition(int value) => Position = value;

@@ -8,16 +8,17 @@ namespace ArenaKnockout.Match;
 /// <summary>A bot wanders: it waits a moment, walks to a random point of the navigation mesh, stands, and walks again.</summary>
 public class EnemyMover : Mover
 {
-    /// <summary>The bot's jump component.</summary>
     public CharacterJump? characterJump;
 
     private WaitUntil? untilReady, untilArrived;
 
     protected override void Start() => characterJump = GetComponentInChildren<CharacterJump>();
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public override void OnUpdate() => Rotation();
 

@@ -17,7 +17,6 @@ public sealed class Game : Manager
 
     public GameLoader? gameLoader;
     public CountDownStart? countDownStart;
-    /// <summary>The player's contestant object.</summary>
     public GameObject? player;
     /// <summary>The bots spawned for this match, in spawn order (the lobby shuffles it).</summary>
     public List<GameObject> characterCaches = new();

@@ -13,13 +13,15 @@ public sealed class KeyPreview : Component
     /// <summary>The slots currently shown.</summary>
     public List<GameObject> keys = new();
 
+    private readonly Subscriptions subscriptions = new();
+
     protected override void OnEnable()
     {
         ShowKey();
-        EventDispatcher.Instance.AddListener(EventKey.OnKeyChanged, ShowKey);
+        subscriptions.Listen(EventKey.OnKeyChanged, ShowKey);
     }
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.OnKeyChanged, ShowKey);
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     /// <summary>Rebuilds the slots from the stored key count.</summary>
     public void ShowKey()

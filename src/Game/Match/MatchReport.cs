@@ -27,19 +27,14 @@ public sealed class MatchReport : Component
 
     protected override void Awake() => level = Settings.CurrentLevel;
 
-    protected override void OnEnable()
-    {
-        Game.Decided += OnDecided;
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, OnStartGame);
-        EventDispatcher.Instance.AddListener(EventKey.MANAGER_LOSE, OnLose);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        Game.Decided -= OnDecided;
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, OnStartGame);
-        EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_LOSE, OnLose);
-    }
+    protected override void OnEnable() => subscriptions
+        .Add(() => Game.Decided += OnDecided, () => Game.Decided -= OnDecided)
+        .Listen(EventKey.MANAGER_STARTGAME, OnStartGame)
+        .Listen(EventKey.MANAGER_LOSE, OnLose);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void OnStartGame() => startTime = Time.time;
 

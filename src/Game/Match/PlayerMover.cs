@@ -12,12 +12,6 @@ namespace ArenaKnockout.Match;
 /// steers the agent at its own speed. Lifting the finger stops the run.</summary>
 public class PlayerMover : Mover
 {
-    /// <summary>A drag longer than this (squared, in pixels) pulls the anchor along.</summary>
-    private const float AnchorSlackSqr = 70f;
-
-    /// <summary>How far the anchor trails a finger that pulled it, in pixels.</summary>
-    private const float AnchorTrail = 50f;
-
     /// <summary>The main camera, taken when the component is created.</summary>
     public Camera? camera;
 
@@ -88,7 +82,7 @@ public class PlayerMover : Mover
         if (t.phase == TouchPhase.Began || touch)
         {
             d = position - fistPos;
-            if (d.LengthSquared() > AnchorSlackSqr) fistPos = position - d.Normalized() * AnchorTrail;
+            fistPos = DragAnchor.Follow(fistPos, position);
         }
         if (t.phase == TouchPhase.Ended)
         {

@@ -28,7 +28,6 @@ public class TakeHit : Component
     public CharacterJump? characterJump;
     public Character? character;
 
-    /// <summary>The contestant is dead.</summary>
     public bool isDie;
 
     /// <summary>The bubble shield is on.</summary>

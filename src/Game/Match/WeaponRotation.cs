@@ -11,9 +11,11 @@ public sealed class WeaponRotation : Component
     /// <summary>Degrees per second.</summary>
     public float speed = 90f;
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public void StartGame() => StartCoroutine(Turn());
 

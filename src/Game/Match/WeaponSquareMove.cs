@@ -17,9 +17,11 @@ public sealed class WeaponSquareMove : Component
     /// <summary>Corners of the path in local space, visited in order and then from the first again.</summary>
     public List<Vector3> targets = new();
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.MANAGER_STARTGAME, StartGame);
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.MANAGER_STARTGAME, StartGame);
+    protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     public void StartGame() => StartCoroutine(Run());
 

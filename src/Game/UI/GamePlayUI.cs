@@ -13,23 +13,15 @@ public sealed class GamePlayUI : Component
     public GameObject? aliveG;
     public Text? alive;
 
-    protected override void OnEnable()
-    {
-        var bus = EventDispatcher.Instance;
-        bus.AddListener(EventKey.CHARACTER_DIE, OnAliveChanged);
-        bus.AddListener(EventKey.ADD_CHARACTER, OnAliveChanged);
-        bus.AddListener(EventKey.MANAGER_WIN, EndGame);
-        bus.AddListener(EventKey.MANAGER_LOSE, EndGame);
-    }
+    private readonly Subscriptions subscriptions = new();
 
-    protected override void OnDisable()
-    {
-        var bus = EventDispatcher.Instance;
-        bus.RemoveListener(EventKey.CHARACTER_DIE, OnAliveChanged);
-        bus.RemoveListener(EventKey.ADD_CHARACTER, OnAliveChanged);
-        bus.RemoveListener(EventKey.MANAGER_WIN, EndGame);
-        bus.RemoveListener(EventKey.MANAGER_LOSE, EndGame);
-    }
+    protected override void OnEnable() => subscriptions
+        .Listen(EventKey.CHARACTER_DIE, OnAliveChanged)
+        .Listen(EventKey.ADD_CHARACTER, OnAliveChanged)
+        .Listen(EventKey.MANAGER_WIN, EndGame)
+        .Listen(EventKey.MANAGER_LOSE, EndGame);
+
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     protected override void Start() => StartCoroutine(FirstRefresh());
 

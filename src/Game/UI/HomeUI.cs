@@ -26,21 +26,19 @@ public sealed class HomeUI : Component
         GameResource.Instance.OnAwake();
     }
 
+    private readonly Subscriptions subscriptions = new();
+
     protected override void OnEnable()
     {
         if (input != null) input.text = Settings.PlayerName;
         OnCoinChanged();
-        EventDispatcher.Instance.AddListener(EventKey.OnCoinChanged, OnCoinChanged);
-        EventDispatcher.Instance.AddListener(EventKey.OPEN_SHOP, OnOpen);
-        EventDispatcher.Instance.AddListener(EventKey.CLOSE_SHOP, OnClose);
+        subscriptions
+            .Listen(EventKey.OnCoinChanged, OnCoinChanged)
+            .Listen(EventKey.OPEN_SHOP, OnOpen)
+            .Listen(EventKey.CLOSE_SHOP, OnClose);
     }
 
-    protected override void OnDisable()
-    {
-        EventDispatcher.Instance.RemoveListener(EventKey.OnCoinChanged, OnCoinChanged);
-        EventDispatcher.Instance.RemoveListener(EventKey.OPEN_SHOP, OnOpen);
-        EventDispatcher.Instance.RemoveListener(EventKey.CLOSE_SHOP, OnClose);
-    }
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     protected override void Start() => StartCoroutine(StartUp());
 

@@ -6,13 +6,15 @@ namespace ArenaKnockout.UI;
 /// <summary>The match's finishing order, rebuilt live as contestants leave.</summary>
 public sealed class LeaderBoardView : View
 {
+    private readonly Subscriptions subscriptions = new();
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.Instance.AddListener(EventKey.ADD_LEADERBOARD, OnLeaderBoardChanged);
+        subscriptions.Listen(EventKey.ADD_LEADERBOARD, OnLeaderBoardChanged);
     }
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.ADD_LEADERBOARD, OnLeaderBoardChanged);
+    protected override void OnDisable() => subscriptions.RemoveAll();
 
     /// <summary>The leaderboard's contestants sorted by place, winner first.</summary>
     public override List<object>? GetData()

@@ -10,19 +10,15 @@ public sealed class ShowProcess : Component
     /// <summary>The event whose value the bar shows.</summary>
     public EventKey eventDispatcher;
     public Image? process;
-    private bool subscribed;
+    private readonly Subscriptions subscriptions = new();
 
     protected override void Start()
     {
-        EventDispatcher.Instance.AddListener(eventDispatcher, Handle);
-        subscribed = true;
+        subscriptions.Listen(eventDispatcher, Handle);
         process = GetComponent<Image>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (subscribed) EventDispatcher.Instance.RemoveListener(eventDispatcher, Handle);
-    }
+    protected override void OnDestroy() => subscriptions.RemoveAll();
 
     /// <summary>Sets the fill to the event's value (0 to 1).</summary>
     public void Handle(object? data)

@@ -8,7 +8,6 @@ public sealed class UIManager : Manager
 {
     private static UIManager? instance;
 
-    /// <summary>The on-screen joystick's object.</summary>
     public GameObject? joystick;
 
     public static UIManager? Instance

@@ -14,7 +14,6 @@ public sealed class YesNoPopup : MonoFrame
     /// <summary>The message.</summary>
     public Text? title;
 
-    /// <summary>The label on the Yes button.</summary>
     public Text? yesText;
 
     /// <summary>Shows the Yes button only with a <paramref name="yesText"/> and the No button only with a

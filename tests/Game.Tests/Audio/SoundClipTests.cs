@@ -1,3 +1,4 @@
+using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring;
 using Engine.Audio;
 using Engine.Audio.Synthesis;

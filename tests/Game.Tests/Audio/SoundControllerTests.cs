@@ -1,4 +1,5 @@
 using ArenaKnockout.Audio;
+using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Core;
 using Engine.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
+using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Rendering;

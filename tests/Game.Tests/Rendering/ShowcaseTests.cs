@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using Engine.Backends;
 using Engine.Core;

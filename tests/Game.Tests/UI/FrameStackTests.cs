@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.UI;
 using Engine.Core;

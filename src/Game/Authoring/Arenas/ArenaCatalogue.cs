@@ -1,0 +1,175 @@
+using System.Numerics;
+using ArenaKnockout.Content;
+using Engine.Core;
+
+namespace ArenaKnockout.Authoring.Arenas;
+
+/// <summary>The three arenas, in play order: round pads with turning blades, platform rows crossed by
+/// train lanes, and a square grid with travelling saws.</summary>
+public static class ArenaCatalogue
+{
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+    private static Color C(string hex) => Color.FromHex(hex);
+
+    // Round pads at radius 5 around the hub, every 45 degrees; neighbours overlap a little so the ring is walkable.
+    private const float PadRadius = 5f;
+    private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
+
+    private const float BladeSpeed = -22f;
+    private const float BladeInner = 1.3f;
+
+    private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
+
+    public static readonly ArenaLayout Circle = new()
+    {
+        Name = "Sunset Lagoon",
+        Type = MapData.Type.Circle,
+        Icon = C("#f59e42"),
+        FogColor = C("#f6cf9a"),
+        FogStart = 30f,
+        FogEnd = 85f,
+        SkyTop = C("#4f7fd8"),
+        SkyHorizon = C("#ffd7a3"),
+        WaterColor = C("#2d93c4"),
+        PlatformWait = 8f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            new("Hub", PlatformShape.Round, V(0f, 0.06f, 0f), V(6.6f, 1.2f, 6.6f), C("#f4e3c1"), 0),
+            new("Pad N", PlatformShape.Round, Pad(0, 0f), V(4.2f, 1f, 4.2f), C("#ff8a65"), PadRemoval[0]),
+            new("Pad NE", PlatformShape.Round, Pad(1, 0.03f), V(4.2f, 1f, 4.2f), C("#ffd54f"), PadRemoval[1]),
+            new("Pad E", PlatformShape.Round, Pad(2, 0f), V(4.2f, 1f, 4.2f), C("#81c784"), PadRemoval[2]),
+            new("Pad SE", PlatformShape.Round, Pad(3, 0.03f), V(4.2f, 1f, 4.2f), C("#4fc3f7"), PadRemoval[3]),
+            new("Pad S", PlatformShape.Round, Pad(4, 0f), V(4.2f, 1f, 4.2f), C("#9575cd"), PadRemoval[4]),
+            new("Pad SW", PlatformShape.Round, Pad(5, 0.03f), V(4.2f, 1f, 4.2f), C("#f06292"), PadRemoval[5]),
+            new("Pad W", PlatformShape.Round, Pad(6, 0f), V(4.2f, 1f, 4.2f), C("#aed581"), PadRemoval[6]),
+            new("Pad NW", PlatformShape.Round, Pad(7, 0.03f), V(4.2f, 1f, 4.2f), C("#ffb74d"), PadRemoval[7]),
+        ],
+        BotSpawns = [Pad(0, 0f), Pad(1, 0f), Pad(2, 0f), Pad(3, 0f), Pad(4, 0f), Pad(5, 0f), Pad(6, 0f), Pad(7, 0f)],
+        PlayerSpawn = V(0f, 0.1f, -1.8f),
+        Blades =
+        [
+            // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
+            // They rest between the pads, clear of every spawn point, and the nearest arm turning toward the
+            // player's spawn starts a quarter turn away.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 67.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 202.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
+        ],
+    };
+
+    // Three rows of three platforms along x; two lanes between the rows where trains run toward -x.
+    private const float YardBlade = 80f;
+    private const float YardInner = 1.4f;
+    private const float RowGap = 6.6f;
+    private const float ColGap = 5.2f;
+
+    private static PlatformLayout Block(string name, int col, int row, string hex, int order)
+        => new(name, PlatformShape.Box, V(col * ColGap, 0f, row * RowGap), V(5f, 1f, 4.4f), C(hex), order);
+
+    public static readonly ArenaLayout Train = new()
+    {
+        Name = "Rail Yard",
+        Type = MapData.Type.Train,
+        Icon = C("#26a69a"),
+        FogColor = C("#c3ebe3"),
+        FogStart = 30f,
+        FogEnd = 88f,
+        SkyTop = C("#3d9ee0"),
+        SkyHorizon = C("#dcf6ef"),
+        WaterColor = C("#1e86ad"),
+        PlatformWait = 4.5f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            Block("Yard C", 0, 0, "#ffe0b2", 0),
+            Block("Yard NW", -1, 1, "#ef9a9a", 1),
+            Block("Yard SE", 1, -1, "#90caf9", 2),
+            Block("Yard NE", 1, 1, "#a5d6a7", 3),
+            Block("Yard SW", -1, -1, "#ce93d8", 4),
+            Block("Yard N", 0, 1, "#fff59d", 5),
+            Block("Yard S", 0, -1, "#80cbc4", 6),
+            Block("Yard W", -1, 0, "#ffcc80", 7),
+            Block("Yard E", 1, 0, "#b0bec5", 8),
+            // The lanes sit a little lower and overlap the rows, so they stay walkable and never flicker.
+            new("Lane N", PlatformShape.Box, V(0f, -0.05f, RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+            new("Lane S", PlatformShape.Box, V(0f, -0.05f, -RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+        ],
+        BotSpawns =
+        [
+            V(-ColGap, 0f, RowGap), V(0f, 0f, RowGap), V(ColGap, 0f, RowGap),
+            V(-ColGap, 0f, 0f), V(ColGap, 0f, 0f),
+            V(-ColGap, 0f, -RowGap), V(0f, 0f, -RowGap), V(ColGap, 0f, -RowGap),
+        ],
+        PlayerSpawn = V(0f, 0.1f, -0.6f),
+        Trains =
+        [
+            // Short, quick trains: a whole train passes under a jumping contestant within one jump.
+            new("Red Line", RowGap / 2f, 17f, -17f, 11f, 2, C("#e53935")),
+            new("Blue Line", -RowGap / 2f, 17f, -17f, 9f, 1, C("#1e88e5")),
+            new("Gold Line", -RowGap / 2f, 17f, -17f, 12f, 2, C("#fdd835")),
+        ],
+        // From the eleventh match on a blade turns on the middle block, so the last ones standing there must jump too.
+        Blades =
+        [
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -YardBlade, 0f, TwoArms: false, FromExtra: 3, Inner: YardInner),
+            new(V(0f, 0f, 0f), 2.3f, 0.2f, -YardBlade, 180f, TwoArms: false, FromExtra: 4, Inner: YardInner),
+        ],
+        TrainPauseMin = 1f,
+        TrainPauseMax = 2.2f,
+    };
+
+    // A 3 x 3 grid of square tiles in a checker of two heights, so the small overlaps never flicker.
+    private const float Tile = 4.4f;
+
+    private static PlatformLayout Square(string name, int col, int row, int order)
+        => new(name, PlatformShape.Box, V(col * Tile, ((col + row) & 1) * 0.03f, row * Tile), V(Tile + 0.1f, 1f, Tile + 0.1f),
+            ((col + row) & 1) == 0 ? C("#b39ddb") : C("#f8bbd0"), order);
+
+    public static readonly ArenaLayout SquareArena = new()
+    {
+        Name = "Violet Court",
+        Type = MapData.Type.Square,
+        Icon = C("#7e57c2"),
+        FogColor = C("#cdb9ea"),
+        FogStart = 30f,
+        FogEnd = 85f,
+        SkyTop = C("#5a48b8"),
+        SkyHorizon = C("#f3c9e6"),
+        WaterColor = C("#3b62b4"),
+        PlatformWait = 4.5f,
+        PlatformShake = 1.5f,
+        Platforms =
+        [
+            Square("Court C", 0, 0, 0),
+            Square("Court SW", -1, -1, 1),
+            Square("Court NE", 1, 1, 2),
+            Square("Court NW", -1, 1, 3),
+            Square("Court SE", 1, -1, 4),
+            Square("Court S", 0, -1, 5),
+            Square("Court N", 0, 1, 6),
+            Square("Court W", -1, 0, 7),
+            Square("Court E", 1, 0, 8),
+        ],
+        BotSpawns =
+        [
+            V(-Tile, 0f, Tile), V(0f, 0f, Tile), V(Tile, 0f, Tile),
+            V(-Tile, 0f, 0f), V(Tile, 0f, 0f),
+            V(-Tile, 0f, -Tile), V(0f, 0f, -Tile), V(Tile, 0f, -Tile),
+        ],
+        PlayerSpawn = V(0f, 0.1f, -0.6f),
+        Saws =
+        [
+            // Saws start between spawn points. The two crossing the middle go slowly, so it stays a place to stand,
+            // and out of step with the others, so no two reach a crossing within a jump or two of each other early on.
+            // Both turn short of the court's edges, so nobody fleeing one is pinned there.
+            new([V(-2.2f, 0f, -2.2f), V(2.2f, 0f, -2.2f), V(2.2f, 0f, 2.2f), V(-2.2f, 0f, 2.2f)], 0.32f, 1.4f, 540f),
+            new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
+            new([V(-5.7f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3, Start: V(-2.2f, 0f, 0f)),
+            new([V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4, Start: V(0f, 0f, 6.2f)),
+        ],
+    };
+
+    /// <summary>All arenas in play order.</summary>
+    public static IReadOnlyList<ArenaLayout> All => [Circle, Train, SquareArena];
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using ArenaKnockout.Content;
+using Engine.Core;
+
+namespace ArenaKnockout.Authoring.Arenas;
+
+/// <summary>One arena as level data: its platforms, hazards, spawn points and look.</summary>
+public sealed record ArenaLayout
+{
+    public required string Name { get; init; }
+    public required MapData.Type Type { get; init; }
+    public required Color Icon { get; init; }
+    public required Color FogColor { get; init; }
+    public required float FogStart { get; init; }
+    public required float FogEnd { get; init; }
+    public required Color SkyTop { get; init; }
+    public required Color SkyHorizon { get; init; }
+    public required Color WaterColor { get; init; }
+    /// <summary>Seconds a platform stays untouched before its warning, and seconds of warning shake.</summary>
+    public required float PlatformWait { get; init; }
+    public required float PlatformShake { get; init; }
+    public required PlatformLayout[] Platforms { get; init; }
+    /// <summary>Exactly one point per bot.</summary>
+    public required Vector3[] BotSpawns { get; init; }
+    public required Vector3 PlayerSpawn { get; init; }
+    public BladeLayout[] Blades { get; init; } = [];
+    public SawLayout[] Saws { get; init; } = [];
+    public TrainLayout[] Trains { get; init; } = [];
+    /// <summary>Bounds of the random pause between two trains.</summary>
+    public float TrainPauseMin { get; init; } = 2f;
+    public float TrainPauseMax { get; init; } = 4f;
+    /// <summary>Height of the water surface.</summary>
+    public float WaterLevel { get; init; } = -1.2f;
+}

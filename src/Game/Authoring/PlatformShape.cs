@@ -1,8 +1,0 @@
-namespace ArenaKnockout.Authoring;
-
-/// <summary>Footprint of a platform: a box, or a round pad.</summary>
-public enum PlatformShape
-{
-    Box,
-    Round,
-}

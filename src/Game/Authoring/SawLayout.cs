@@ -1,8 +1,0 @@
-using System.Numerics;
-
-namespace ArenaKnockout.Authoring;
-
-/// <summary>A spinning saw travelling a closed path of corners (arena space), at <paramref name="MoveSpeed"/>.
-/// <paramref name="FromExtra"/> 3 or 4 makes it present only from later levels. It waits at <paramref name="Start"/>
-/// (its first corner when not given) and heads for its first corner when the match starts.</summary>
-public sealed record SawLayout(Vector3[] Corners, float Radius, float MoveSpeed, float SpinSpeed, int FromExtra = 0, Vector3? Start = null);

@@ -1,0 +1,138 @@
+using System.Numerics;
+using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Match;
+using ArenaKnockout.UI;
+using Engine.Core;
+using Engine.UI;
+
+namespace ArenaKnockout.Authoring.Scenes;
+
+/// <summary>The match scene's overlay: alive counter, back button, level tag, lobby banner, tutorial hint,
+/// live leaderboard and the joystick (hidden until the match starts).</summary>
+public static class MatchHud
+{
+    private static readonly Color Glass = new(1f, 1f, 1f, 0.88f);
+    private static readonly Color Night = new(0.08f, 0.1f, 0.22f, 0.55f);
+    private static readonly Color Silver = Color.FromHex("#9aa7bd");
+    private static readonly Color Bronze = Color.FromHex("#d9822b");
+
+    /// <summary>What the scene wires to the managers.</summary>
+    public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
+
+    public static Parts Build(string level, string arena)
+    {
+        var canvas = UIFactory.Canvas("HUD");
+        var root = canvas.transform;
+        var hud = canvas.gameObject.AddComponent<GamePlayUI>();
+
+        // Joystick first, so every other control draws (and is hit) above it.
+        var joystick = BuildJoystick(root);
+
+        // Alive counter, top centre.
+        var alive = UiKit.Panel9(root, "Alive", Glass, 48);
+        alive.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(330f, 130f));
+        var dot = UiKit.Node("Dot", alive.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(70f, 0f), new Vector2(64f, 64f)).gameObject.AddComponent<Image>();
+        dot.sprite = SpriteShapes.Circle(128);
+        dot.color = UiKit.Green;
+        var count = UiKit.Label(alive.transform, "Count", "1", 76, UiKit.Ink, TextAnchor.MiddleLeft);
+        count.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(120f, 0f, 120f, 0f));
+        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, UiKit.Green, TextAnchor.MiddleRight);
+        caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 34f, 0f));
+        hud.aliveG = alive.gameObject;
+        hud.alive = count;
+
+        // Back button, top left: restarts the arena.
+        var back = UiKit.RoundButton(root, "Back", "back", UiKit.Sky, 130f);
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
+        back.onClick.AddListener(hud.Back);
+
+        // Level tag, top right.
+        var tag = UiKit.Panel9(root, "Level", Glass, 40);
+        tag.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(300f, 130f));
+        UiKit.Label(tag.transform, "Level", level, 46, UiKit.Ink).rectTransform.Fill(new Vector2(0f, 0.42f), Vector2.One);
+        UiKit.Label(tag.transform, "Arena", arena, 28, UiKit.SkyDeep).rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.48f), new Vector4(0f, 14f, 0f, 0f));
+
+        // Lobby: a ribbon for as long as the lobby runs, the banner label, the counter label the lobby leaves alone.
+        var lobbyRt = UiKit.Node("Lobby", root).FillParent();
+        var lobby = lobbyRt.gameObject.AddComponent<CountDownStart>();
+        UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40).rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
+        var waiting = UiKit.Label(lobbyRt.transform, "Waiting", "WAITING FOR PLAYERS", 72, Color.white, TextAnchor.MiddleCenter, outline: true);
+        waiting.rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
+        waiting.gameObject.SetActive(false);
+        lobby.waiting = waiting;
+        var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, UiKit.Yellow, TextAnchor.MiddleCenter, outline: true);
+        countDown.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(400f, 220f));
+        lobby.countDown = countDown;
+        lobby.smoke = Resources.Load<Prefab>("Effects/Smoke");
+
+        // Tutorial hint, bottom; it slides away when the match starts.
+        var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
+        tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
+        var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
+        finger.sprite = SpriteShapes.Ring(256, 0.14f);
+        finger.color = UiKit.Orange;
+        var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
+        tip.sprite = SpriteShapes.Circle(128);
+        tip.color = UiKit.Orange;
+        var hint = UiKit.Label(tutorial.transform, "Hint", "DRAG TO RUN\n<size=44>RELEASE TO JUMP</size>", 64, UiKit.Ink);
+        hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
+        tutorial.gameObject.SetActive(false);
+        lobby.tutorial = tutorial.gameObject;
+
+        var board = BuildLeaderboard(root);
+        return new Parts(hud, lobby, joystick, board);
+    }
+
+    private static GameObject BuildJoystick(Transform root)
+    {
+        var area = UiKit.Joystick(root, new Vector2(540f, 420f), 300f).gameObject;
+        area.SetActive(false);
+        return area;
+    }
+
+    private static LeaderBoardView BuildLeaderboard(Transform root)
+    {
+        var panel = UiKit.Node("Leaderboard", root).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -220f), new Vector2(400f, 620f));
+        var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.spacing = 10f;
+        list.childAlignment = TextAnchor.UpperRight;
+        list.childControlWidth = true;
+        list.childControlHeight = false;
+        list.childForceExpandWidth = true;
+        list.childForceExpandHeight = false;
+        var view = panel.gameObject.AddComponent<LeaderBoardView>();
+        view.parent = panel.transform;
+        view.itemPrefab = new Prefab("Leaderboard Row", BuildRow);
+        return view;
+    }
+
+    private static void BuildRow(GameObject row)
+    {
+        var rt = row.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(400f, 64f);
+        row.AddComponent<LayoutElement>().preferredHeight = 64f;
+        var bg = row.AddComponent<Image>();
+        bg.sprite = SpriteShapes.RoundedRect(28);
+        bg.type = Image.Type.Sliced;
+        bg.color = Glass;
+        bg.raycastTarget = false;
+        var item = row.AddComponent<LeaderBoardItem>();
+        item.position = UiKit.Label(row.transform, "Place", "#8", 38, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.position.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(18f, 0f, -90f, 0f));
+        item.nameText = UiKit.Label(row.transform, "Name", "", 28, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.nameText.horizontalOverflow = Text.Overflow.Overflow;
+        item.nameText.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
+        item.nameText.resizeTextMinSize = 20;
+        item.nameText.resizeTextMaxSize = 28;
+        item.nameText.ellipsis = true;
+        item.nameText.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 120f, 0f));
+        var coin = UiKit.Icon(row.transform, "coin", 40f);
+        coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f));
+        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, UiKit.Orange, TextAnchor.MiddleRight);
+        item.bonus.rectTransform.Fill(new Vector2(1f, 0f), Vector2.One, new Vector4(-110f, 0f, 60f, 0f));
+        item.s1 = UiKit.Orange;
+        item.s2 = Silver;
+        item.s3 = Bronze;
+        item.player = UiKit.Green;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using ArenaKnockout.UI;
+using Engine.Core;
+using Engine.UI;
+
+namespace ArenaKnockout.Authoring.Ui;
+
+/// <summary>Templates of the generic dialogs, registered in the resources at "{class}/{class}".</summary>
+public static class FrameTemplates
+{
+    public static void Register()
+    {
+        Resources.Register("YesNoPopup/YesNoPopup", new Prefab("YesNoPopup", BuildYesNo));
+        Resources.Register("NotificationPopup/NotificationPopup", new Prefab("NotificationPopup", BuildNotification));
+    }
+
+    /// <summary>The full-screen root of a popup, its dimming image and its centred panel.</summary>
+    public static (Image fade, RectTransform main) PopupFrame(GameObject root, Vector2 panelSize, Color panelColor)
+    {
+        root.AddComponent<RectTransform>().FillParent();
+        var fade = UiKit.Node("Fade", root.transform).FillParent().gameObject.AddComponent<Image>();
+        fade.color = new Color(0.03f, 0.05f, 0.18f, 0.8f);
+        var panel = UiKit.Panel9(root.transform, "Main", panelColor, 56);
+        panel.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, panelSize);
+        return (fade, panel.rectTransform);
+    }
+
+    private static void BuildYesNo(GameObject root)
+    {
+        var popup = root.AddComponent<YesNoPopup>();
+        var (fade, main) = PopupFrame(root, new Vector2(860f, 600f), UiKit.Panel);
+        popup.fadeC = fade;
+        popup.mainC = main.transform;
+
+        var badge = UiKit.Node("Badge", main.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(170f, 170f));
+        var bImg = badge.gameObject.AddComponent<Image>();
+        bImg.sprite = SpriteShapes.Circle(256);
+        bImg.color = UiKit.Yellow;
+        var sh = badge.gameObject.AddComponent<DropShadow>();
+        sh.round = true; sh.color = UiKit.Shadow; sh.spread = 10f; sh.blur = 30;
+        var mark = UiKit.Label(badge.transform, "Mark", "!", 110, Color.white, TextAnchor.MiddleCenter, outline: true);
+        mark.rectTransform.FillParent();
+
+        var title = UiKit.Label(main.transform, "Title", "", 58, UiKit.Ink, TextAnchor.MiddleCenter);
+        title.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 220f, 60f, 110f));
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 30;
+        title.resizeTextMaxSize = 64;
+        popup.title = title;
+
+        var row = UiKit.Node("Buttons", main.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 140f));
+        var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.spacing = 40f;
+        h.childAlignment = TextAnchor.MiddleCenter;
+        h.childForceExpandWidth = false;
+        h.childControlHeight = true;
+
+        var yes = UiKit.Ripple(row.transform, "Yes", "OK", UiKit.Green, 64);
+        yes.rectTransform().sizeDelta = new Vector2(340f, 140f);
+        yes.onClick.AddListener(popup.Yes);
+        popup.buttonYes = yes.gameObject;
+        popup.yesText = yes.gameObject.transform.Find("Label")!.gameObject.GetComponent<Text>();
+
+        var no = UiKit.Ripple(row.transform, "No", "NO", UiKit.Pink, 64);
+        no.rectTransform().sizeDelta = new Vector2(340f, 140f);
+        no.onClick.AddListener(popup.No);
+        popup.buttonNo = no.gameObject;
+    }
+
+    private static void BuildNotification(GameObject root)
+    {
+        var popup = root.AddComponent<NotificationPopup>();
+        var (fade, main) = PopupFrame(root, new Vector2(860f, 640f), UiKit.Panel);
+        popup.fadeC = fade;
+        popup.mainC = main.transform;
+
+        var header = UiKit.Rounded(main.transform, "Header", UiKit.SkyDeep, 40);
+        header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(620f, 130f));
+        var title = UiKit.Label(header.transform, "Title", "", 64, Color.white, TextAnchor.MiddleCenter, outline: true);
+        title.rectTransform.FillParent();
+        popup.title = title;
+
+        var status = UiKit.Label(main.transform, "Status", "", 52, UiKit.Ink, TextAnchor.MiddleCenter);
+        status.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 220f, 60f, 110f));
+        popup.status = status;
+
+        var ok = UiKit.Button(main.transform, "Confirm", "OK", UiKit.Green, 64, "tick");
+        ok.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 140f));
+        popup.confirmButton = ok;
+    }
+}
