@@ -1,4 +1,5 @@
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
