@@ -24,7 +24,7 @@ public static class PlayerNames
             if (char.IsControl(c) || char.IsSurrogate(c) || IsLayoutControl(c)) continue;
             sb.Append(c);
         }
-        return sb.ToString().Trim();
+        return sb.ToString();
     }
 
     // Line and paragraph separators, and the marks that override or isolate text direction.

@@ -18,7 +18,7 @@ public class NameSafetyTests
     [InlineData("Bob\nMATCH seed=1", "BobMATCH seed=1")]
     [InlineData("\u0007Ann\r\t\u0000e", "Anne")]
     [InlineData("\u202Eevil\u202C", "evil")]
-    [InlineData("  Zoë  ", "Zoë")]
+    [InlineData("  Zoë  ", "  Zoë  ")] // spaces are the player's own
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP")]
     [InlineData("王小明王小明王小明王小明王小明王小明", "王小明王小明王小明王小明王小明王")]
     [InlineData("abcdefghijklmno😀", "abcdefghijklmno")] // the pair would pass 16: it is left out whole
