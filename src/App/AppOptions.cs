@@ -21,6 +21,12 @@ public sealed class AppOptions
     public bool Help;
     public string? Error;
 
+    // The desktop ad network.
+    public float? AdsLatency;
+    public float? AdsFill;
+    public bool AdsDisplayFails;
+    public string? AdsWatch;
+
     /// <summary>Largest window side when the screen's size cannot be asked.</summary>
     public const int MaxSide = 8192;
 
@@ -38,6 +44,10 @@ public sealed class AppOptions
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
+        new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
+        new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
+        new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
+        new("--ads-watch", "MODE", "how the scripted viewer treats a video: full or close (default full)", (o, v) => o.AdsWatch = OneOf(v, "full", "close")),
         new("--help", null, "this text", (o, _) => o.Help = true),
     ];
 
@@ -49,7 +59,7 @@ public sealed class AppOptions
             foreach (var opt in Table)
             {
                 string head = opt.Value == null ? opt.Name : $"{opt.Name} {opt.Value}";
-                sb.Append("  ").Append(head.PadRight(19)).Append(' ').Append(opt.Help).Append('\n');
+                sb.Append("  ").Append(head.PadRight(20)).Append(' ').Append(opt.Help).Append('\n');
             }
             return sb.ToString();
         }
@@ -103,6 +113,16 @@ public sealed class AppOptions
         if (n < min) throw new BadValue($"needs a number of {min} or more, not {n}");
         return n;
     }
+
+    private static float Number(string v, float min, float max)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f < min || f > max)
+            throw new BadValue($"needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'");
+        return f;
+    }
+
+    private static string OneOf(string v, params string[] allowed)
+        => Array.IndexOf(allowed, v) >= 0 ? v : throw new BadValue($"needs {string.Join(" or ", allowed)}, not '{v}'");
 
     private static string Text(string v) => v.Length > 0 ? v : throw new BadValue("needs a value, not an empty text");
 

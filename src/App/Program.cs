@@ -1,6 +1,7 @@
 using ArenaKnockout.App;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
@@ -91,6 +92,14 @@ using (folderLock)
             Level = options.Level,
             Autoplay = options.Autoplay,
             FontPath = options.Font,
+        };
+        AdNetwork.Settings = new AdNetworkSettings
+        {
+            Latency = options.AdsLatency ?? 1f,
+            Fill = options.AdsFill ?? 1f,
+            DisplayFails = options.AdsDisplayFails,
+            ScriptedViewer = options.Headless || options.Autoplay,
+            Viewer = options.AdsWatch == "close" ? AdViewer.Close : AdViewer.Full,
         };
         int sceneIndex = GameSetup.Start(launch);
         if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");

@@ -1,4 +1,5 @@
 using ArenaKnockout.Core;
+using ArenaKnockout.UI;
 using Engine.Core;
 
 namespace ArenaKnockout.Match;
@@ -13,6 +14,13 @@ public sealed class MatchReport : Component
     /// <summary>Quit the program this long after the summary (0: keep running).</summary>
     public float quitAfter;
 
+    /// <summary>Print the line only once the match scene is left, naming the screens shown after the match
+    /// (a scripted run walks through them); the summary itself is still reported when the match is decided.</summary>
+    public bool holdLineUntilLeave;
+
+    /// <summary>The summary has been reported.</summary>
+    public bool IsReported => done;
+
     /// <summary>The last summary printed in this process.</summary>
     public static MatchSummary? Last { get; private set; }
 
@@ -24,13 +32,48 @@ public sealed class MatchReport : Component
     private float lostAt = -1f;
     private bool done;
     private bool decidedPending;
+    private MatchSummary? held;
+    private readonly List<string> screens = new();
 
     protected override void Awake() => level = Settings.CurrentLevel;
+
+    protected override void Start()
+    {
+        if (!holdLineUntilLeave) return;
+        DontDestroyOnLoad(gameObject);
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    private void OnFrameShown(MonoFrame frame)
+    {
+        string name = frame.GetType().Name;
+        if (screens.Count == 0 || screens[^1] != name) screens.Add(name);
+    }
+
+    private void OnSceneLoaded(int index)
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        if (held == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        screens.Add(SceneManager.activeSceneName);
+        Print(held with { Screens = string.Join(">", screens) });
+        held = null;
+        if (quitAfter > 0f) Invoke(Application.Quit, quitAfter);
+        else Destroy(gameObject);
+    }
+
+    private void Print(MatchSummary summary) => Log.Info(summary.ToString());
 
     private readonly Subscriptions subscriptions = new();
 
     protected override void OnEnable() => subscriptions
         .Add(() => Game.Decided += OnDecided, () => Game.Decided -= OnDecided)
+        .Add(() => StackUI.Shown += OnFrameShown, () => StackUI.Shown -= OnFrameShown)
         .Listen(EventKey.MANAGER_STARTGAME, OnStartGame)
         .Listen(EventKey.MANAGER_LOSE, OnLose);
 
@@ -68,8 +111,10 @@ public sealed class MatchReport : Component
         float duration = startTime < 0f ? 0f : Time.time - startTime;
         var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result);
         Last = summary;
-        Log.Info(summary.ToString());
+        // A match that never ended is printed at once: no result screen will lead out of it.
+        if (holdLineUntilLeave && result != "unfinished") held = summary;
+        else Print(summary);
         Reported?.Invoke(summary);
-        if (quitAfter > 0f) Invoke(Application.Quit, quitAfter);
+        if (held == null && quitAfter > 0f) Invoke(Application.Quit, quitAfter);
     }
 }

@@ -4,9 +4,9 @@ using Engine.Core;
 namespace ArenaKnockout.Match;
 
 /// <summary>What one match came to, as printed at its end.</summary>
-public sealed record MatchSummary(int Seed, int Level, string Arena, int Bots, string Winner, int PlayerPosition, float Duration, string Result)
+public sealed record MatchSummary(int Seed, int Level, string Arena, int Bots, string Winner, int PlayerPosition, float Duration, string Result, string Screens = "")
 {
     /// <summary>One line of key=value fields; the texts are quoted and escaped, so a name cannot forge a field or a line.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"MATCH seed={Seed} level={Level} arena={LogText.Quote(Arena)} bots={Bots} winner={LogText.Quote(Winner)} player_position={PlayerPosition} duration={Duration:0.00}s result={Result}");
+        $"MATCH seed={Seed} level={Level} arena={LogText.Quote(Arena)} bots={Bots} winner={LogText.Quote(Winner)} player_position={PlayerPosition} duration={Duration:0.00}s result={Result}{(Screens.Length > 0 ? " screens=" + Screens : "")}");
 }

@@ -27,6 +27,9 @@ public sealed class StackUI : Component, IFrameListener
         }
     }
 
+    /// <summary>Raised with every frame opened on any stack.</summary>
+    public static event Action<MonoFrame>? Shown;
+
     /// <summary>The top frame, or null.</summary>
     public IFrame? Current => frames.Count > 0 ? frames.Peek() : null;
 
@@ -85,6 +88,7 @@ public sealed class StackUI : Component, IFrameListener
         frames.Push(frame);
         frame.Listener = this;
         frame.Show(data);
+        Shown?.Invoke(frame);
     }
 
     /// <summary>Dismisses the top frame, if any.</summary>

@@ -16,6 +16,9 @@ public class HomeUITests
     private static HomeUI StartHome(HeadlessRun run)
     {
         GameResource.Unload();
+        // A returning player: the privacy statement and the consent dialog were answered before.
+        ArenaKnockout.UI.PrivacyStatement.Accepted = true;
+        Settings.Gdpr = true;
         GameSetup.Start(new LaunchOptions());
         run.Step(2);
         return EngineObject.FindObjectOfType<HomeUI>()!;

@@ -24,6 +24,7 @@ public static class GameSetup
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();
+        AdsSetup.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).

@@ -39,6 +39,7 @@ public static class HomeScene
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
         SoundController.AddToScene();
+        AdsSetup.AddToHome();
     }
 
     /// <summary>The worn skin, idling at the front of the arena's middle, turned a little toward the camera.</summary>

@@ -68,6 +68,7 @@ public static class MatchScene
         SoundController.AddToScene();
 
         var report = new GameObject("Match Report").AddComponent<MatchReport>();
+        AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report);
         if (GameSetup.Launch.Autoplay)
         {
             if (game.player != null) game.player.AddComponent<AutoPilot>();

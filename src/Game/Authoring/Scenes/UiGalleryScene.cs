@@ -4,6 +4,7 @@ using ArenaKnockout.UI;
 using ArenaKnockout.UI.Gallery;
 using Engine.Core;
 using Engine.UI;
+using Toggle = Engine.UI.Toggle;
 
 namespace ArenaKnockout.Authoring.Scenes;
 

@@ -1,0 +1,173 @@
+using System.Numerics;
+using ArenaKnockout.UI;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace ArenaKnockout.Authoring.Ui;
+
+/// <summary>Templates of the frames that close a match: win, lose, revive and the elite-skin progress.</summary>
+public static class ResultTemplates
+{
+    private static readonly Vector2 ResultPanel = new(900f, 920f);
+
+    public static void Register()
+    {
+        Resources.Register("WinUI/WinUI", new Prefab("WinUI", root => BuildResult(root.AddComponent<WinUI>(), root, win: true)));
+        Resources.Register("LoseUI/LoseUI", new Prefab("LoseUI", root => BuildResult(root.AddComponent<LoseUI>(), root, win: false)));
+        Resources.Register("RevivePopup/RevivePopup", new Prefab("RevivePopup", BuildRevive));
+        Resources.Register("RewardPopup/RewardPopup", new Prefab("RewardPopup", BuildReward));
+    }
+
+    private static void BuildResult(ResultUI ui, GameObject root, bool win)
+    {
+        var (fade, main) = FrameTemplates.PopupFrame(root, ResultPanel, UiKit.Panel);
+        ScreenKit.Fit(root, main);
+        ui.fadeC = fade;
+        ui.mainC = main.transform;
+        var panel = main.transform;
+
+        var top = UiKit.Rounded(panel, "Top", win ? Color.FromHex("#fff4cf") : Color.FromHex("#e6ecfb"), 56);
+        top.rectTransform.Fill(new Vector2(0f, 0.62f), Vector2.One);
+        top.raycastTarget = false;
+        ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? UiKit.Orange : UiKit.Purple);
+        ScreenKit.Stars(panel, new Vector2(0f, -175f), win ? 3 : 0, win ? 150f : 120f);
+
+        var place = UiKit.Label(panel, "Place", "", 84, win ? UiKit.Orange : UiKit.Ink, TextAnchor.MiddleCenter, outline: win);
+        place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -315f), new Vector2(800f, 100f));
+        ui.place = place;
+
+        var caption = UiKit.Label(panel, "BonusCaption", "BONUS", 40, UiKit.SkyDeep);
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(400f, 56f));
+        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -455f), new Vector2(330f, 90f), 60, UiKit.Ink);
+
+        var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", UiKit.Green, new Vector2(0f, 245f), new Vector2(620f, 150f), 60);
+        x3.onClick.AddListener(ui.X3Coin);
+        ui.x3 = x3.transform.parent!.gameObject;
+        ui.coin = ScreenKit.CoinPill(ui.x3.transform, "Tripled", new Vector2(0f, 45f), new Vector2(270f, 76f), 48, UiKit.Orange);
+        var noThanks = ScreenKit.TextButton(ui.x3.transform, "NoThanks", "NO THANKS", Color.FromHex("#7d86a8"), new Vector2(0f, -75f), new Vector2(420f, 90f));
+        noThanks.onClick.AddListener(ui.Home);
+
+        var claim = UiKit.Ripple(panel, "Claim", "CLAIM", UiKit.Green, 64, "tick");
+        claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 200f), new Vector2(520f, 150f));
+        claim.onClick.AddListener(ui.Home);
+        ui.claim = claim.gameObject;
+    }
+
+    private static void BuildRevive(GameObject root)
+    {
+        var popup = root.AddComponent<RevivePopup>();
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(800f, 900f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
+        popup.bg = fade;
+        popup.fadeC = fade;
+        popup.main = main.gameObject;
+        var panel = main.transform;
+
+        ScreenKit.Ribbon(panel, "REVIVE?", UiKit.Pink, 600f);
+        var hint = UiKit.Label(panel, "Hint", "Watch a video to get back in the arena!", 44, UiKit.Ink);
+        hint.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -150f), new Vector2(680f, 120f));
+
+        var ringAt = new Vector2(0f, -420f);
+        var track = UiKit.Node("Track", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(340f, 340f)).gameObject.AddComponent<Image>();
+        track.sprite = SpriteShapes.Ring(256, 0.16f);
+        track.color = ScreenKit.Dim;
+        track.raycastTarget = false;
+        var ring = UiKit.Node("Ring", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(340f, 340f)).gameObject.AddComponent<Image>();
+        ring.sprite = SpriteShapes.Ring(256, 0.16f);
+        ring.type = Image.Type.Filled;
+        ring.fillMethod = Image.FillMethod.Radial360;
+        ring.fillOrigin = (int)Image.Origin360.Top;
+        ring.fillClockwise = false;
+        ring.color = UiKit.Green;
+        ring.raycastTarget = false;
+        popup.process = ring;
+        var heart = UiKit.Node("Core", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(220f, 220f)).gameObject.AddComponent<Image>();
+        heart.sprite = SpriteShapes.Circle(256);
+        heart.color = UiKit.PanelTint;
+        heart.raycastTarget = false;
+        var seconds = UiKit.Label(panel, "Seconds", "3", 130, UiKit.Pink, TextAnchor.MiddleCenter, outline: true);
+        seconds.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(250f, 250f));
+        popup.seconds = seconds;
+
+        var revive = ScreenKit.VideoButton(panel, "Revive", "REVIVE", UiKit.Green, new Vector2(0f, 205f), new Vector2(560f, 140f));
+        revive.onClick.AddListener(popup.Revive);
+        var giveUp = ScreenKit.TextButton(panel, "GiveUp", "NO THANKS", Color.FromHex("#7d86a8"), new Vector2(0f, 75f), new Vector2(420f, 90f));
+        giveUp.onClick.AddListener(popup.Lose);
+    }
+
+    private static void BuildReward(GameObject root)
+    {
+        var popup = root.AddComponent<RewardPopup>();
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
+        ScreenKit.Fit(root, main);
+        popup.fadeC = fade;
+        popup.mainC = main.transform;
+        var panel = main.transform;
+        ScreenKit.Ribbon(panel, "ELITE SKIN", UiKit.Purple);
+
+        var avatarRoot = UiKit.Node("AvatarRoot", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -300f), new Vector2(300f, 300f));
+        var avatarBack = UiKit.Node("Glow", avatarRoot.transform).FillParent().gameObject.AddComponent<Image>();
+        avatarBack.sprite = SpriteShapes.Glow(256);
+        avatarBack.color = new Color(0.56f, 0.36f, 1f, 0.6f);
+        avatarBack.raycastTarget = false;
+        var avatar = UiKit.Node("Avatar", avatarRoot.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(220f, 220f)).gameObject.AddComponent<Image>();
+        avatar.sprite = SpriteShapes.Circle(256);
+        avatar.raycastTarget = false;
+        avatar.gameObject.AddComponent<DropShadow>().round = true;
+        popup.avatar = avatar;
+
+        // While it is being earned: a locked avatar, five pips and the unlock offer.
+        var process = UiKit.Node("Process", panel).FillParent();
+        popup.process = process.gameObject;
+        var lockIcon = UiKit.Icon(process.transform, "lock", 110f);
+        lockIcon.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(80f, -380f), new Vector2(110f, 110f));
+        var caption = UiKit.Label(process.transform, "Caption", "Finish matches to unlock!", 44, UiKit.Ink);
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -480f), new Vector2(800f, 70f));
+        var pips = UiKit.Node("Pips", process.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -560f), new Vector2(620f, 100f));
+        var row = pips.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 26f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        popup.parent = pips.transform;
+        popup.itemPrefab = new Prefab("Pip", BuildPip);
+        popup.active = IconArt.Get("star");
+        var count = UiKit.Label(process.transform, "Count", "0/5", 40, UiKit.SkyDeep);
+        count.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -630f), new Vector2(300f, 56f));
+        popup.count = count;
+        var unlock = ScreenKit.VideoButton(process.transform, "Unlock", "UNLOCK NOW", UiKit.Green, new Vector2(0f, 160f), new Vector2(600f, 130f), 56);
+        unlock.onClick.AddListener(popup.UnlockCharacter);
+        var later = ScreenKit.TextButton(process.transform, "Later", "LATER", Color.FromHex("#7d86a8"), new Vector2(0f, 55f), new Vector2(360f, 80f));
+        later.onClick.AddListener(popup.Late);
+        ScreenKit.Close(process.transform, popup.OnClose);
+
+        // Just earned: the skin dances above the panel.
+        var earned = UiKit.Node("GetReward", panel).FillParent();
+        popup.getReward = earned.gameObject;
+        var unlocked = UiKit.Label(earned.transform, "Unlocked", "UNLOCKED!", 84, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
+        unlocked.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 280f), new Vector2(800f, 120f));
+        unlocked.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", UiKit.Green, 60, "tick");
+        next.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 125f), new Vector2(560f, 130f));
+        next.onClick.AddListener(popup.Next);
+        earned.gameObject.SetActive(false);
+    }
+
+    private static void BuildPip(GameObject pip)
+    {
+        var rt = pip.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(96f, 96f);
+        var le = pip.AddComponent<LayoutElement>();
+        le.preferredWidth = 96f;
+        le.preferredHeight = 96f;
+        var img = pip.AddComponent<Image>();
+        img.sprite = SpriteShapes.Circle(128);
+        img.color = Color.white;
+        img.raycastTarget = false;
+        var back = UiKit.Node("Back", pip.transform).FillParent().gameObject.AddComponent<Image>();
+        back.sprite = SpriteShapes.Ring(128, 0.1f);
+        back.color = ScreenKit.Dim;
+        back.raycastTarget = false;
+    }
+}

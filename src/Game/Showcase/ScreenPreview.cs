@@ -1,0 +1,55 @@
+using ArenaKnockout.Services;
+using ArenaKnockout.UI;
+using Engine.Core;
+
+namespace ArenaKnockout.Showcase;
+
+/// <summary>Opens one of the match's closing screens over a running match, for looking at it.</summary>
+public sealed class ScreenPreview : Component
+{
+    public int page;
+    public float after = 0.5f;
+
+    private bool opened;
+
+    protected override void Update()
+    {
+        // Hazards pass through everyone: a death or a win would open a result screen over the one looked at.
+        var match = ArenaKnockout.Match.Game.Instance;
+        if (match != null)
+        {
+            if (match.player != null) match.player.layer = ArenaKnockout.Match.MatchLayers.Protection;
+            foreach (var bot in match.characterCaches)
+                if (bot.Exists()) bot.layer = ArenaKnockout.Match.MatchLayers.Protection;
+        }
+        if (opened || Time.unscaledTime < after) return;
+        if (page == 9 && !Media.RewardedLoaded) return;
+        opened = true;
+        var stack = StackUI.Instance;
+        switch (page)
+        {
+            case 0: stack.Show<WinUI>(null, false, true); break;
+            case 1: stack.Show<LoseUI>(null, false, true); break;
+            case 2: stack.Show<RevivePopup>(null, false, true); break;
+            case 3: stack.Show<RewardPopup>(null, false, true); break;
+            case 8:
+                // The earned layout, with a stand-in elite (a fresh store has no progress towards one).
+                var game = ArenaKnockout.Match.Game.Instance;
+                var skin = ArenaKnockout.Content.GameResource.Instance.characterDatas.Find(c => c.model != null);
+                if (game != null && skin != null)
+                {
+                    game.currentEliteCharacter = new ArenaKnockout.Content.CharacterData { name = "PreviewElite", type = ArenaKnockout.Content.CharacterData.Type.Elite, model = skin.model, icon = skin.icon };
+                    if (ArenaKnockout.Core.Settings.RewardCount == 0) game.currentEliteCharacter.UnlockElite();
+                }
+                stack.Show<RewardPopup>(null, false, true);
+                break;
+            case 4: stack.Show<SettingUI>(null, false, true); break;
+            case 5: stack.Show<RateMePopup>(null, false, true); break;
+            case 6: stack.Show<GDPRPopup>(null, false, false); break;
+            case 7: YesNoPopup.Notice("Ads not load!"); break;
+            case 9: Media.Show(Ads.Type.Rewarded, null, null); break;
+        }
+        // The match holds still under the frame (the revive popup freezes it itself, after its first second).
+        if (page != 2 && page != 8 && page != 9) Time.timeScale = 0f;
+    }
+}
