@@ -179,7 +179,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
             textComponent.horizontalOverflow = Text.Overflow.Overflow;
             textComponent.text = value;
         }
-        if (placeholder.Exists()) placeholder!.enabled = value.Length == 0;
+        // Hidden while editing, so the caret never sits on top of it.
+        if (placeholder.Exists()) placeholder!.enabled = value.Length == 0 && !focused;
         if (!focused) ShowCaret(false);
     }
 

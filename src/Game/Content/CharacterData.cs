@@ -1,5 +1,6 @@
 using ArenaKnockout.Core;
 using Engine.Core;
+using Engine.UI;
 
 namespace ArenaKnockout.Content;
 
@@ -17,8 +18,8 @@ public sealed class CharacterData
     /// <summary>Unique identifier; part of the persisted keys and the value stored as the worn skin.</summary>
     public string name = "";
     public Type type = Type.Normal;
-    /// <summary>Colour of the skin's picture in lists and popups.</summary>
-    public Color icon = Color.white;
+    /// <summary>Picture shown in the shop list and the reward popup.</summary>
+    public Sprite? icon;
     /// <summary>The 3D body instantiated under a contestant, the home avatar and the reward popup.</summary>
     public Prefab? model;
     /// <summary>The pieces spawned when a contestant wearing this skin is sliced.</summary>

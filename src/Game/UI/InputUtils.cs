@@ -8,12 +8,13 @@ public static class InputUtils
 {
     private static readonly List<RaycastResult> hits = new();
 
-    /// <summary>True only for a single touch that began this frame away from every interface element.</summary>
+    /// <summary>True only for a single pointer touch that began this frame away from every interface element.
+    /// Touches made by keys or a stick are not pointers: a held WASD key must not count as a tap on the view.</summary>
     public static bool PointerDown()
     {
         if (Input.touchCount != 1) return false;
         var touch = Input.GetTouch(0);
-        if (touch.phase != TouchPhase.Began) return false;
+        if (touch.phase != TouchPhase.Began || touch.type == TouchType.Indirect) return false;
         if (EventSystem.current.IsPointerOverGameObject(touch.fingerId)) return false;
         return !IsPointerOverUIObject();
     }

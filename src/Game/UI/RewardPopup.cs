@@ -60,7 +60,12 @@ public sealed class RewardPopup : MonoFrame
         {
             process?.SetActive(true);
             getReward?.SetActive(false);
-            if (avatar.Exists()) avatar!.color = elite.icon;
+            if (avatar.Exists() && elite.icon != null)
+            {
+                avatar!.sprite = elite.icon;
+                avatar.preserveAspect = true;
+                avatar.color = Color.white;
+            }
             int have = Settings.RewardCount;
             if (count.Exists()) count!.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", have, Constants.RewardMax);
             for (int i = 0; i < Constants.RewardMax && itemPrefab != null; i++)

@@ -11,7 +11,7 @@ namespace Game.Tests.Match;
 
 public class InputUtilsTests
 {
-    public enum Case { OneBegan, OneMoved, OneStill, OneEnded, TwoBegan, OverUi }
+    public enum Case { OneBegan, OneMoved, OneStill, OneEnded, TwoBegan, OverUi, KeyDrag }
 
     [Theory]
     [InlineData(Case.OneBegan, true)]
@@ -20,6 +20,7 @@ public class InputUtilsTests
     [InlineData(Case.OneEnded, false)]
     [InlineData(Case.TwoBegan, false)]
     [InlineData(Case.OverUi, false)]
+    [InlineData(Case.KeyDrag, false)]
     public void Only_a_lone_new_touch_away_from_the_interface_counts_as_a_tap(Case touch, bool down)
     {
         using var run = new HeadlessRun();
@@ -56,6 +57,9 @@ public class InputUtilsTests
                 break;
             case Case.OverUi:
                 InputInjector.BeginTouch(0, above);
+                break;
+            case Case.KeyDrag:
+                InputInjector.KeyDown(KeyCode.W);
                 break;
         }
         run.Step();

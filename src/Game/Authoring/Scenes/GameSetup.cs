@@ -1,3 +1,4 @@
+using ArenaKnockout.Authoring.Joysticks;
 using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring.Ui;
 using Engine.Core;
@@ -21,6 +22,8 @@ public static class GameSetup
         SoundSetup.Register();
         UiGalleryScene.Register();
         FrameTemplates.Register();
+        ShopTemplates.Register();
+        JoystickSkinsAsset.Register();
         MatchContent.Register();
         GameResourceAsset.Register();
         SkinLineupScene.Register();

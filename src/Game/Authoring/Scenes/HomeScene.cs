@@ -11,13 +11,19 @@ using Engine.UI;
 
 namespace ArenaKnockout.Authoring.Scenes;
 
-/// <summary>Scene 0: the home screen. The current arena and the worn skin stand behind the panel; a tap on the view plays.</summary>
+/// <summary>Scene 0: the home screen. The current arena and the worn skin stand behind the panel; a tap on the view
+/// plays. Room is kept for more controls: the left column under the key slots ("SideButtons") and a strip under
+/// the level pill ("AreaStrip").</summary>
 public static class HomeScene
 {
-    private static readonly Vector3 CameraPosition = new(0f, 5.2f, -11.5f);
-    private static readonly Vector3 LookAt = new(0f, 0.8f, -1.5f);
+    private static readonly Vector3 CameraPosition = new(0f, 4.4f, -11.6f);
+    private static readonly Vector3 LookAt = new(0f, 1.15f, -3.2f);
+    /// <summary>Camera height with the shop open: lower, so the avatar rises above the shop's panel.</summary>
+    private const float ShopCameraHeight = 2.2f;
     private static readonly Vector3 FigureSpot = new(0f, 0.05f, -3.2f);
+    private const float FigureScale = 1.5f;
     private static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
+    private static readonly Color Field = Color.FromHex("#ffffff");
 
     public static void Build()
     {
@@ -30,11 +36,11 @@ public static class HomeScene
         cam.fieldOfView = 50f;
         var homeCamera = camGo.AddComponent<HomeCamera>();
         homeCamera.close = CameraPosition.Y;
-        homeCamera.open = CameraPosition.Y + 1.5f;
+        homeCamera.open = ShopCameraHeight;
 
         SceneLighting.AddArenaDaylight();
 
-        BuildFigure();
+        BuildAvatar();
         BuildPanel();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -43,69 +49,179 @@ public static class HomeScene
     }
 
     /// <summary>The worn skin, idling at the front of the arena's middle, turned a little toward the camera.</summary>
-    private static void BuildFigure()
+    private static void BuildAvatar()
     {
-        var model = GameResource.Instance.CurrentCharacter.model;
-        if (model == null) return;
-        var figure = EngineObject.Instantiate(model, FigureSpot, Rotation.Euler(0f, 200f, 0f));
-        figure.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
+        var avatar = new GameObject("Avatar");
+        avatar.transform.position = FigureSpot;
+        avatar.transform.rotation = Rotation.Euler(0f, 200f, 0f);
+        avatar.transform.localScale = new Vector3(FigureScale, FigureScale, FigureScale);
+        var model = new GameObject("Model");
+        model.transform.SetParent(avatar.transform, false);
         var shadow = new GameObject("Shadow");
-        shadow.transform.SetParent(figure.transform, false);
+        shadow.transform.SetParent(avatar.transform, false);
         shadow.AddComponent<BlobShadow>().radius = 0.45f;
-        figure.GetComponentInChildren<Engine.Animation.Animator>()?.SetFloat(CharacterAnimation.IdleParam, 1f);
+        avatar.AddComponent<CharacterAvatar>().parent = model.transform;
     }
 
     private static void BuildPanel()
     {
         var canvas = UIFactory.Canvas("Home");
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
         var root = canvas.transform;
         var home = canvas.gameObject.AddComponent<HomeUI>();
         var main = UiKit.Node("Main", root).FillParent();
         home.main = main.gameObject;
+        var top = new Vector2(0f, 1f);
+        var topRight = Vector2.One;
 
-        var bar = UiKit.Rounded(main.transform, "CoinBar", Glass, 40);
-        bar.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -60f), new Vector2(380f, 110f));
+        var bar = UiKit.Rounded(main.transform, "CoinBar", Glass, 45);
+        bar.rectTransform.Place(top, top, new Vector2(40f, -50f), new Vector2(310f, 110f));
         bar.raycastTarget = false;
         var coinIcon = UiKit.Icon(bar.transform, "coin", 96f);
         coinIcon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
         var coins = UiKit.Label(bar.transform, "Coins", "0", 60, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(118f, 0f, 20f, 0f));
+        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
         home.coin = coins;
 
-        var title = UiKit.Label(main.transform, "Title", "ARENA\n<color=#ffd23f>KNOCKOUT</color>", 130, Color.white, TextAnchor.MiddleCenter, outline: true);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 320f));
-        title.raycastTarget = false;
+        BuildKeys(main.transform, new Vector2(40f, -180f));
+        var side = UiKit.Node("SideButtons", main.transform).Place(top, top, new Vector2(40f, -310f), new Vector2(150f, 460f));
+        var sideList = side.gameObject.AddComponent<VerticalLayoutGroup>();
+        sideList.spacing = 24f;
+        sideList.childAlignment = TextAnchor.UpperLeft;
+        sideList.childForceExpandHeight = false;
+        sideList.childForceExpandWidth = false;
 
-        var levelTag = UiKit.Panel9(main.transform, "Level", Color.FromHex("#ffffff"), 44);
-        levelTag.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(420f, 120f));
+        var settings = UiKit.RoundButton(main.transform, "Settings", "gear", UiKit.Purple, 130f);
+        settings.rectTransform().Place(topRight, topRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
+        settings.onClick.AddListener(home.OpenSetting);
+        var shop = UiKit.RoundButton(main.transform, "Shop", "cart", UiKit.Orange, 130f);
+        shop.rectTransform().Place(topRight, topRight, new Vector2(-40f, -205f), new Vector2(130f, 130f));
+        shop.onClick.AddListener(home.OpenShop);
+        var shopCaption = UiKit.Label(shop.transform, "Caption", "SHOP", 34, Color.white, TextAnchor.MiddleCenter, outline: true);
+        shopCaption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(180f, 50f));
+        Badge(shop.transform);
+
+        var levelTag = UiKit.Panel9(main.transform, "Level", Color.white, 50);
+        levelTag.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(290f, 110f));
         levelTag.raycastTarget = false;
-        var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 64, UiKit.Ink);
+        var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, UiKit.Ink);
         level.rectTransform.FillParent();
         home.level = level;
+        UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(400f, 100f));
 
-        var fieldBg = UiKit.Panel9(main.transform, "Name", UiKit.Panel, 44);
-        fieldBg.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(760f, 130f));
+        var title = UiKit.Label(main.transform, "Title", "ARENA\n<color=#ffd23f>KNOCKOUT</color>", 104, Color.white, TextAnchor.MiddleCenter, outline: true);
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(760f, 250f));
+        title.raycastTarget = false;
+
+        var powerUps = new Vector2(0f, 0.36f);
+        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", UiKit.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
+        shieldButton.onClick.AddListener(home.ActiveShield);
+        home.shield = shieldButton.gameObject;
+        home.shieldVideoIcon = shieldVideo;
+        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", UiKit.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
+        bladeButton.onClick.AddListener(home.ActiveShieldBlade);
+        home.shieldBlade = bladeButton.gameObject;
+        home.shieldBladeVideoIcon = bladeVideo;
+
+        home.input = NameField(main.transform);
+
+        var tap = UiKit.Label(main.transform, "TapToPlay", "TAP TO PLAY", 92, Color.white, TextAnchor.MiddleCenter, outline: true);
+        tap.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 140f));
+        tap.raycastTarget = false;
+        tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        home.playHint = tap;
+
+        // Frames (the shop, settings, the "OK" notice) open above everything else.
+        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+    }
+
+    /// <summary>The key purse: three slots, filled or empty.</summary>
+    private static void BuildKeys(Transform parent, Vector2 at)
+    {
+        var pill = UiKit.Rounded(parent, "Keys", Glass, 45);
+        pill.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(300f, 100f));
+        pill.raycastTarget = false;
+        var h = pill.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.padding = new RectOffset(14, 14, 10, 10);
+        h.spacing = 10f;
+        h.childControlWidth = h.childControlHeight = true;
+        h.childForceExpandWidth = false;
+        var preview = pill.gameObject.AddComponent<KeyPreview>();
+        preview.keyParent = pill.transform;
+        preview.keyPrefab = new Prefab("Key Slot", slot =>
+        {
+            slot.AddComponent<RectTransform>();
+            slot.AddComponent<LayoutElement>().preferredWidth = 80f;
+            var empty = slot.AddComponent<Image>();
+            empty.sprite = IconArt.Get("key");
+            empty.preserveAspect = true;
+            empty.color = new Color(0.05f, 0.08f, 0.25f, 0.45f);
+            empty.raycastTarget = false;
+            var full = UiKit.Icon(slot.transform, "key", 80f);
+            full.rectTransform.FillParent();
+            slot.SetActive(false);
+        });
+    }
+
+    private static void Badge(Transform parent)
+    {
+        var badge = UiKit.Node("Noti", parent).Place(Vector2.One, UiKit.Center, new Vector2(-14f, -14f), new Vector2(54f, 54f));
+        var dot = badge.gameObject.AddComponent<Image>();
+        dot.sprite = SpriteShapes.Circle(128);
+        dot.color = Color.FromHex("#ff3b4e");
+        dot.raycastTarget = false;
+        var mark = UiKit.Label(badge.transform, "Mark", "!", 40, Color.white, TextAnchor.MiddleCenter, outline: true);
+        mark.rectTransform.FillParent();
+        parent.gameObject.AddComponent<ShopNoti>().noti = badge.gameObject;
+    }
+
+    /// <summary>A pre-match power-up: a glossy tile with its icon and name, and the video mark in its corner.</summary>
+    private static RippleButton PowerUp(Transform parent, string name, string caption, string icon, Color color, Vector2 anchor, Vector2 at, Vector2 pivot, out GameObject videoMark)
+    {
+        var b = UiKit.Ripple(parent, name, "", color, 40);
+        b.rectTransform().Place(anchor, pivot, at, new Vector2(210f, 230f));
+        var ic = UiKit.Icon(b.transform, icon, 120f);
+        ic.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(120f, 120f));
+        var label = UiKit.Label(b.transform, "Caption", caption, 36, Color.white, TextAnchor.MiddleCenter, outline: true);
+        label.rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.4f), new Vector4(6f, 12f, 6f, 0f));
+        label.lineSpacing = 0.85f;
+        var mark = UiKit.Node("Video", b.transform).Place(Vector2.One, UiKit.Center, new Vector2(-18f, -18f), new Vector2(76f, 76f));
+        var disc = mark.gameObject.AddComponent<Image>();
+        disc.sprite = SpriteShapes.Circle(128);
+        disc.color = Color.white;
+        disc.raycastTarget = false;
+        mark.gameObject.AddComponent<DropShadow>().round = true;
+        var video = UiKit.Icon(mark.transform, "video", 56f);
+        video.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f));
+        videoMark = mark.gameObject;
+        return b;
+    }
+
+    /// <summary>The name field: a white pill with a coloured rim and a pencil, so it reads as something to type in.</summary>
+    private static InputField NameField(Transform parent)
+    {
+        var rim = UiKit.Panel9(parent, "NameRim", UiKit.Sky, 52);
+        rim.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(720f, 128f));
+        rim.raycastTarget = false;
+        var fieldBg = UiKit.Rounded(rim.transform, "Name", Field, 46);
+        fieldBg.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(7f, 7f, 7f, 7f));
         fieldBg.gameObject.AddComponent<RectMask2D>();
         var field = fieldBg.gameObject.AddComponent<InputField>();
         field.characterLimit = 16;
-        var text = UiKit.Label(fieldBg.transform, "Text", "", 60, UiKit.Ink);
-        text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
+        field.caretColor = UiKit.SkyDeep;
+        var text = UiKit.Label(fieldBg.transform, "Text", "", 58, UiKit.Ink);
+        text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
         text.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
         text.resizeTextMinSize = 34;
-        text.resizeTextMaxSize = 60;
+        text.resizeTextMaxSize = 58;
         text.ellipsis = true;
-        var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 54, new Color(0.17f, 0.18f, 0.32f, 0.35f));
-        placeholder.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
+        var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, new Color(0.17f, 0.18f, 0.32f, 0.4f));
+        placeholder.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
+        var pencil = UiKit.Icon(fieldBg.transform, "pencil", 64f);
+        pencil.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(64f, 64f));
+        pencil.color = UiKit.SkyDeep;
         field.textComponent = text;
         field.placeholder = placeholder;
-        home.input = field;
-
-        var tap = UiKit.Label(main.transform, "TapToPlay", "TAP TO PLAY", 96, Color.white, TextAnchor.MiddleCenter, outline: true);
-        tap.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 150f));
-        tap.raycastTarget = false;
-        tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-
-        // Frames (the "OK" notice) open above everything else.
-        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+        return field;
     }
 }

@@ -18,7 +18,7 @@ public static class SkinCatalogue
                 name = look.Name,
                 type = look.Kind,
                 cost = look.Cost,
-                icon = look.Shirt,
+                icon = SkinPortrait.Create(look),
                 model = FigureBuilder.Model(look),
                 sliders = FigureBuilder.Slices(look),
             });

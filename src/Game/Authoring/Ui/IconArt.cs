@@ -5,7 +5,7 @@ using Engine.UI;
 namespace ArenaKnockout.Authoring.Ui;
 
 /// <summary>The game's icons, drawn in code: each recipe paints a 0…1 square (y up). Icons meant to be tinted
-/// (play, tick, home, back, gear) are white; the others carry their own colours.</summary>
+/// (play, tick, home, back, gear, pencil) are white; the others carry their own colours.</summary>
 public static class IconArt
 {
     private const int Size = 160;
@@ -130,6 +130,14 @@ public static class IconArt
             p.Line(0.2f, 0.5f, 0.82f, 0.5f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.78f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.22f, 0.16f, Color.white);
+        },
+        ["pencil"] = p =>
+        {
+            // Body along the diagonal, a sharpened tip at the lower left, a gap marking the ferrule.
+            p.Polygon([new Vector2(0.3f, 0.42f), new Vector2(0.72f, 0.84f), new Vector2(0.86f, 0.7f), new Vector2(0.44f, 0.28f)], Color.white);
+            p.Polygon([new Vector2(0.27f, 0.39f), new Vector2(0.41f, 0.25f), new Vector2(0.12f, 0.12f)], Color.white);
+            p.Erase(Sdf.Capsule(0.61f, 0.79f, 0.8f, 0.6f, 0.025f));
+            p.Erase(Sdf.Capsule(0.29f, 0.41f, 0.43f, 0.27f, 0.018f));
         },
         ["trophy"] = p =>
         {

@@ -171,6 +171,9 @@ public static class UiKit
         knob.gameObject.AddComponent<DropShadow>().round = true;
         js.background = ring.rectTransform;
         js.handle = knob.rectTransform;
+        var skin = area.gameObject.AddComponent<JoystickImage>();
+        skin.icon = ring;
+        skin.knob = knob;
         return js;
     }
 }
