@@ -15,7 +15,9 @@ public sealed class AppOptions
     public string? Scene;
     public int? Level;
     public bool Autoplay;
+    public int Fps = 60;
     public string? Font;
+    public string? TimeUrl;
     public int Width = 540;
     public int Height = 960;
     public bool Help;
@@ -42,7 +44,9 @@ public sealed class AppOptions
         new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
         new("--level", "N", "with --scene match: play level N (0 or more)", (o, v) => o.Level = Whole(v, 0)),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
+        new("--fps", "N", "with --headless: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
+        new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
@@ -106,11 +110,12 @@ public sealed class AppOptions
         return o;
     }
 
-    private static int Whole(string v, int min)
+    private static int Whole(string v, int min, int max = int.MaxValue)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new BadValue($"needs a whole number, not '{v}'");
-        if (n < min) throw new BadValue($"needs a number of {min} or more, not {n}");
+        if (n < min || n > max)
+            throw new BadValue(max == int.MaxValue ? $"needs a number of {min} or more, not {n}" : $"needs a number from {min} to {max}, not {n}");
         return n;
     }
 

@@ -59,7 +59,7 @@ using (folderLock)
     RaylibBackend? window = null;
     if (options.Headless)
     {
-        backend = new HeadlessBackend();
+        backend = new HeadlessBackend(1f / options.Fps);
     }
     else
     {
@@ -92,6 +92,7 @@ using (folderLock)
             Level = options.Level,
             Autoplay = options.Autoplay,
             FontPath = options.Font,
+            TimeUrl = options.TimeUrl,
         };
         AdNetwork.Settings = new AdNetworkSettings
         {

@@ -117,7 +117,11 @@ public sealed class RaylibBackend : IBackend
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-        if (ok) Log.Info($"Screenshot saved to {path}");
+        if (ok)
+        {
+            Log.Info($"Screenshot saved to {path}");
+            Application.RaiseScreenshotSaved(path);
+        }
         else Log.Error($"Could not save a screenshot to {path}");
         return ok;
     }

@@ -23,4 +23,9 @@ public static class Application
     public static event Action? quitting;
 
     internal static void RaiseQuitting() => quitting?.Invoke();
+
+    /// <summary>Raised on the main thread with the file's path whenever a screenshot was written.</summary>
+    public static event Action<string>? screenshotSaved;
+
+    internal static void RaiseScreenshotSaved(string path) => screenshotSaved?.Invoke(path);
 }

@@ -5,15 +5,20 @@ using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws the 3D text labels flat on the screen at their projected points, farthest first. Each label's
+/// <summary>Draws the 3D text labels flat on the screen near their projected points, placed by <see cref="LabelLayout"/>. Each label's
 /// outlined text is drawn once into its own small texture (premultiplied alpha) and then shown as one quad.</summary>
 internal sealed class LabelDrawer
 {
     private const float ReferenceHeight = 960f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>Pixels kept free between a label and the screen's edge, at the reference height.</summary>
+    private const float EdgeMargin = 6f;
+
     private TextLabel3D[] order = new TextLabel3D[32];
     private Vector3[] points = new Vector3[32];
+    private LabelLayout.Item[] items = new LabelLayout.Item[32];
+    private int[] drawOrder = new int[32];
 
     /// <summary>The baked picture of one label.</summary>
     internal sealed class Baked
@@ -45,35 +50,44 @@ internal sealed class LabelDrawer
             n++;
         }
         if (n == 0) return;
-        for (int i = 1; i < n; i++)
-        {
-            var l = order[i]; var p = points[i];
-            int j = i - 1;
-            while (j >= 0 && points[j].Z < p.Z) { order[j + 1] = order[j]; points[j + 1] = points[j]; j--; }
-            order[j + 1] = l; points[j + 1] = p;
-        }
 
         float scale = Screen.height / ReferenceHeight;
         for (int i = 0; i < n; i++) Bake(order[i], Math.Max(8, (int)MathF.Round(order[i].fontSize * scale)), scale);
 
+        // Kept inside the screen, crowded labels stacked or faded, the highest priority on top (framebuffer pixels, y down).
+        if (items.Length < n) { Array.Resize(ref items, order.Length); Array.Resize(ref drawOrder, order.Length); }
+        for (int i = 0; i < n; i++)
+        {
+            var tex = ((Baked)order[i].baked!).texture.Texture;
+            items[i] = new LabelLayout.Item
+            {
+                Centre = new Vector2(points[i].X, Screen.height - points[i].Y),
+                Size = new Vector2(tex.Width, tex.Height),
+                Priority = order[i].priority,
+                Depth = points[i].Z,
+            };
+        }
+        LabelLayout.Place(items, n, Screen.width, Screen.height, EdgeMargin * scale, drawOrder);
+
         // raylib's 2D coordinates are logical window units; Screen is in framebuffer pixels.
         float toLogical = Raylib.GetScreenWidth() / (float)Math.Max(1, Screen.width);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < n; k++)
         {
+            int i = drawOrder[k];
             var l = order[i];
-            order[i] = null!;
             var b = (Baked)l.baked!;
             var tex = b.texture.Texture;
             float w = tex.Width * toLogical, h = tex.Height * toLogical;
-            var sp = points[i];
-            float x = MathF.Round(sp.X * toLogical - w * 0.5f);
-            float y = MathF.Round((Screen.height - sp.Y) * toLogical - h * 0.5f);
-            byte a = (byte)Math.Clamp((int)(l.color.a * 255f), 0, 255);
+            var at = items[i].Placed;
+            float x = MathF.Round(at.X * toLogical - w * 0.5f);
+            float y = MathF.Round(at.Y * toLogical - h * 0.5f);
+            byte a = (byte)Math.Clamp((int)(l.color.a * items[i].Alpha * 255f), 0, 255);
             // Render textures are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, new Raylib_cs.Color(a, a, a, a));
         }
         Raylib.EndBlendMode();
+        Array.Clear(order, 0, n);
     }
 
     /// <summary>Draws the label's text with its outline and drop shadow into its texture, when anything changed.</summary>

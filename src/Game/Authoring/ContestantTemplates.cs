@@ -26,6 +26,8 @@ public static class ContestantTemplates
     public static readonly Prefab Player = new("Player", root =>
     {
         Build(root, PlayerSpeed, PlayerLabel);
+        // The player's own name keeps its place in a crowd and draws over the others.
+        root.transform.Find("NameLabel")!.gameObject.GetComponent<TextLabel3D>()!.priority = 1;
         root.AddComponent<Character>();
         root.AddComponent<PlayerMover>();
         root.AddComponent<PlayerJump>();

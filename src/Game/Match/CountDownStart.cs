@@ -58,8 +58,10 @@ public sealed class CountDownStart : Component
         SoundManager.Instance.PlayStart();
         GameManager.Instance?.StartGame();
         var hint = tutorial;
-        // The slide-out tween runs on its own; this object switches off right after.
-        hint?.transform.DOLocalMoveY(-2000f, 0.3f).SetEase(Ease.InBack).OnComplete(() => hint.SetActive(false));
+        // The hint stays a little into the match, on a component of its own: this object switches off right after.
+        var stays = hint.Exists() ? hint!.GetComponent<TutorialHint>() : null;
+        if (stays != null) stays.Begin();
+        else hint?.transform.DOLocalMoveY(-2000f, 0.3f).SetEase(Ease.InBack).OnComplete(() => hint.SetActive(false));
         gameObject.SetActive(false);
     }
 

@@ -30,6 +30,7 @@ public sealed class MatchReport : Component
     private int level;
     private float startTime = -1f;
     private float lostAt = -1f;
+    private float playerOutAt = -1f;
     private bool done;
     private bool decidedPending;
     private MatchSummary? held;
@@ -75,13 +76,20 @@ public sealed class MatchReport : Component
         .Add(() => Game.Decided += OnDecided, () => Game.Decided -= OnDecided)
         .Add(() => StackUI.Shown += OnFrameShown, () => StackUI.Shown -= OnFrameShown)
         .Listen(EventKey.MANAGER_STARTGAME, OnStartGame)
-        .Listen(EventKey.MANAGER_LOSE, OnLose);
+        .Listen(EventKey.MANAGER_LOSE, OnLose)
+        .Listen(EventKey.CHARACTER_DIE, OnCharacterDie);
 
     protected override void OnDisable() => subscriptions.RemoveAll();
 
     private void OnStartGame() => startTime = Time.time;
 
     private void OnLose() => lostAt = Time.time;
+
+    private void OnCharacterDie()
+    {
+        var game = Game.Instance;
+        if (playerOutAt < 0f && startTime >= 0f && game?.player != null && !game.characters.Contains(game.player)) playerOutAt = Time.time;
+    }
 
     // Reported on the next frame, so a loss raised right after the last elimination is counted.
     private void OnDecided(Game game) => decidedPending = true;
@@ -109,7 +117,8 @@ public sealed class MatchReport : Component
         var gm = GameManager.Instance;
         string result = gm == null ? "none" : gm.IsState(GameState.Win) ? "win" : gm.IsState(GameState.Lose) ? "lose" : "unfinished";
         float duration = startTime < 0f ? 0f : Time.time - startTime;
-        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result);
+        float survived = playerOutAt < 0f ? duration : playerOutAt - startTime;
+        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result, survived);
         Last = summary;
         // A match that never ended is printed at once: no result screen will lead out of it.
         if (holdLineUntilLeave && result != "unfinished") held = summary;

@@ -13,7 +13,8 @@ public class PlayerJump : CharacterJump
 
     protected override void Update()
     {
-        if (!Playing) return;
+        // With time frozen (a pause frame, the revive offer) a lift is a click on that frame, not a jump.
+        if (!Playing || Time.timeScale == 0f) return;
         int count = Input.touchCount;
         if (count >= 2 && IsLift(Input.GetTouch(1))) Jump();
         if (count == 1 && IsLift(Input.GetTouch(0))) Jump();

@@ -17,6 +17,7 @@ public sealed class WeaponSquareMove : Component
     /// <summary>Corners of the path in local space, visited in order and then from the first again.</summary>
     public List<Vector3> targets = new();
 
+    private static readonly WaitForFixedUpdate Step = new();
     private readonly Subscriptions subscriptions = new();
 
     protected override void OnEnable() => subscriptions.Listen(EventKey.MANAGER_STARTGAME, StartGame);
@@ -25,34 +26,37 @@ public sealed class WeaponSquareMove : Component
 
     public void StartGame() => StartCoroutine(Run());
 
+    // Moved on the physics clock, and the travel left over at a corner carries on toward the next one,
+    // so the saws keep the same schedule against each other at any frame rate.
     private IEnumerator Run()
     {
         if (targets.Count == 0) yield break;
-        // The spin step is fixed by the first frame and does not follow later frame times.
-        var spin = new Vector3(0f, 0f, rotationSpeed * Time.deltaTime);
         int index = 0;
-        yield return null;
+        yield return Step;
         while (true)
         {
-            var target = targets[index];
+            float dt = Time.fixedDeltaTime;
             var local = transform.localPosition;
-            float sign = local.X < target.X ? -1f : 1f;
-            if (main != null) main.eulerAngles += spin * sign;
-            local = MoveTowards(local, target, moveSpeed * Time.deltaTime);
-            transform.localPosition = local;
-            if (Vector3.Distance(local, target) <= 0.1f)
+            float sign = local.X < targets[index].X ? -1f : 1f;
+            if (main != null) main.eulerAngles += new Vector3(0f, 0f, rotationSpeed * dt * sign);
+            float travel = moveSpeed * dt;
+            for (int corner = 0; corner <= targets.Count; corner++)
             {
-                index++;
-                if (index >= targets.Count) index = 0;
+                var target = targets[index];
+                float left = Vector3.Distance(local, target);
+                if (left > travel)
+                {
+                    local += (target - local) / left * travel;
+                    break;
+                }
+                // Reached: the rest of this step heads for the next corner (a single corner is simply held).
+                local = target;
+                travel -= left;
+                if (targets.Count == 1) break;
+                index = (index + 1) % targets.Count;
             }
-            yield return null;
+            transform.localPosition = local;
+            yield return Step;
         }
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var d = to - from;
-        float len = d.Length();
-        return len <= maxStep || len == 0f ? to : from + d / len * maxStep;
     }
 }

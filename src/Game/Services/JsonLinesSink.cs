@@ -4,17 +4,24 @@ using Engine.Platform;
 
 namespace ArenaKnockout.Services;
 
-/// <summary>Buffers events and appends them, one JSON object per line, to analytics.jsonl in the data folder.</summary>
+/// <summary>Buffers events and appends them, one JSON object per line, to analytics.jsonl in the data folder.
+/// A failed append keeps the buffer (up to <see cref="MaxBuffered"/> events, the oldest dropped first) for the next flush.</summary>
 public sealed class JsonLinesSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
+    /// <summary>Events kept while the file cannot be written; a long outage must not grow memory without end.</summary>
+    public const int MaxBuffered = 1000;
     private readonly List<AnalyticsEvent> buffer = new();
 
     public string FilePath => Path.Combine(DataFolder.Path, FileName);
 
     public int Buffered => buffer.Count;
 
-    public void Write(AnalyticsEvent e) => buffer.Add(e);
+    public void Write(AnalyticsEvent e)
+    {
+        if (buffer.Count >= MaxBuffered) buffer.RemoveAt(0);
+        buffer.Add(e);
+    }
 
     public void Flush()
     {

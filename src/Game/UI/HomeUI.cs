@@ -56,6 +56,7 @@ public sealed class HomeUI : Component
 
     private IEnumerator StartUp()
     {
+        if (Settings.KeyCount >= Constants.KeyCountMax) StackUI.Instance.Show<ChestPopup>(null, false, true);
         RefreshVideoIcons();
         if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
         if (playHint != null) playHint.text = Input.mousePresent ? "CLICK TO PLAY" : "TAP TO PLAY";

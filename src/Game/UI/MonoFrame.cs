@@ -66,10 +66,17 @@ public class MonoFrame : Component, IFrame
         Listener?.OnResumed(this);
     }
 
+    /// <summary>The frame's close animation has begun.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>The Esc key on a desktop: by default what the frame's close button does.</summary>
+    public virtual void OnEscape() => OnCloseButtonClicked();
+
     /// <summary>The animated close every close or back button calls: the panel shrinks to half with an anticipation
     /// ease and the frame is dismissed when that ends (at once without a panel); the dimming fades out.</summary>
     public virtual void OnCloseButtonClicked()
     {
+        IsClosing = true;
         if (mainC != null && mainC.gameObject.Exists()) mainC!.DOScale(0.5f, AnimTime).SetEase(Ease.InBack).SetUpdate(true).OnComplete(Dismiss);
         else Dismiss();
         if (fadeC.Exists()) fadeC!.DOFade(0f, AnimTime).SetUpdate(true);

@@ -51,6 +51,8 @@ public sealed class RateMePopup : MonoFrame
         OnCloseButtonClicked();
     }
 
+    public override void OnEscape() => OnClose();
+
     public void OnClose()
     {
         if (Settings.RateCount > 1) Settings.Rated = true;

@@ -69,6 +69,9 @@ public abstract class ResultUI : MonoFrame
         if (this.Exists()) ShowReward();
     }
 
+    /// <summary>Esc goes on without a video, as the close button does.</summary>
+    public override void OnEscape() => Home();
+
     /// <summary>Goes on without a video.</summary>
     public void Home()
     {

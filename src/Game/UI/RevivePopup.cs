@@ -87,6 +87,9 @@ public sealed class RevivePopup : MonoFrame
         Lose();
     }
 
+    /// <summary>Esc gives up, as the close button does.</summary>
+    public override void OnEscape() => Lose();
+
     /// <summary>Give up: the match is lost.</summary>
     public void Lose()
     {

@@ -152,7 +152,9 @@ public sealed class RewardPopup : MonoFrame
 
     public void Late() => Next();
 
-    /// <summary>The close button; it acts only while the elite is still being earned.</summary>
+    public override void OnEscape() => OnClose();
+
+    /// <summary>The close button (and Esc); it acts only while the elite is still being earned.</summary>
     public void OnClose()
     {
         var elite = Elite;

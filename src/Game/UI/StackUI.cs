@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Controls;
 using Engine.UI;
 
 namespace ArenaKnockout.UI;
@@ -29,6 +30,30 @@ public sealed class StackUI : Component, IFrameListener
 
     /// <summary>Raised with every frame opened on any stack.</summary>
     public static event Action<MonoFrame>? Shown;
+
+    /// <summary>What Esc does while no frame is open: the match opens its pause frame; elsewhere nothing.</summary>
+    public Action? escapeWithNoFrame;
+
+    /// <summary>Esc closes the top frame as its close button would (the frame may say otherwise), once per frame
+    /// and not while its close animation runs; with no frame open it does what the scene asked.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || EditingText()) return;
+        DropDestroyed();
+        if (frames.Count > 0)
+        {
+            if (frames.Peek() is MonoFrame top && !top.IsClosing) top.OnEscape();
+            return;
+        }
+        escapeWithNoFrame?.Invoke();
+    }
+
+    // A text field being edited takes Esc for itself.
+    private static bool EditingText()
+    {
+        var selected = EventSystem.current.currentSelectedGameObject;
+        return selected.Exists() && selected!.GetComponent<InputField>()?.isFocused == true;
+    }
 
     /// <summary>The top frame, or null.</summary>
     public IFrame? Current => frames.Count > 0 ? frames.Peek() : null;

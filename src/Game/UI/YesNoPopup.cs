@@ -40,6 +40,13 @@ public sealed class YesNoPopup : MonoFrame
         OnCloseButtonClicked();
     }
 
+    /// <summary>Esc is the dialog's No when it has one; a one-button notice is simply acknowledged.</summary>
+    public override void OnEscape()
+    {
+        if (buttonNo.Exists() && buttonNo!.activeSelf) No();
+        else Yes();
+    }
+
     public override void OnCloseButtonClicked()
     {
         base.OnCloseButtonClicked();

@@ -84,6 +84,22 @@ public class FullMatchTests
         Assert.True(bots[0].transform.position.Y < -0.5f || !bots[0].activeSelf);
     }
 
+    [Fact]
+    public void A_rail_yard_match_ends_even_for_a_player_no_hazard_can_reach()
+    {
+        using var m = new MatchRun(level: 12, seed: 4);
+        m.UntilPlaying();
+        Assert.Equal(ArenaKnockout.Content.MapData.Type.Train, m.Game.mapData!.type);
+        // Everyone stands on the middle block out of every hazard's way, and the bots cannot die: only the ground
+        // going can end this match.
+        m.Game.player!.layer = MatchLayers.Protection;
+        foreach (var bot in m.Game.characterCaches) Place(bot, System.Numerics.Vector3.Zero);
+        float start = Time.time;
+        Assert.True(m.Run.StepUntil(() => !m.Manager.IsState(ArenaKnockout.Core.GameState.Playing), 60 * 230));
+        Assert.InRange(Time.time - start, 150f, 220f);
+        Assert.True(m.Manager.IsState(ArenaKnockout.Core.GameState.Lose));
+    }
+
     // Puts a bot on a platform and keeps it there: no wander, no jumps, no knock-back.
     private static void Place(GameObject bot, System.Numerics.Vector3 at)
     {

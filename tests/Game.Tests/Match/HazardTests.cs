@@ -46,8 +46,9 @@ public class HazardTests
         Assert.Equal(Vector3.Zero, blade.transform.localPosition); // still until the match starts
         StartMatch(run);
         run.Step(30);
-        Assert.Equal(0.5f, blade.transform.localPosition.Length(), 3);
-        Assert.Equal(spin, SpinZ(blade.main!), 1);
+        // Moved on the physics clock: half a second is 25 steps of 0.02 s, give or take the step in progress.
+        Assert.InRange(blade.transform.localPosition.Length(), 0.48f, 0.53f);
+        Assert.InRange(SpinZ(blade.main!) / spin, 0.96f, 1.06f);
     }
 
     [Fact]
@@ -83,17 +84,29 @@ public class HazardTests
         Assert.Equal(6f, Mathf.DeltaAngle(before, SpinZ(blade.main!)), 1);
     }
 
-    [Fact]
-    public void The_spin_per_frame_is_fixed_by_the_first_frame_of_the_match()
+    // The same 3.3 s of play at three frame rates: a saw that went round corners and a turning blade end where
+    // the 60 fps run has them, within one physics step of travel.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Hazards_keep_their_schedule_at_any_frame_rate(int fps)
     {
-        using var run = new HeadlessRun(frameDelta: 1f / 60f);
-        var blade = PathBlade(Vector3.Zero, new Vector3(0f, 0f, 5f));
-        run.Step();
-        StartMatch(run);
-        run.FrameDelta = 1f / 30f; // later frames take twice as long: travel follows, the spin step does not
-        run.Step(30);
-        Assert.Equal(1f, blade.transform.localPosition.Z, 3);
-        Assert.Equal(30f, SpinZ(blade.main!), 1);
+        (Vector3 saw, float spin, float yaw) Play(int rate)
+        {
+            using var run = new HeadlessRun(frameDelta: 1f / rate);
+            var blade = PathBlade(Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 1f), new Vector3(0f, 0f, 1f), Vector3.Zero);
+            blade.moveSpeed = 2f;
+            var turning = new GameObject("Blade").AddComponent<WeaponRotation>();
+            turning.speed = 90f;
+            StartMatch(run);
+            run.StepSeconds(3.3f);
+            return (blade.transform.localPosition, SpinZ(blade.main!), turning.transform.eulerAngles.Y);
+        }
+        var reference = Play(60);
+        var other = Play(fps);
+        Assert.InRange(Vector3.Distance(reference.saw, other.saw), 0f, 2f * 0.02f + 1e-3f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(reference.spin, other.spin)), 0f, 60f * 0.02f + 0.1f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(reference.yaw, other.yaw)), 0f, 90f * 0.02f + 0.1f);
     }
 
     [Fact]
@@ -108,12 +121,13 @@ public class HazardTests
         Assert.Equal(0f, go.transform.eulerAngles.Y, 3);
         StartMatch(run);
         run.Step(20);
-        Assert.Equal(30f, go.transform.eulerAngles.Y, 1);
+        Assert.InRange(go.transform.eulerAngles.Y, 30f - 1.9f, 30f + 1.9f); // a third of a second, give or take a step
+        float turned = go.transform.eulerAngles.Y;
         go.SetActive(false);
         Assert.Equal(listeners, EventDispatcher.Instance.ListenerCount(EventKey.MANAGER_STARTGAME));
         go.SetActive(true);
         run.Step(20);
-        Assert.Equal(30f, go.transform.eulerAngles.Y, 1); // its loop ended with the deactivation
+        Assert.Equal(turned, go.transform.eulerAngles.Y, 3); // its loop ended with the deactivation
     }
 
     // One physics step per frame; the object slides 8 × 0.02 toward smaller x, or wraps to maxX at minX.

@@ -1,5 +1,6 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
+using Engine.Core;
 using Xunit;
 
 namespace Game.Tests.Match;
@@ -68,5 +69,22 @@ public class MatchAnalyticsTests : IDisposable
         var finish = Assert.Single(sink.Events, e => e.Name == "level_finish");
         Assert.Equal(new object[] { "level=3:Int32", $"position={position}:Int32", $"result={result}:String" }, Params(finish));
         Assert.True(flushes >= 2);
+    }
+
+    [Fact]
+    public void A_match_with_an_unwritable_analytics_file_starts_ends_and_pays_its_bonus()
+    {
+        using var m = new MatchRun(level: 2, seed: 3);
+        AnalyticsSdk.Sink = new JsonLinesSink();
+        Directory.CreateDirectory(Path.Combine(m.Run.DataDir, JsonLinesSink.FileName));
+        int coins = Settings.Coin;
+        m.UntilPlaying();
+        Assert.True(m.Manager.IsState(GameState.Playing));
+        foreach (var bot in m.Game.characterCaches) m.Game.RemoveCharacter(bot);
+        Assert.True(m.Manager.IsState(GameState.Win));
+        Assert.Equal(coins + 100, Settings.Coin);
+        var errors = m.Run.Logs.Where(l => l.level == LogLevel.Error && l.message.Contains("Analytics")).ToList();
+        Assert.Single(errors);
+        Assert.True(((JsonLinesSink)AnalyticsSdk.Sink).Buffered >= 2, "the start and finish events are kept for a later write");
     }
 }

@@ -58,4 +58,29 @@ public class AnalyticsTests
         EngineLoop.NotifyQuit();
         Assert.Contains("app_activation", File.ReadAllText(Path.Combine(run.DataDir, "analytics.jsonl")));
     }
+
+    [Fact]
+    public void Events_kept_through_a_write_fault_are_written_once_the_file_can_be_written_and_memory_stays_bounded()
+    {
+        using var run = new HeadlessRun();
+        var sink = new JsonLinesSink();
+        AnalyticsSdk.Sink = sink;
+        string file = Path.Combine(run.DataDir, JsonLinesSink.FileName);
+        Directory.CreateDirectory(file);
+        for (int i = 0; i < JsonLinesSink.MaxBuffered + 5; i++)
+        {
+            Analytics.LogEvent("tick", new Dictionary<string, object> { ["i"] = i });
+            AnalyticsSdk.Flush();
+        }
+        Assert.Equal(JsonLinesSink.MaxBuffered, sink.Buffered);
+        Assert.Single(run.Logs, l => l.level == LogLevel.Error);
+
+        Directory.Delete(file);
+        AnalyticsSdk.Flush();
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(JsonLinesSink.MaxBuffered, lines.Length);
+        Assert.Contains("{\"i\":5}", lines[0]);
+        Assert.Equal(0, sink.Buffered);
+        AnalyticsSdk.Sink = new JsonLinesSink();
+    }
 }

@@ -37,7 +37,7 @@ public class FrameStackTests : IDisposable
 
     // S / P: open a screen or popup over the top (pausing it); P!: open a popup dismissing the top;
     // C: open a popup leaving the top visible (the consent dialog); x: close the top and wait for its animation;
-    // x~: start closing the top; w: wait 0.3 s.
+    // x~: start closing the top; w: wait 0.3 s; e / e~: press Esc, and wait for the close or not.
     // Expected: the stack from the top, each frame's name with + (active) or - (hidden).
     [Theory]
     [InlineData("S", "Screen1+")]
@@ -51,6 +51,9 @@ public class FrameStackTests : IDisposable
     [InlineData("S P P x", "Popup2+ Screen1-")]
     [InlineData("S P x~ P w", "Popup3+ Screen1-")]
     [InlineData("S P x~ P w x", "Screen1+")]
+    [InlineData("S P e", "Screen1+")]          // e: Esc, which closes the top frame as its close button does
+    [InlineData("S P e~ e w", "Screen1+")]     // a second Esc while the top is still closing leaves the one below
+    [InlineData("S P e e", "")]
     public void Frames_stack_pause_and_resume(string script, string expected)
     {
         using var run = new HeadlessRun();
@@ -70,6 +73,8 @@ public class FrameStackTests : IDisposable
                 case "x": ((MonoFrame)stack.Current!).OnCloseButtonClicked(); run.StepSeconds(0.3f); break;
                 case "x~": ((MonoFrame)stack.Current!).OnCloseButtonClicked(); run.Step(); break;
                 case "w": run.StepSeconds(0.3f); break;
+                case "e": Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.Escape); run.Step(); run.StepSeconds(0.3f); break;
+                case "e~": Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.Escape); run.Step(); break;
             }
             run.Step();
         }

@@ -47,13 +47,13 @@ public class NameSafetyTests
     [InlineData("back\\slash\\")]
     public void A_name_cannot_forge_a_field_or_a_line_of_the_summary(string winner)
     {
-        var line = new MatchSummary(7, 3, "Rail Yard", 4, winner, 2, 12.5f, "lose").ToString();
+        var line = new MatchSummary(7, 3, "Rail Yard", 4, winner, 2, 12.5f, "lose", 10.25f).ToString();
         Assert.DoesNotContain('\n', line);
         var fields = SummaryFields(line);
         Assert.Equal(winner, fields["winner"]);
         Assert.Equal("lose", fields["result"]);
         Assert.Equal("Rail Yard", fields["arena"]);
-        Assert.Equal(8, fields.Count);
+        Assert.Equal(9, fields.Count);
     }
 
     // key=value fields where a value is a bare word or a JSON string.

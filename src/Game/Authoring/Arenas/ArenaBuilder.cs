@@ -28,10 +28,14 @@ public static class ArenaBuilder
         surface.layerMask = MatchLayers.PlatformMask;
 
         var byOrder = new List<(int order, GameObject platform)>();
+        var kept = new List<GameObject>();
+        var built = new List<(PlatformLayout layout, GameObject platform)>();
         foreach (var p in layout.Platforms)
         {
             var platform = BuildPlatform(ground.transform, p);
+            built.Add((p, platform));
             if (p.RemoveOrder > 0) byOrder.Add((p.RemoveOrder, platform));
+            else kept.Add(platform);
         }
         byOrder.Sort((a, b) => a.order.CompareTo(b.order));
 
@@ -40,6 +44,15 @@ public static class ArenaBuilder
         controller.timeOffset = layout.PlatformWait;
         controller.timePre = layout.PlatformShake;
         foreach (var (_, platform) in byOrder) controller.platforms.Add(platform);
+        // The kept ground sinks on a slower clock of its own, running alongside the first.
+        if (layout.FinalWait > 0f && kept.Count > 0)
+        {
+            var final = root.AddComponent<PlatformController>();
+            final.surface = surface;
+            final.timeOffset = layout.FinalWait;
+            final.timePre = layout.PlatformShake;
+            final.platforms.AddRange(kept);
+        }
 
         var points = root.AddComponent<UserPoints>();
         var spawns = Child(root.transform, "Spawns");
@@ -62,7 +75,7 @@ public static class ArenaBuilder
             foreach (var t in layout.Trains)
             {
                 trains.traps.Add(TrainTemplate(t));
-                BuildTrack(ground.transform, t);
+                BuildTrack(ground.transform, built, t);
             }
         }
 
@@ -120,7 +133,15 @@ public static class ArenaBuilder
     {
         var pivot = Child(parent, "Blade", b.Pivot);
         pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
-        pivot.AddComponent<WeaponRotation>().speed = b.Speed;
+        var turn = pivot.AddComponent<WeaponRotation>();
+        turn.speed = b.Speed;
+        turn.spinUp = b.SpinUp;
+        if (b.FirstLevel > 0 || b.LastLevel < int.MaxValue)
+        {
+            var range = pivot.AddComponent<LevelRange>();
+            range.first = b.FirstLevel;
+            range.last = b.LastLevel;
+        }
         Hazard(pivot);
         Kinematic(pivot);
         Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
@@ -237,9 +258,19 @@ public static class ArenaBuilder
         Sensor(go, new Vector3(length + ahead, 1.1f, 2.2f), new Vector3((length - ahead) / 2f, 0.45f, 0f));
     }
 
-    private static void BuildTrack(Transform ground, TrainLayout t)
+    // The rails lie on the platform under the lane's middle, so they sink with it.
+    private static void BuildTrack(Transform ground, List<(PlatformLayout layout, GameObject platform)> platforms, TrainLayout t)
     {
-        var rails = Child(ground, "Rails " + t.Name, new Vector3(0f, -0.03f, t.LaneZ));
+        var at = new Vector3(0f, -0.03f, t.LaneZ);
+        var parent = ground;
+        foreach (var (p, go) in platforms)
+        {
+            if (p.Shape != PlatformShape.Box || MathF.Abs(p.Top.X) > p.Size.X / 2f || MathF.Abs(t.LaneZ - p.Top.Z) > p.Size.Z / 2f) continue;
+            parent = go.transform;
+            at -= p.Top;
+            break;
+        }
+        var rails = Child(parent, "Rails " + t.Name, at);
         for (int side = -1; side <= 1; side += 2)
             Visual(rails.transform, PrimitiveType.Cube, Color.FromHex("#5d4037"), new Vector3(0f, 0f, side * 0.42f), new Vector3(16f, 0.04f, 0.08f));
     }

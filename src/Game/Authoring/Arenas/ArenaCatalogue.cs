@@ -16,6 +16,10 @@ public static class ArenaCatalogue
     private static readonly int[] PadRemoval = [1, 5, 3, 7, 2, 6, 4, 8];
 
     private const float BladeSpeed = -22f;
+    // Arms turn toward smaller yaw; the player's spawn lies at yaw 90.
+    private const float FirstMatchSpeed = -45f;
+    private const float FirstMatchSpinUp = 5f;
+    private const float FirstMatchYaw = 22.5f;
     private const float BladeInner = 1.3f;
 
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
@@ -49,10 +53,13 @@ public static class ArenaCatalogue
         PlayerSpawn = V(0f, 0.1f, -1.8f),
         Blades =
         [
+            // The first match teaches the jump: a single arm between two pads, moving away from the player's spawn.
+            // It gathers speed over the first seconds while it sweeps the far side in full view, and comes round to
+            // the player after about 8.7 s, quick enough by then to pass under one jump.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, FirstMatchSpeed, FirstMatchYaw, TwoArms: false, Inner: BladeInner, LastLevel: 0, SpinUp: FirstMatchSpinUp),
             // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
-            // They rest between the pads, clear of every spawn point, and the nearest arm turning toward the
-            // player's spawn starts a quarter turn away.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner),
+            // They rest between the pads, clear of every spawn point.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner, FirstLevel: 1),
             new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 67.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
             new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 202.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
         ],
@@ -80,9 +87,10 @@ public static class ArenaCatalogue
         WaterColor = C("#1e86ad"),
         PlatformWait = 4.5f,
         PlatformShake = 1.5f,
+        // Late in the match the lanes sink, then the middle block: the last ones standing there go in the water.
+        FinalWait = 65f,
         Platforms =
         [
-            Block("Yard C", 0, 0, "#ffe0b2", 0),
             Block("Yard NW", -1, 1, "#ef9a9a", 1),
             Block("Yard SE", 1, -1, "#90caf9", 2),
             Block("Yard NE", 1, 1, "#a5d6a7", 3),
@@ -94,6 +102,7 @@ public static class ArenaCatalogue
             // The lanes sit a little lower and overlap the rows, so they stay walkable and never flicker.
             new("Lane N", PlatformShape.Box, V(0f, -0.05f, RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
             new("Lane S", PlatformShape.Box, V(0f, -0.05f, -RowGap / 2f), V(3f * ColGap + 0.6f, 1f, RowGap - 4.4f + 0.4f), C("#8d6e63"), 0),
+            Block("Yard C", 0, 0, "#ffe0b2", 0),
         ],
         BotSpawns =
         [

@@ -20,6 +20,10 @@ public sealed record ArenaLayout
     public required float PlatformWait { get; init; }
     public required float PlatformShake { get; init; }
     public required PlatformLayout[] Platforms { get; init; }
+    /// <summary>When above 0, the platforms kept to the end (remove order 0) sink too, in listed order, each this
+    /// many seconds after the one before it, counted from the start: an arena whose hazards can be outlasted
+    /// on its kept ground still ends.</summary>
+    public float FinalWait { get; init; }
     /// <summary>Exactly one point per bot.</summary>
     public required Vector3[] BotSpawns { get; init; }
     public required Vector3 PlayerSpawn { get; init; }

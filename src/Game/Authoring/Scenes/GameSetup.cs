@@ -1,4 +1,5 @@
 using ArenaKnockout.Authoring.Joysticks;
+using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring.Ui;
 using Engine.Core;
@@ -28,6 +29,8 @@ public static class GameSetup
         GameResourceAsset.Register();
         SkinLineupScene.Register();
         AdsSetup.Register();
+        ProgressTemplates.Register();
+        ProgressGalleryScene.Register();
     }
 
     /// <summary>Registers the content and loads the scene the launch names (home by default).
@@ -35,8 +38,10 @@ public static class GameSetup
     public static int Start(LaunchOptions launch)
     {
         Launch = launch;
+        ArenaKnockout.Content.GetDailyReward.NewRun();
         Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
+        ScreenshotNoticeLayout.Ensure();
         int index = SceneIndex.Home;
         if (launch.Scene != null)
         {

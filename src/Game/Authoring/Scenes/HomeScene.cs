@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Audio;
+using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Match;
@@ -107,7 +108,8 @@ public static class HomeScene
         var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, UiKit.Ink);
         level.rectTransform.FillParent();
         home.level = level;
-        UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(400f, 100f));
+        // The area strip runs under the title: ten numbered dots need the width.
+        var strip = UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -585f), new Vector2(880f, 120f));
 
         var title = UiKit.Label(main.transform, "Title", "ARENA\n<color=#ffd23f>KNOCKOUT</color>", 104, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(760f, 250f));
@@ -130,6 +132,8 @@ public static class HomeScene
         tap.raycastTarget = false;
         tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         home.playHint = tap;
+
+        ProgressHooks.AddToHome(canvas.gameObject, strip, side.transform);
 
         // Frames (the shop, settings, the "OK" notice) open above everything else.
         UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();

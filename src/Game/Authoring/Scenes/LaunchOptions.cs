@@ -7,4 +7,6 @@ public sealed class LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public string? FontPath { get; init; }
+    /// <summary>Address of the daily gift's time source; null uses the default (none in a headless run).</summary>
+    public string? TimeUrl { get; init; }
 }

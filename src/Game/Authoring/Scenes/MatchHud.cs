@@ -11,10 +11,15 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// live leaderboard and the joystick (hidden until the match starts).</summary>
 public static class MatchHud
 {
-    private static readonly Color Glass = new(1f, 1f, 1f, 0.88f);
-    private static readonly Color Night = new(0.08f, 0.1f, 0.22f, 0.55f);
-    private static readonly Color Silver = Color.FromHex("#9aa7bd");
-    private static readonly Color Bronze = Color.FromHex("#d9822b");
+    // Panels are opaque, so no name label shows through them, and every text on them keeps a contrast of at
+    // least 4.5:1: deep shades of gold, silver, bronze and green rather than the bright ones.
+    private static readonly Color Glass = Color.white;
+    private static readonly Color Night = new(0.08f, 0.1f, 0.22f, 0.85f);
+    private static readonly Color Gold = Color.FromHex("#a35f00");
+    private static readonly Color Silver = Color.FromHex("#5c6678");
+    private static readonly Color Bronze = Color.FromHex("#9c4a12");
+    private static readonly Color Coins = Color.FromHex("#b25400");
+    private static readonly Color DeepGreen = Color.FromHex("#17803d");
 
     /// <summary>What the scene wires to the managers.</summary>
     public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
@@ -36,7 +41,7 @@ public static class MatchHud
         dot.color = UiKit.Green;
         var count = UiKit.Label(alive.transform, "Count", "1", 76, UiKit.Ink, TextAnchor.MiddleLeft);
         count.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(120f, 0f, 120f, 0f));
-        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, UiKit.Green, TextAnchor.MiddleRight);
+        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, DeepGreen, TextAnchor.MiddleRight);
         caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 34f, 0f));
         hud.aliveG = alive.gameObject;
         hud.alive = count;
@@ -55,9 +60,11 @@ public static class MatchHud
         // Lobby: a ribbon for as long as the lobby runs, the banner label, the counter label the lobby leaves alone.
         var lobbyRt = UiKit.Node("Lobby", root).FillParent();
         var lobby = lobbyRt.gameObject.AddComponent<CountDownStart>();
-        UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40).rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
-        var waiting = UiKit.Label(lobbyRt.transform, "Waiting", "WAITING FOR PLAYERS", 72, Color.white, TextAnchor.MiddleCenter, outline: true);
-        waiting.rectTransform.Place(new Vector2(0.5f, 0.68f), UiKit.Center, Vector2.Zero, new Vector2(980f, 300f));
+        // The ribbon sits high, under the top bar, so the player's figure and name below it stay in view.
+        var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40);
+        ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
+        var waiting = UiKit.Label(ribbon.transform, "Waiting", "WAITING FOR PLAYERS", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
+        waiting.rectTransform.FillParent();
         waiting.gameObject.SetActive(false);
         lobby.waiting = waiting;
         var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, UiKit.Yellow, TextAnchor.MiddleCenter, outline: true);
@@ -65,8 +72,9 @@ public static class MatchHud
         lobby.countDown = countDown;
         lobby.smoke = Resources.Load<Prefab>("Effects/Smoke");
 
-        // Tutorial hint, bottom; it slides away when the match starts.
+        // Tutorial hint, bottom; it slides away once the player first moves, or a few seconds into the match.
         var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
+        tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
@@ -128,11 +136,11 @@ public static class MatchHud
         item.nameText.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 120f, 0f));
         var coin = UiKit.Icon(row.transform, "coin", 40f);
         coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f));
-        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, UiKit.Orange, TextAnchor.MiddleRight);
+        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, Coins, TextAnchor.MiddleRight);
         item.bonus.rectTransform.Fill(new Vector2(1f, 0f), Vector2.One, new Vector4(-110f, 0f, 60f, 0f));
-        item.s1 = UiKit.Orange;
+        item.s1 = Gold;
         item.s2 = Silver;
         item.s3 = Bronze;
-        item.player = UiKit.Green;
+        item.player = DeepGreen;
     }
 }

@@ -12,6 +12,7 @@ public static class FrameTemplates
     {
         Resources.Register("YesNoPopup/YesNoPopup", new Prefab("YesNoPopup", BuildYesNo));
         Resources.Register("NotificationPopup/NotificationPopup", new Prefab("NotificationPopup", BuildNotification));
+        Resources.Register("PausePopup/PausePopup", new Prefab("PausePopup", BuildPause));
     }
 
     /// <summary>The full-screen root of a popup, its dimming image and its centred panel.</summary>
@@ -87,5 +88,36 @@ public static class FrameTemplates
         var ok = UiKit.Button(main.transform, "Confirm", "OK", UiKit.Green, 64, "tick");
         ok.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 140f));
         popup.confirmButton = ok;
+    }
+
+    private static void BuildPause(GameObject root)
+    {
+        var popup = root.AddComponent<PausePopup>();
+        var (fade, main) = PopupFrame(root, new Vector2(760f, 820f), UiKit.Panel);
+        popup.fadeC = fade;
+        popup.mainC = main.transform;
+
+        var header = UiKit.Rounded(main.transform, "Header", UiKit.SkyDeep, 40);
+        header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(520f, 130f));
+        UiKit.Label(header.transform, "Title", "PAUSED", 68, Color.white, TextAnchor.MiddleCenter, outline: true).rectTransform.FillParent();
+
+        var list = UiKit.Node("Buttons", main.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, -40f), new Vector2(560f, 560f));
+        var v = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        v.spacing = 36f;
+        v.childAlignment = TextAnchor.MiddleCenter;
+        v.childControlWidth = true;
+        v.childControlHeight = false;
+        v.childForceExpandWidth = true;
+        v.childForceExpandHeight = false;
+        void Add(string name, string label, Color color, string icon, Action onClick)
+        {
+            var b = UiKit.Button(list.transform, name, label, color, 58, icon);
+            b.rectTransform.sizeDelta = new Vector2(560f, 140f);
+            b.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
+            b.onClick.AddListener(onClick);
+        }
+        Add("Resume", "RESUME", UiKit.Green, "play", popup.Continue);
+        Add("Restart", "RESTART", UiKit.Orange, "back", popup.Restart);
+        Add("Home", "HOME", UiKit.Sky, "home", popup.Home);
     }
 }

@@ -29,6 +29,9 @@ public sealed class AutoPilot : Component
     /// is centred on it, and never jumps earlier than <see cref="jumpLead"/> before the hazard arrives.</summary>
     public float jumpApex = 0.5f;
     public float jumpLead = 0.4f;
+    /// <summary>Seconds from seeing a hazard close enough to taking off: the same at every frame rate, and
+    /// no shorter than the slowest frame rate's own delay (a lift shows in the touches one frame later).</summary>
+    public float reaction = 1f / 30f;
     /// <summary>A jump needs this long to lift the feet over a saw.</summary>
     public float jumpSoonest = 0.2f;
     /// <summary>A hazard whose pass under the pilot would take longer than this is walked away from instead.</summary>
@@ -47,18 +50,23 @@ public sealed class AutoPilot : Component
     private readonly List<float> lastDistance = new();
     private Vector3 away;
     private Vector3 lastFeet;
+    private Vector3 lastRun;
+    private Vector3 runVelocity;
+    private bool hadRun;
     private bool hadFeet;
     private float nextScan;
     private CharacterJump? jumper;
     private Vector3 goal;
     private float nextPick;
     private bool down;
-    private bool jumpWanted;
+    /// <summary>Game time at which the wanted jump should take off, or negative.</summary>
+    private float jumpAt = -1f;
     private Vector2 finger;
     private Vector2 anchor;
 
     protected override void Update()
     {
+        TrackRun();
         var gm = GameManager.Instance;
         bool playing = gm != null && gm.IsState(GameState.Playing);
         if (!playing)
@@ -66,12 +74,10 @@ public sealed class AutoPilot : Component
             if (down) Lift();
             return;
         }
-        if (Time.time >= nextScan) Scan();
-        jumper ??= GetComponent<CharacterJump>();
-        if (jumper != null && jumper.isGrounded && HazardNear()) jumpWanted = true;
-        if (jumpWanted)
+        // A lift shows in the touches a frame later, so it is made one frame ahead of the take-off time.
+        if (jumpAt >= 0f && Time.time + Time.deltaTime >= jumpAt)
         {
-            jumpWanted = false;
+            jumpAt = -1f;
             if (down) Lift();
             return;
         }
@@ -86,6 +92,26 @@ public sealed class AutoPilot : Component
         // Walking away from a hazard comes before the spot; right next to one, only getting away counts.
         var flee = away * avoidWeight;
         Steer(flee.Length() > 1f ? flee : course + flee);
+    }
+
+    private void TrackRun()
+    {
+        var at = transform.position;
+        at.Y = 0f;
+        runVelocity = hadRun && Time.deltaTime > 0f ? (at - lastRun) / Time.deltaTime : Vector3.Zero;
+        lastRun = at;
+        hadRun = true;
+    }
+
+    // Hazards move on the physics clock, so they are watched on it too: the same closing speeds and the same
+    // jump moments at any frame rate.
+    protected override void FixedUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.IsState(GameState.Playing)) return;
+        if (Time.time >= nextScan) Scan();
+        jumper ??= GetComponent<CharacterJump>();
+        if (jumper != null && jumper.isGrounded && HazardNear() && jumpAt < 0f) jumpAt = Time.time + reaction;
     }
 
     private Vector3 PickSpot()
@@ -133,11 +159,17 @@ public sealed class AutoPilot : Component
             // The hazard's own closing speed, measured from where the pilot stood last frame, decides how long it
             // takes to pass under a jump (a jump leaves the pilot's running behind); the arrival time also counts
             // the pilot's own run toward it.
+            var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
+            var push = feet - closest;
+            push.Y = 0f;
             float approach = 0f, closing = 0f;
             if (!first && lastDistance[i] != float.MaxValue)
             {
                 approach = (lastDistance[i] - Outside(box.transform.InverseTransformPoint(lastFeet) - box.center, half)) / Time.deltaTime;
-                closing = MathF.Max(approach, (lastDistance[i] - d) / Time.deltaTime);
+                // The pilot's own run toward it, from its velocity over whole frames: its feet move once a frame,
+                // while this runs once a physics step.
+                float toward = push.LengthSquared() > 1e-6f ? -Vector3.Dot(runVelocity, Vector3.Normalize(push)) : 0f;
+                closing = approach + MathF.Max(0f, toward);
             }
             lastDistance[i] = d;
             // A hazard that would still be under a jump when it lands is walked away from; one that passes
@@ -147,9 +179,6 @@ public sealed class AutoPilot : Component
             if (!slow && (d < jumpDistance || d / closing < Math.Clamp(jumpApex - pass / 2f, jumpSoonest, jumpLead))) near = true;
             if (d < avoidDistance)
             {
-                var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
-                var push = feet - closest;
-                push.Y = 0f;
                 if (push.LengthSquared() > 1e-6f) away += Vector3.Normalize(push) * (1f - d / avoidDistance);
             }
         }
@@ -159,6 +188,7 @@ public sealed class AutoPilot : Component
     }
 
     private const float BodyWidth = 0.7f;
+
 
     // The box's width along the line from it to the pilot: the length of road it covers while passing under.
     private static float Extent(Vector3 local, Vector3 half)

@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Numerics;
+using ArenaKnockout.Core;
+using Engine.Core;
+using Engine.Tweening;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>Keeps the tutorial hint up after the lobby until the player first moves, or for
+/// <see cref="stay"/> seconds, whichever comes first, then slides it away.</summary>
+public sealed class TutorialHint : Component
+{
+    /// <summary>Longest time the hint stays once the match has started.</summary>
+    public float stay = 4f;
+    /// <summary>How far the player must get from where it stood at the start to count as moving.</summary>
+    public float moved = 0.25f;
+
+    private bool leaving;
+
+    /// <summary>Starts the wait; called when the match starts.</summary>
+    public void Begin()
+    {
+        if (!leaving) StartCoroutine(Wait());
+    }
+
+    private IEnumerator Wait()
+    {
+        var player = Game.Instance?.player;
+        var from = player.Exists() ? player!.transform.position : Vector3.Zero;
+        float until = Time.time + stay;
+        while (Time.time < until && !Moved(player, from)) yield return null;
+        Leave();
+    }
+
+    private bool Moved(GameObject? player, Vector3 from)
+    {
+        if (!player.Exists() || !player!.activeInHierarchy) return true;
+        var d = player.transform.position - from;
+        d.Y = 0f;
+        return d.LengthSquared() > moved * moved;
+    }
+
+    /// <summary>Slides the hint out and switches it off.</summary>
+    public void Leave()
+    {
+        if (leaving) return;
+        leaving = true;
+        var go = gameObject;
+        transform.DOLocalMoveY(-2000f, 0.3f).SetEase(Ease.InBack).OnComplete(() => go.SetActive(false));
+    }
+}
