@@ -91,8 +91,7 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
-        if (Input.GetKeyDown(KeyCode.F12))
-            SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             ScreenshotSaved = SaveScreenshot(screenshotPath);
@@ -100,6 +99,15 @@ public sealed class RaylibBackend : IBackend
             Application.Quit();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A file named after the time; several taps within one second each keep their own picture.</summary>
+    private static string NewScreenshotPath()
+    {
+        var stem = Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}");
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     private static bool SaveScreenshot(string path)
@@ -132,6 +140,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
+        GlfwKeyHook.Release();
         SceneRenderer.Shutdown();
         Log.Info($"Text drawn from {Fonts.Describe()}");
         Fonts.ForgetLoaded();
