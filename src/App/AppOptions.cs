@@ -29,6 +29,15 @@ public sealed class AppOptions
     public bool AdsDisplayFails;
     public string? AdsWatch;
 
+    // Performance and tooling.
+    public string? Msaa;
+    public int Matches;
+    public string? Record;
+    public string? Replay;
+    public bool Stats;
+    /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
+    public int? LevelTo;
+
     /// <summary>Largest window side when the screen's size cannot be asked.</summary>
     public const int MaxSide = 8192;
 
@@ -42,12 +51,17 @@ public sealed class AppOptions
         new("--seed", "S", "seed of every random draw (a match replays from its seed)", (o, v) => o.Seed = Whole(v, int.MinValue)),
         new("--data-dir", "DIR", "keep the store, log and screenshots in DIR", (o, v) => o.DataDir = Text(v)),
         new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
-        new("--level", "N", "with --scene match: play level N (0 or more)", (o, v) => o.Level = Whole(v, 0)),
+        new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
         new("--fps", "N", "with --headless: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
         new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
+        new("--msaa", "MODE", "anti-aliasing: auto, off, 2x or 4x (stored as the new preference)", (o, v) => o.Msaa = OneOf(v.ToLowerInvariant(), "auto", "off", "2x", "4x")),
+        new("--matches", "N", "headless: play N matches in one process (seeds S, S+1, ...; levels from --level N or a range A-B), one summary line each and a closing line with totals", (o, v) => o.Matches = Whole(v, 1)),
+        new("--record", "FILE", "write the seed, level and every input event of the match played to FILE", (o, v) => o.Record = Text(v)),
+        new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
+        new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
@@ -107,6 +121,8 @@ public sealed class AppOptions
                 return o;
             }
         }
+        if (o.Matches > 0 && (o.Record != null || o.Replay != null))
+            o.Error = "--matches plays many matches; --record and --replay work on a single run";
         return o;
     }
 
@@ -117,6 +133,22 @@ public sealed class AppOptions
         if (n < min || n > max)
             throw new BadValue(max == int.MaxValue ? $"needs a number of {min} or more, not {n}" : $"needs a number from {min} to {max}, not {n}");
         return n;
+    }
+
+    private static void ParseLevel(AppOptions o, string v)
+    {
+        int dash = v.IndexOf('-', 1);
+        if (dash < 0)
+        {
+            o.Level = Whole(v, 0);
+            return;
+        }
+        // A range A-B: batch runs cycle through its levels.
+        if (!int.TryParse(v[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var lo)
+            || !int.TryParse(v[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var hi) || hi < lo)
+            throw new BadValue($"needs N or A-B, not '{v}'");
+        o.Level = lo;
+        o.LevelTo = hi;
     }
 
     private static float Number(string v, float min, float max)

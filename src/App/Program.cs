@@ -53,6 +53,8 @@ using (folderLock)
 {
     int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
     Rng.Init(seed);
+    if (options.Matches > 0) return BatchRun.Run(options, seed);
+    if (options.Replay != null) return ReplayRun.Play(options);
     Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 
     IBackend backend;
@@ -71,14 +73,21 @@ using (folderLock)
         int width = Math.Min(options.Width, screenW), height = Math.Min(options.Height, screenH);
         if (width != options.Width || height != options.Height)
             Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
+        if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
+        var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+        // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
+        // (and the memory of the multisampled target) on every start.
+        RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
         try
         {
-            window = new RaylibBackend(width, height, "Arena Knockout");
+            window = new RaylibBackend(width, height, "Arena Knockout", antiAliasing);
         }
         catch (WindowUnavailableException ex)
         {
             return Fail(1, ex.Message);
         }
+        var opened = window;
+        Application.quitting += () => { if (opened.AntiAliasingMode == AntiAliasing.Auto && !opened.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = opened.Samples; };
         if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
         backend = window;
     }
@@ -94,19 +103,21 @@ using (folderLock)
             FontPath = options.Font,
             TimeUrl = options.TimeUrl,
         };
-        AdNetwork.Settings = new AdNetworkSettings
-        {
-            Latency = options.AdsLatency ?? 1f,
-            Fill = options.AdsFill ?? 1f,
-            DisplayFails = options.AdsDisplayFails,
-            ScriptedViewer = options.Headless || options.Autoplay,
-            Viewer = options.AdsWatch == "close" ? AdViewer.Close : AdViewer.Full,
-        };
+        AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
+        if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
         int sceneIndex = GameSetup.Start(launch);
         if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");
         int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
-        EngineLoop.Run(frames);
+        try
+        {
+            EngineLoop.Run(frames);
+        }
+        finally
+        {
+            if (options.Record != null) ReplayRun.EndRecording(options.Record);
+        }
     }
+    if (options.Stats) Console.WriteLine(FrameStats.Summary());
     Log.Info("Arena Knockout stopped");
     if (window != null && options.Screenshot != null && window.ScreenshotSaved != true)
         return Fail(1, $"the screenshot could not be written to {options.Screenshot}");

@@ -29,10 +29,15 @@ public sealed class RaylibBackend : IBackend
 
     IAudioBackend? IBackend.OpenAudio(int sampleRate, out string failure) => RaylibAudioBackend.TryOpen(sampleRate, out failure);
 
-    public RaylibBackend(int width, int height, string title)
+    private readonly MsaaTarget msaa = new();
+    private AntiAliasing antiAliasing;
+    private AutoAntiAliasing? auto;
+
+    public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4)
     {
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?)");
@@ -41,7 +46,41 @@ public sealed class RaylibBackend : IBackend
         input.HookWindow();
         ApplyFrameRate();
         UpdateScreenSize();
+        AntiAliasingMode = antiAliasing;
+        SceneManager.sceneLoaded += OnSceneLoaded;
     }
+
+    /// <summary>The anti-aliasing quality; takes effect at the next frame.</summary>
+    public AntiAliasing AntiAliasingMode
+    {
+        get => antiAliasing;
+        set
+        {
+            antiAliasing = value;
+            auto = value == AntiAliasing.Auto ? new AutoAntiAliasing(AutoStartSamples) : null;
+            if (value != AntiAliasing.Off && !MsaaTarget.Available)
+                Log.Info("Anti-aliasing is not available with this GL library; drawing without it");
+        }
+    }
+
+    /// <summary>Where the automatic setting starts (where an earlier run settled); read when the mode is set.</summary>
+    public static int AutoStartSamples { get; set; } = 4;
+
+    /// <summary>True while the automatic setting is still measuring the first seconds of a scene.</summary>
+    public bool AntiAliasingMeasuring => auto?.Measuring == true;
+
+    /// <summary>Samples per pixel the frames are drawn with now (0 = none).</summary>
+    public int Samples => msaa.Samples;
+
+    private int WantedSamples => antiAliasing switch
+    {
+        AntiAliasing.Auto => auto!.Samples,
+        AntiAliasing.X2 => 2,
+        AntiAliasing.X4 => 4,
+        _ => 0,
+    };
+
+    private void OnSceneLoaded(int index) => auto?.SceneLoaded();
 
     /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
     public void ScreenshotAt(int frame, string path)
@@ -59,7 +98,10 @@ public sealed class RaylibBackend : IBackend
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         UpdateScreenSize();
-        return Raylib.GetFrameTime();
+        float dt = Raylib.GetFrameTime();
+        if (auto != null && auto.Frame(dt * 1000.0))
+            Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
+        return dt;
     }
 
     private int appliedRate = int.MinValue;
@@ -85,12 +127,19 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
-        SceneRenderer.Render();
+        DrawCallCounter.Break();
+        msaa.Begin(Screen.width, Screen.height, WantedSamples);
+        SceneRenderer.Render(msaa.Rebind);
         DrawOverlay?.Invoke();
+        FrameStatsOverlay.AntiAliasing = (msaa.Samples > 0 ? $"{msaa.Samples}x" : "off") + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
+        FrameStatsOverlay.Draw();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
+        msaa.Resolve();
+        FrameStats.EndWork();
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
@@ -138,9 +187,11 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
         GlfwKeyHook.Release();
+        msaa.Dispose();
         SceneRenderer.Shutdown();
         Log.Info($"Text drawn from {Fonts.Describe()}");
         Fonts.ForgetLoaded();

@@ -156,6 +156,7 @@ public static class Fonts
             if (mainPath == null && cp < 127) Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, pos, px, tint);
             return;
         }
+        DrawCallCounter.Texture(g.page.Id);
         float k = px / g.tier;
         var dest = new Rectangle(pos.X + g.offsetX * k, pos.Y + g.offsetY * k, g.source.Width * k, g.source.Height * k);
         Raylib.DrawTexturePro(g.page, g.source, dest, Vector2.Zero, 0f, tint);
