@@ -26,12 +26,12 @@ public sealed class MatchBenchmark : IBenchmark
         bool profile = Environment.GetEnvironmentVariable("AK_PROFILE") == "1";
         foreach (int level in new[] { 25, 15, 5 })
         {
-            double wall = 0, simulated = 0;
+            double wall = 0, simulated = 0, coldWall = 0, coldSimulated = 0;
             long frames = 0, steadyAlloc = 0, steadyCount = 0;
             string arena = "";
             FrameProfiler.Clear();
-            // Seed 0 is an untimed first match on the arena: the first run of each code path pays for compiling
-            // it, a start-up cost of the process rather than a cost of simulating a match.
+            // Seed 0 is the first match on the arena: the first run of each code path pays for compiling it. It is
+            // reported apart as the cold match and left out of the warm figures.
             for (int seed = 0; seed <= Seeds; seed++)
             {
                 bool warmUp = seed == 0;
@@ -64,7 +64,12 @@ public sealed class MatchBenchmark : IBenchmark
                     played++;
                 }
                 MatchReport.Reported -= OnReport;
-                if (warmUp) continue;
+                if (warmUp)
+                {
+                    coldWall = sw.Elapsed.TotalSeconds;
+                    coldSimulated = played * FrameDelta;
+                    continue;
+                }
                 wall += sw.Elapsed.TotalSeconds;
                 frames += played;
                 simulated += played * FrameDelta;
@@ -72,6 +77,7 @@ public sealed class MatchBenchmark : IBenchmark
             }
             Console.WriteLine($"level {level} on \"{arena}\" ({Seeds} seeds, 8 bots, {frames} frames of play):");
             Console.WriteLine($"  simulated seconds per wall second: {simulated / wall:F0}x (target >= 500x)");
+            Console.WriteLine($"  first (cold) match on the arena: {coldSimulated / Math.Max(1e-9, coldWall):F0}x; warm / cold ratio {simulated / wall / Math.Max(1e-9, coldSimulated / Math.Max(1e-9, coldWall)):F2}");
             Console.WriteLine($"  us per frame: {wall * 1e6 / Math.Max(1, frames):F1}");
             Console.WriteLine($"  bytes allocated per frame in steady play: {(double)steadyAlloc / Math.Max(1, steadyCount):F0} (target <= 1024)");
             if (profile)

@@ -23,6 +23,8 @@ DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null) DataFolder.Use(options.DataDir);
 int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
 Rng.Init(seed);
+if (options.Matches > 0) return BatchRun.Run(options, seed);
+if (options.Replay != null) return ReplayRun.Play(options);
 Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
 
 IBackend backend;
@@ -32,7 +34,13 @@ if (options.Headless)
 }
 else
 {
-    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout");
+    if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
+    var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+    // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
+    // (and the memory of the multisampled target) on every start.
+    RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
+    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout", antiAliasing);
+    Application.quitting += () => { if (window.AntiAliasingMode == AntiAliasing.Auto && !window.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = window.Samples; };
     if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
     backend = window;
 }
@@ -48,14 +56,8 @@ using (backend)
         FontPath = options.Font,
         TimeUrl = options.TimeUrl,
     };
-    AdNetwork.Settings = new AdNetworkSettings
-    {
-        Latency = options.AdsLatency ?? 1f,
-        Fill = options.AdsFill ?? 1f,
-        DisplayFails = options.AdsDisplayFails,
-        ScriptedViewer = options.Headless || options.Autoplay,
-        Viewer = options.AdsWatch == "close" ? AdViewer.Close : AdViewer.Full,
-    };
+    AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
+    if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
     int sceneIndex = GameSetup.Start(launch);
     if (sceneIndex < 0)
     {
@@ -63,7 +65,15 @@ using (backend)
         return 2;
     }
     int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
-    EngineLoop.Run(frames);
+    try
+    {
+        EngineLoop.Run(frames);
+    }
+    finally
+    {
+        if (options.Record != null) ReplayRun.EndRecording(options.Record);
+    }
 }
+if (options.Stats) Console.WriteLine(FrameStats.Summary());
 Log.Info("Arena Knockout stopped");
 return 0;

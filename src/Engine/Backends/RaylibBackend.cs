@@ -26,17 +26,56 @@ public sealed class RaylibBackend : IBackend
 
     IAudioBackend? IBackend.OpenAudio(int sampleRate, out string failure) => RaylibAudioBackend.TryOpen(sampleRate, out failure);
 
-    public RaylibBackend(int width, int height, string title)
+    private readonly MsaaTarget msaa = new();
+    private AntiAliasing antiAliasing;
+    private AutoAntiAliasing? auto;
+
+    public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         input.HookWindow();
         ApplyFrameRate();
         UpdateScreenSize();
+        AntiAliasingMode = antiAliasing;
+        SceneManager.sceneLoaded += OnSceneLoaded;
     }
+
+    /// <summary>The anti-aliasing quality; takes effect at the next frame.</summary>
+    public AntiAliasing AntiAliasingMode
+    {
+        get => antiAliasing;
+        set
+        {
+            antiAliasing = value;
+            auto = value == AntiAliasing.Auto ? new AutoAntiAliasing(AutoStartSamples) : null;
+            if (value != AntiAliasing.Off && !MsaaTarget.Available)
+                Log.Info("Anti-aliasing is not available with this GL library; drawing without it");
+        }
+    }
+
+    /// <summary>Where the automatic setting starts (where an earlier run settled); read when the mode is set.</summary>
+    public static int AutoStartSamples { get; set; } = 4;
+
+    /// <summary>True while the automatic setting is still measuring the first seconds of a scene.</summary>
+    public bool AntiAliasingMeasuring => auto?.Measuring == true;
+
+    /// <summary>Samples per pixel the frames are drawn with now (0 = none).</summary>
+    public int Samples => msaa.Samples;
+
+    private int WantedSamples => antiAliasing switch
+    {
+        AntiAliasing.Auto => auto!.Samples,
+        AntiAliasing.X2 => 2,
+        AntiAliasing.X4 => 4,
+        _ => 0,
+    };
+
+    private void OnSceneLoaded(int index) => auto?.SceneLoaded();
 
     /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
     public void ScreenshotAt(int frame, string path)
@@ -54,7 +93,10 @@ public sealed class RaylibBackend : IBackend
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         UpdateScreenSize();
-        return Raylib.GetFrameTime();
+        float dt = Raylib.GetFrameTime();
+        if (auto != null && auto.Frame(dt * 1000.0))
+            Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
+        return dt;
     }
 
     private int appliedRate = int.MinValue;
@@ -80,14 +122,20 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
-        SceneRenderer.Render();
+        DrawCallCounter.Break();
+        msaa.Begin(Screen.width, Screen.height, WantedSamples);
+        SceneRenderer.Render(msaa.Rebind);
         DrawOverlay?.Invoke();
+        FrameStatsOverlay.AntiAliasing = (msaa.Samples > 0 ? $"{msaa.Samples}x" : "off") + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
+        FrameStatsOverlay.Draw();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
+        msaa.Resolve();
+        FrameStats.EndWork();
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
-        if (Input.GetKeyDown(KeyCode.F12))
-            SaveScreenshot(Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
+        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             SaveScreenshot(screenshotPath);
@@ -95,6 +143,15 @@ public sealed class RaylibBackend : IBackend
             Application.Quit();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A file named after the time; several taps within one second each keep their own picture.</summary>
+    private static string NewScreenshotPath()
+    {
+        var stem = Path.Combine(DataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}");
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     private static void SaveScreenshot(string path)
@@ -116,8 +173,11 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
+        GlfwKeyHook.Release();
+        msaa.Dispose();
         SceneRenderer.Shutdown();
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();

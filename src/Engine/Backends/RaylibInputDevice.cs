@@ -8,19 +8,26 @@ namespace Engine.Backends;
 /// <summary>Reads the window's keyboard, mouse, gamepad and touch screen through raylib into a device state.
 /// Raylib measures from the top left in window units; the state holds render pixels from the bottom left.
 /// Key presses come from raylib's press queue and mouse presses from <see cref="GlfwMouseHook"/>, so a press
-/// released again before the frame polls still counts once.</summary>
+/// released again before the frame polls still counts once. F12 is kept from raylib (<see cref="GlfwKeyHook"/>),
+/// whose own answer to it is a screenshot in the working folder; the backend saves ours.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
     private static readonly KeyCode[] codeOfKey = BuildReverseMap();
 
     private readonly MouseButtonEvents mouseEvents = new();
+    private readonly CapturedKeys capturedKeys = new(((int)KeyboardKey.F12, KeyCode.F12));
     private bool hooked;
+    private bool keysHooked;
 
     public bool HasMouse => true;
 
-    /// <summary>Starts hearing every mouse button event; call once the window is open.</summary>
-    public void HookWindow() => hooked = GlfwMouseHook.Install(mouseEvents);
+    /// <summary>Starts hearing every mouse button event and capturing keys; call once the window is open.</summary>
+    public void HookWindow()
+    {
+        hooked = GlfwMouseHook.Install(mouseEvents);
+        keysHooked = GlfwKeyHook.Install(capturedKeys);
+    }
 
     public void Poll(DeviceState s)
     {
@@ -50,6 +57,7 @@ internal sealed class RaylibInputDevice : IInputDevice
             else if (pressed is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter) s.chars.Append('\n');
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) s.chars.Append('\b');
+        if (keysHooked) capturedKeys.Apply(s);
 
         if (Raylib.IsGamepadAvailable(0))
         {

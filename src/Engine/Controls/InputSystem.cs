@@ -69,6 +69,7 @@ internal sealed class InputSystem : EngineSystem
     {
         frameStamp++;
         EngineLoop.Backend.Input.Poll(hardware);
+        InputRecording.recording?.Add(Time.unscaledDeltaTime, Screen.width, Screen.height, hardware);
         BuildFrame();
         hardware.EndFrame();
         injected.EndFrame();

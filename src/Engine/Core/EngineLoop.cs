@@ -131,8 +131,10 @@ public static class EngineLoop
         int frames = 0;
         while (!Application.isQuitting && !Backend.CloseRequested && (maxFrames < 0 || frames < maxFrames))
         {
+            FrameStats.BeginFrame();
             float dt = Backend.BeginFrame();
             Frame(dt);
+            FrameStats.EndWork();
             Backend.EndFrame();
             frames++;
         }

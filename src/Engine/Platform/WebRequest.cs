@@ -36,7 +36,9 @@ public sealed class WebRequest
             request.Finish(0, null, $"not an http(s) address: '{url}'");
             return request;
         }
-        _ = request.Run(uri, timeout);
+        // Even the start of a first request (the HTTP stack loading, the name lookup) takes hundreds of
+        // milliseconds; it runs on a worker too, so it never lands in a frame (the first home frame above all).
+        _ = Task.Run(() => request.Run(uri, timeout));
         return request;
     }
 

@@ -31,7 +31,9 @@ internal sealed unsafe class LabelDrawer
         public float outlineWidth;
     }
 
-    public void Draw(Camera cam)
+    /// <summary>Draws the labels. Baking one takes the framebuffer for a moment; <paramref name="restoreTarget"/>
+    /// then points drawing back at the frame's target.</summary>
+    public void Draw(Camera cam, Action? restoreTarget)
     {
         var list = TextLabel3D.all;
         if (list.Count == 0) return;
@@ -52,7 +54,13 @@ internal sealed unsafe class LabelDrawer
         if (n == 0) return;
 
         float scale = Screen.height / ReferenceHeight;
-        for (int i = 0; i < n; i++) Bake(order[i], Math.Max(8, (int)MathF.Round(order[i].fontSize * scale)), scale);
+        bool baked = false;
+        for (int i = 0; i < n; i++) baked |= Bake(order[i], Math.Max(8, (int)MathF.Round(order[i].fontSize * scale)), scale);
+        if (baked)
+        {
+            DrawCallCounter.Break();
+            restoreTarget?.Invoke();
+        }
 
         // Kept inside the screen, crowded labels stacked or faded, the highest priority on top (framebuffer pixels, y down).
         if (items.Length < n) { Array.Resize(ref items, order.Length); Array.Resize(ref drawOrder, order.Length); }
@@ -83,20 +91,22 @@ internal sealed unsafe class LabelDrawer
             float x = MathF.Round(at.X * toLogical - w * 0.5f);
             float y = MathF.Round(at.Y * toLogical - h * 0.5f);
             byte a = (byte)Math.Clamp((int)(l.color.a * items[i].Alpha * 255f), 0, 255);
+            DrawCallCounter.Texture(tex.Id);
             // Render textures are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, new Raylib_cs.Color(a, a, a, a));
         }
         Raylib.EndBlendMode();
+        DrawCallCounter.Break();
         Array.Clear(order, 0, n);
     }
 
     /// <summary>Draws the label's text with its outline and drop shadow into its texture, when anything changed.</summary>
-    private static void Bake(TextLabel3D l, int px, float scale)
+    private static bool Bake(TextLabel3D l, int px, float scale)
     {
         var b = l.baked as Baked;
         var rgb = l.color with { a = 1f };
         if (b != null && b.context == SceneRenderer.Context && b.pixelSize == px && b.text == l.utf8 && b.color == rgb
-            && b.outline == l.outlineColor && b.outlineWidth == l.outlineWidth) return;
+            && b.outline == l.outlineColor && b.outlineWidth == l.outlineWidth) return false;
         if (b == null) l.baked = b = new Baked();
         else if (b.context == SceneRenderer.Context && b.texture.Id != 0) Raylib.UnloadRenderTexture(b.texture);
         b.context = SceneRenderer.Context;
@@ -136,5 +146,6 @@ internal sealed unsafe class LabelDrawer
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
+        return true;
     }
 }

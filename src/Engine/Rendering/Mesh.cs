@@ -19,6 +19,10 @@ public sealed class Mesh
     internal object? gpu;
     internal Vector3 sphereCenter;
     internal float sphereRadius;
+    /// <summary>The same shape with few facets, drawn instead when it covers fewer than <see cref="CoarseBelowPixels"/>
+    /// pixels of radius on screen.</summary>
+    internal Mesh? coarse;
+    internal const float CoarseBelowPixels = 28f;
 
     public string name = "Mesh";
 

@@ -5,8 +5,8 @@ using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>Turns live particles into camera-facing quads in one reused vertex buffer and draws each system
-/// with one call.</summary>
+/// <summary>Turns live particles into camera-facing quads in one reused vertex buffer and draws the systems of one
+/// blend mode that follow each other in depth order with one call.</summary>
 internal sealed unsafe class ParticleBatch
 {
     private const int FloatsPerVertex = 9;  // position 3, uv 2, colour 4
@@ -83,59 +83,74 @@ internal sealed unsafe class ParticleBatch
         var rot = cam.transform.rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
+        int total = 0;
+        for (int s = 0; s < n; s++) total += order[s].particleCount;
+        Ensure(total);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(vao);
         var blend = BlendMode.Alpha;
         Rlgl.SetBlendMode(blend);
+        // Systems go into one buffer far to near; a draw is cut only where the blend mode changes or the buffer is full.
+        int queued = 0;
         for (int s = 0; s < n; s++)
         {
             var ps = order[s];
             order[s] = null!;
             var mat = ps.GetComponent<ParticleSystemRenderer>()!.sharedMaterial;
             var want = mat.additive ? BlendMode.Additive : BlendMode.Alpha;
-            if (want != blend) { blend = want; Rlgl.SetBlendMode(blend); }
-            DrawSystem(ps, mat.color, right, up);
+            if (want != blend)
+            {
+                Flush(ref queued);
+                blend = want;
+                Rlgl.SetBlendMode(blend);
+            }
+            Append(ps, mat.color, right, up, ref queued);
         }
+        Flush(ref queued);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawSystem(ParticleSystem ps, Color tint, Vector3 right, Vector3 up)
+    private void Flush(ref int queued)
+    {
+        if (queued == 0) return;
+        fixed (float* v0 = vertices) Rlgl.UpdateVertexBuffer(vbo, v0, queued * 4 * Stride, 0);
+        Rlgl.DrawVertexArrayElements(0, queued * 6, null);
+        DrawCallCounter.Draw();
+        queued = 0;
+    }
+
+    private void Append(ParticleSystem ps, Color tint, Vector3 right, Vector3 up, ref int queued)
     {
         int count = ps.particleCount;
-        Ensure(count);
         var end = ps.endColor;
         float endSize = ps.endSize;
-        for (int start = 0; start < count; start += capacity)
+        for (int i = 0; i < count; i++)
         {
-            int quads = Math.Min(capacity, count - start);
+            if (queued == capacity) Flush(ref queued);
+            ref var p = ref ps.particles[i];
+            float t = p.age / p.lifetime;
+            float k = t * t;   // colour over lifetime eases in: particles keep their colour, then fade
+            // A quick grow at birth, then the size and colour over lifetime.
+            float size = p.size * 0.5f * (1f + (endSize - 1f) * t) * MathF.Min(1f, t * 12f + 0.2f);
+            float cr = p.color.r * tint.r * (1f + (end.r - 1f) * k);
+            float cg = p.color.g * tint.g * (1f + (end.g - 1f) * k);
+            float cb = p.color.b * tint.b * (1f + (end.b - 1f) * k);
+            float ca = p.color.a * tint.a * (1f + (end.a - 1f) * k);
+            var r = right * size;
+            var u = up * size;
             fixed (float* v0 = vertices)
             {
-                float* v = v0;
-                for (int i = 0; i < quads; i++)
-                {
-                    ref var p = ref ps.particles[start + i];
-                    float t = p.age / p.lifetime;
-                    float k = t * t;   // colour over lifetime eases in: particles keep their colour, then fade
-                    // A quick grow at birth, then the size and colour over lifetime.
-                    float size = p.size * 0.5f * (1f + (endSize - 1f) * t) * MathF.Min(1f, t * 12f + 0.2f);
-                    float cr = p.color.r * tint.r * (1f + (end.r - 1f) * k);
-                    float cg = p.color.g * tint.g * (1f + (end.g - 1f) * k);
-                    float cb = p.color.b * tint.b * (1f + (end.b - 1f) * k);
-                    float ca = p.color.a * tint.a * (1f + (end.a - 1f) * k);
-                    var r = right * size;
-                    var u = up * size;
-                    Put(ref v, p.position - r - u, 0f, 0f, cr, cg, cb, ca);
-                    Put(ref v, p.position - r + u, 0f, 1f, cr, cg, cb, ca);
-                    Put(ref v, p.position + r + u, 1f, 1f, cr, cg, cb, ca);
-                    Put(ref v, p.position + r - u, 1f, 0f, cr, cg, cb, ca);
-                }
-                Rlgl.UpdateVertexBuffer(vbo, v0, quads * 4 * Stride, 0);
+                float* v = v0 + queued * 4 * FloatsPerVertex;
+                Put(ref v, p.position - r - u, 0f, 0f, cr, cg, cb, ca);
+                Put(ref v, p.position - r + u, 0f, 1f, cr, cg, cb, ca);
+                Put(ref v, p.position + r + u, 1f, 1f, cr, cg, cb, ca);
+                Put(ref v, p.position + r - u, 1f, 0f, cr, cg, cb, ca);
             }
-            Rlgl.EnableVertexArray(vao);
-            Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+            queued++;
         }
     }
 

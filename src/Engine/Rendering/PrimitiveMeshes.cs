@@ -5,22 +5,28 @@ namespace Engine.Rendering;
 /// <summary>Geometry of the built-in shapes.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
-    // Flat-topped shapes are cheap around, and their silhouettes show facets first (big platforms).
-    private const int RoundSegments = 48;
+    [ThreadStatic] private static int Segments, Rings, RoundSegments;
 
-    public static Mesh Build(PrimitiveType type) => type switch
+    public static Mesh Build(PrimitiveType type) => Build(type, false);
+
+    /// <summary>The shape at full detail, or (<paramref name="coarse"/>) with few facets for when it covers only a
+    /// few pixels: a figure's eyes and hands far away would otherwise cost hundreds of sub-pixel triangles each.</summary>
+    public static Mesh Build(PrimitiveType type, bool coarse)
     {
-        PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Sphere(),
-        PrimitiveType.Cylinder => Cylinder(),
-        PrimitiveType.Capsule => Capsule(),
-        PrimitiveType.Plane => Plane(),
-        PrimitiveType.Quad => Quad(),
-        PrimitiveType.Cone => Cone(),
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
-    };
+        // Flat-topped shapes are cheap around, and their silhouettes show facets first (big platforms).
+        (Segments, Rings, RoundSegments) = coarse ? (10, 6, 16) : (24, 16, 48);
+        return type switch
+        {
+            PrimitiveType.Cube => Cube(),
+            PrimitiveType.Sphere => Sphere(),
+            PrimitiveType.Cylinder => Cylinder(),
+            PrimitiveType.Capsule => Capsule(),
+            PrimitiveType.Plane => Plane(),
+            PrimitiveType.Quad => Quad(),
+            PrimitiveType.Cone => Cone(),
+            _ => throw new ArgumentOutOfRangeException(nameof(type)),
+        };
+    }
 
     private static Mesh Cube()
     {
@@ -73,8 +79,9 @@ internal static class PrimitiveMeshes
     private static Vector3 PointOnBand(float th, float ph)
         => new(MathF.Sin(th) * MathF.Cos(ph), MathF.Cos(th), MathF.Sin(th) * MathF.Sin(ph));
 
-    private static void AddSide(MeshBuilder b, float r0, float y0, float r1, float y1, int segments = Segments)
+    private static void AddSide(MeshBuilder b, float r0, float y0, float r1, float y1, int segments = 0)
     {
+        if (segments == 0) segments = Segments;
         int start = b.VertexCount;
         float slope = (r0 - r1) / MathF.Max(1e-6f, y1 - y0);
         for (int j = 0; j <= segments; j++)
@@ -95,8 +102,9 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void AddCap(MeshBuilder b, float r, float y, bool up, int segments = RoundSegments)
+    private static void AddCap(MeshBuilder b, float r, float y, bool up, int segments = 0)
     {
+        if (segments == 0) segments = RoundSegments;
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int center = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         for (int j = 0; j <= segments; j++)

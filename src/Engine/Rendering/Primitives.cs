@@ -10,7 +10,12 @@ public static class Primitives
     /// <summary>The shared mesh of a shape (built once; do not edit it).</summary>
     public static Mesh GetMesh(PrimitiveType type)
     {
-        if (!shared.TryGetValue(type, out var m)) shared[type] = m = PrimitiveMeshes.Build(type);
+        if (!shared.TryGetValue(type, out var m))
+        {
+            shared[type] = m = PrimitiveMeshes.Build(type);
+            if (type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone)
+                m.coarse = PrimitiveMeshes.Build(type, coarse: true);
+        }
         return m;
     }
 

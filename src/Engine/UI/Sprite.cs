@@ -64,12 +64,14 @@ public sealed class Sprite
         {
             var px = paint();
             if (px.Length != width * height * 4) throw new InvalidDataException($"painted {px.Length} bytes for {width}x{height}");
-            fixed (byte* p = px)
+            // The smaller levels are made here rather than by the GL: a software GL builds them through a blit
+            // shader that costs tens of milliseconds the first time, right in the first frame.
+            var levels = MipChain(px, width, height, out int mipmaps);
+            fixed (byte* p = levels)
             {
-                var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(img);
             }
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             uploaded = texture.Id != 0;
@@ -82,6 +84,45 @@ public sealed class Sprite
         }
         tex = texture;
         return uploaded;
+    }
+
+    /// <summary>The pixels followed by each smaller level down to 1×1, every level a 2×2 box filter of the one above
+    /// weighted by alpha (transparent texels add no colour, so edges keep their colour instead of darkening).</summary>
+    internal static byte[] MipChain(byte[] px, int w, int h, out int levels)
+    {
+        levels = 1;
+        int total = px.Length;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
+            total += lw * lh * 4;
+        }
+        var all = new byte[total];
+        Buffer.BlockCopy(px, 0, all, 0, px.Length);
+        int src = 0, sw = w, sh = h, dst = px.Length;
+        while (sw > 1 || sh > 1)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            for (int y = 0; y < dh; y++)
+                for (int x = 0; x < dw; x++)
+                {
+                    int r = 0, g = 0, b = 0, a = 0;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        int sx = Math.Min(sw - 1, x * 2 + (k & 1)), sy = Math.Min(sh - 1, y * 2 + (k >> 1));
+                        int i = src + (sy * sw + sx) * 4;
+                        int ta = all[i + 3];
+                        r += all[i] * ta; g += all[i + 1] * ta; b += all[i + 2] * ta; a += ta;
+                    }
+                    int o = dst + (y * dw + x) * 4;
+                    if (a > 0) { all[o] = (byte)(r / a); all[o + 1] = (byte)(g / a); all[o + 2] = (byte)(b / a); }
+                    all[o + 3] = (byte)((a + 2) / 4);
+                }
+            src = dst;
+            dst += dw * dh * 4;
+            sw = dw; sh = dh;
+        }
+        return all;
     }
 
     public override string ToString() => $"Sprite {name} {width}x{height}";

@@ -54,7 +54,7 @@ internal sealed class UIRenderer
             clip = savedClip;
             clipping = savedClipping;
             if (clipping) SetScissor();
-            else Raylib.EndScissorMode();
+            else { Raylib.EndScissorMode(); DrawCallCounter.Break(); }
         }
     }
 
@@ -64,6 +64,7 @@ internal sealed class UIRenderer
         int x = (int)MathF.Floor(clip.x), y = (int)MathF.Floor(screenH - clip.yMax);
         int w = (int)MathF.Ceiling(clip.width), h = (int)MathF.Ceiling(clip.height);
         Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+        DrawCallCounter.Break();
     }
 
     private static RColor ToRay(Color c, float alpha)
@@ -97,6 +98,7 @@ internal sealed class UIRenderer
             else { float h = sr.width / sa; sr = new Rect(sr.x, sr.y + (sr.height - h) * 0.5f, sr.width, h); }
         }
 
+        DrawCallCounter.Texture(hasTex ? tex.Id : Rlgl.GetTextureIdDefault());
         switch (img.type)
         {
             case Image.Type.Sliced when hasTex:
@@ -118,6 +120,7 @@ internal sealed class UIRenderer
         if (tint.A == 0) return;
         var sprite = sh.Sprite;
         if (!sprite.TryGetTexture(out var tex)) return;
+        DrawCallCounter.Texture(tex.Id);
         var sr = rt.ScreenRect(corners);
         var local = rt.rect;
         float k = local.width > 0f ? sr.width / local.width : 1f;
@@ -310,6 +313,7 @@ internal sealed class UIRenderer
             var c = effect ? baseColor : (g.hasColor ? g.color with { a = g.color.a * baseColor.a } : baseColor);
             var rc = ToRay(c, alpha);
             if (rc.A == 0) continue;
+            DrawCallCounter.Texture(font.Texture.Id);
             var pos = new Vector2(ox + g.x * s, oy + g.top * s);
             float px = g.size * s;
             Raylib.DrawTextCodepoint(font, g.codepoint, pos, px, rc);

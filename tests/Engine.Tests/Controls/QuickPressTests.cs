@@ -11,7 +11,8 @@ using Xunit;
 namespace Engine.Tests.Controls;
 
 /// <summary>Presses that go down and up again between two polls of the window, as a touchpad tap or a fast
-/// click delivers them: the window system reports both events, the polled button state shows neither.</summary>
+/// click delivers them: the window system reports both events, the polled button state shows neither.
+/// Keys the window keeps from raylib are read from their events too.</summary>
 public class QuickPressTests
 {
     /// <summary>A window whose mouse events arrive between polls; the button state it reports is the one after them.</summary>
@@ -32,6 +33,7 @@ public class QuickPressTests
         internal sealed class Device : IInputDevice
         {
             private readonly MouseButtonEvents events = new();
+            public readonly CapturedKeys keys = new(((int)Raylib_cs.KeyboardKey.F12, KeyCode.F12));
             private bool held;
             public Vector2 pointer;
             public bool HasMouse => true;
@@ -44,6 +46,7 @@ public class QuickPressTests
                 state.hasMouse = true;
                 state.mousePosition = pointer;
                 events.Apply(state, 0, held);
+                keys.Apply(state);
             }
         }
     }
@@ -120,6 +123,68 @@ public class QuickPressTests
         {
             EngineLoop.UseBackend(new HeadlessBackend());
         }
+    }
+
+    [Fact]
+    public void F12_is_kept_from_raylib_and_every_quick_tap_of_it_is_one_press()
+    {
+        const int release = 0, press = 1, repeat = 2;
+        using var run = new HeadlessRun();
+        var window = Window(run).device;
+        try
+        {
+            // Only F12 stops at the window, repeats included; every other key reaches raylib as before.
+            var cases = new (Raylib_cs.KeyboardKey key, int action, bool kept)[]
+            {
+                (Raylib_cs.KeyboardKey.F12, press, true), (Raylib_cs.KeyboardKey.F12, repeat, true), (Raylib_cs.KeyboardKey.F12, release, true),
+                (Raylib_cs.KeyboardKey.F11, press, false), (Raylib_cs.KeyboardKey.Escape, press, false),
+                (Raylib_cs.KeyboardKey.Backspace, repeat, false), (Raylib_cs.KeyboardKey.Enter, release, false), ((Raylib_cs.KeyboardKey)(-1), press, false),
+            };
+            foreach (var (key, action, kept) in cases)
+                Assert.True(kept == window.keys.Capture((int)key, action), $"{key} action {action}");
+            run.Step(2);
+
+            // Ten taps, all before one poll, one a frame or one every two frames (slow frames): ten presses.
+            foreach (int framesApart in new[] { 0, 1, 2 })
+            {
+                int downs = 0;
+                for (int i = 0; i < 10; i++)
+                {
+                    window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
+                    window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
+                    for (int frame = 0; frame < framesApart; frame++) downs += StepIsF12Down(run);
+                }
+                for (int frame = 0; frame < 20; frame++) downs += StepIsF12Down(run);
+                Assert.True(downs == 10, $"{framesApart} frames apart: {downs} presses");
+            }
+
+            // A held F12 is one press however long it is held and however often the key repeats; a tap just before
+            // the hold is one more press, after it.
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, press);
+            run.Step();
+            Assert.True(Input.GetKeyDown(KeyCode.F12));
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, repeat);
+            run.Step();
+            Assert.Equal((true, false), (Input.GetKey(KeyCode.F12), Input.GetKeyDown(KeyCode.F12)));
+            window.keys.Capture((int)Raylib_cs.KeyboardKey.F12, release);
+            run.Step();
+            Assert.True(Input.GetKeyUp(KeyCode.F12));
+            int later = 0;
+            for (int frame = 0; frame < 6; frame++) later += StepIsF12Down(run);
+            Assert.Equal(1, later);
+        }
+        finally
+        {
+            EngineLoop.UseBackend(new HeadlessBackend());
+        }
+    }
+
+    private static int StepIsF12Down(HeadlessRun run)
+    {
+        run.Step();
+        return Input.GetKeyDown(KeyCode.F12) ? 1 : 0;
     }
 
     private sealed class PointerDownCounter : Component, IPointerDownHandler

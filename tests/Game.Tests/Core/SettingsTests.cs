@@ -22,6 +22,18 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData(null, "auto")]
+    [InlineData("4x", "4x")]
+    [InlineData("off", "off")]
+    [InlineData("8x", "auto")]   // a value this build does not know
+    public void The_anti_aliasing_preference_reads_auto_unless_it_holds_a_known_mode(string? stored, string read)
+    {
+        using var run = new HeadlessRun();
+        if (stored != null) PlayerPrefs.SetString(Settings.MSAA, stored);
+        Assert.Equal(read, Settings.Msaa);
+    }
+
+    [Theory]
     [InlineData(599, 600, false, 599)]
     [InlineData(600, 600, true, 0)]
     [InlineData(1000, 600, true, 400)]

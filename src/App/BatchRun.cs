@@ -1,0 +1,37 @@
+using ArenaKnockout.Match;
+using ArenaKnockout.Services.Network;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Platform;
+
+namespace ArenaKnockout.App;
+
+/// <summary><c>--matches N</c>: headless matches one after another in this process.</summary>
+internal static class BatchRun
+{
+    public static int Run(AppOptions options, int seed)
+    {
+        // Every match starts as a new player; that store lives in a folder of its own, so a batch never touches the
+        // player's real progress.
+        string store = Path.Combine(options.DataDir ?? Path.GetTempPath(), $"batch-{Environment.ProcessId}");
+        DataFolder.Use(store);
+        Log.ConsoleLevel = LogLevel.Warning;
+        EngineLoop.UseBackend(new HeadlessBackend());
+        // As a headless run with the scripted player: its viewer plays every video out.
+        AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
+        int first = options.Level ?? 0;
+        var batch = new MatchBatch();
+        try
+        {
+            batch.Run(options.Matches, seed, first, options.LevelTo ?? first, Console.Out);
+        }
+        finally
+        {
+            Log.Close();
+            try { Directory.Delete(store, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using Engine.Core;
+using Raylib_cs;
+
+namespace Engine.Backends;
+
+/// <summary>A multisampled colour and depth target the frame is drawn into and then resolved onto the window. The
+/// window itself is opened without multisampling, so the sample count can change while the game runs (the quality
+/// setting, and the automatic step down) instead of only when a window opens. rlgl wraps no multisampled
+/// storage, so the few GL entry points needed are looked up from the system's GL library.</summary>
+internal sealed unsafe class MsaaTarget : IDisposable
+{
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
+    private const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, Rgba8 = 0x8058, Depth24 = 0x81A6;
+    private const uint FramebufferComplete = 0x8CD5, ColorBufferBit = 0x4000, Nearest = 0x2600, MaxSamples = 0x8D57;
+
+    private static bool looked, available;
+    private static delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, deleteFramebuffers, deleteRenderbuffers;
+    private static delegate* unmanaged<uint, uint, void> bindFramebuffer, bindRenderbuffer;
+    private static delegate* unmanaged<uint, int, uint, int, int, void> renderbufferStorageMultisample;
+    private static delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
+    private static delegate* unmanaged<uint, uint> checkFramebufferStatus;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
+    private static delegate* unmanaged<uint, int*, void> getIntegerv;
+
+    private uint fbo, color, depth;
+    private int width, height, samples;
+    private (int w, int h, int samples) refused;
+
+    /// <summary>Samples per pixel of the target now (0 when frames go straight to the window).</summary>
+    public int Samples => fbo != 0 ? samples : 0;
+
+    /// <summary>True when the GL library offers multisampled targets (looked up once, with a current context).</summary>
+    public static bool Available
+    {
+        get
+        {
+            if (!looked) { looked = true; available = Load(); }
+            return available;
+        }
+    }
+
+    private static bool Load()
+    {
+        nint proc = 0;
+        nint lib = 0;
+        if (OperatingSystem.IsLinux() && (NativeLibrary.TryLoad("libGL.so.1", out lib) || NativeLibrary.TryLoad("libGL.so", out lib)))
+            NativeLibrary.TryGetExport(lib, "glXGetProcAddressARB", out proc);
+        else if (OperatingSystem.IsWindows() && NativeLibrary.TryLoad("opengl32.dll", out lib))
+            NativeLibrary.TryGetExport(lib, "wglGetProcAddress", out proc);
+        if (proc == 0 || lib == 0) return false;
+        var getProc = (delegate* unmanaged<sbyte*, nint>)proc;
+        nint Get(string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            nint p;
+            fixed (byte* b = bytes) p = getProc((sbyte*)b);
+            // wglGetProcAddress answers only for extension-era functions; GL 1.1 ones are plain exports.
+            if (p is 0 or 1 or 2 or 3 or -1) NativeLibrary.TryGetExport(lib, name, out p);
+            return p;
+        }
+        genFramebuffers = (delegate* unmanaged<int, uint*, void>)Get("glGenFramebuffers");
+        genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glGenRenderbuffers");
+        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Get("glDeleteFramebuffers");
+        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glDeleteRenderbuffers");
+        bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindFramebuffer");
+        bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindRenderbuffer");
+        renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Get("glRenderbufferStorageMultisample");
+        framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Get("glFramebufferRenderbuffer");
+        checkFramebufferStatus = (delegate* unmanaged<uint, uint>)Get("glCheckFramebufferStatus");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get("glBlitFramebuffer");
+        getIntegerv = (delegate* unmanaged<uint, int*, void>)Get("glGetIntegerv");
+        return genFramebuffers != null && genRenderbuffers != null && deleteFramebuffers != null && deleteRenderbuffers != null
+            && bindFramebuffer != null && bindRenderbuffer != null && renderbufferStorageMultisample != null
+            && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null && getIntegerv != null;
+    }
+
+    /// <summary>Most samples the GL offers for a target.</summary>
+    public static int MaxSampleCount()
+    {
+        if (!Available) return 0;
+        int n = 0;
+        getIntegerv(MaxSamples, &n);
+        return n;
+    }
+
+    /// <summary>Directs the frame into the target (made or remade for this size and sample count); false when
+    /// frames go straight to the window (no samples asked, or the GL refused).</summary>
+    public bool Begin(int w, int h, int wantSamples)
+    {
+        if (wantSamples <= 1 || !Available) { Release(); return false; }
+        if (fbo == 0 || w != width || h != height || wantSamples != samples)
+        {
+            Release();
+            if (refused == (w, h, wantSamples) || !Create(w, h, wantSamples)) return false;
+        }
+        bindFramebuffer(Framebuffer, fbo);
+        return true;
+    }
+
+    /// <summary>Points drawing at the target again after something else (a render texture) took the framebuffer.</summary>
+    public void Rebind()
+    {
+        if (fbo == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        bindFramebuffer(Framebuffer, fbo);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Resolves the samples onto the window's framebuffer, which stays bound for what follows.</summary>
+    public void Resolve()
+    {
+        if (fbo == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        bindFramebuffer(ReadFramebuffer, fbo);
+        bindFramebuffer(DrawFramebuffer, 0);
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    private bool Create(int w, int h, int wantSamples)
+    {
+        width = w;
+        height = h;
+        samples = wantSamples;
+        uint id;
+        genFramebuffers(1, &id); fbo = id;
+        genRenderbuffers(1, &id); color = id;
+        genRenderbuffers(1, &id); depth = id;
+        bindRenderbuffer(Renderbuffer, color);
+        renderbufferStorageMultisample(Renderbuffer, wantSamples, Rgba8, w, h);
+        bindRenderbuffer(Renderbuffer, depth);
+        renderbufferStorageMultisample(Renderbuffer, wantSamples, Depth24, w, h);
+        bindRenderbuffer(Renderbuffer, 0);
+        bindFramebuffer(Framebuffer, fbo);
+        framebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, color);
+        framebufferRenderbuffer(Framebuffer, DepthAttachment, Renderbuffer, depth);
+        bool ok = checkFramebufferStatus(Framebuffer) == FramebufferComplete;
+        bindFramebuffer(Framebuffer, 0);
+        if (!ok)
+        {
+            Log.Warning($"A {wantSamples}x multisampled target of {w}x{h} could not be made; drawing without anti-aliasing");
+            refused = (w, h, wantSamples);
+            Release();
+        }
+        return ok;
+    }
+
+    private void Release()
+    {
+        if (fbo == 0) return;
+        uint id = fbo; deleteFramebuffers(1, &id);
+        id = color; deleteRenderbuffers(1, &id);
+        id = depth; deleteRenderbuffers(1, &id);
+        fbo = color = depth = 0;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Testing;
+using Raylib_cs;
+using Xunit;
+using Color = Engine.Core.Color;
+
+namespace Engine.Tests.Rendering;
+
+public class AntiAliasingTests
+{
+    private static int Feed(AutoAntiAliasing auto, int frames, Func<int, double> ms)
+    {
+        for (int i = 0; i < frames; i++) auto.Frame(ms(i));
+        return auto.Samples;
+    }
+
+    [Fact]
+    public void Two_late_frames_in_a_second_step_down()
+    {
+        var auto = new AutoAntiAliasing();
+        Assert.Equal(2, Feed(auto, AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames, i => i is 40 or 60 ? 30.0 : 12.0));
+    }
+
+    [Fact]
+    public void A_run_starts_where_the_last_one_settled()
+    {
+        Assert.Equal(2, new AutoAntiAliasing(2).Samples);
+        var off = new AutoAntiAliasing(0);
+        Assert.Equal(0, off.Samples);
+        Assert.False(off.Measuring);
+        Assert.Equal(4, new AutoAntiAliasing(3).Samples);
+    }
+
+    [Theory]
+    [InlineData(10.0, 4)]   // fits easily: stays at 4x
+    [InlineData(16.7, 4)]   // exactly at 60 Hz
+    [InlineData(25.0, 0)]   // too slow even at 2x: steps down twice
+    public void Automatic_quality_steps_down_only_while_frames_miss_the_budget(double frameMs, int samples)
+    {
+        var auto = new AutoAntiAliasing();
+        Assert.Equal(samples, Feed(auto, 1000, _ => frameMs));
+        Assert.False(auto.Measuring);
+    }
+
+    [Fact]
+    public void One_hitch_does_not_cost_the_quality_but_a_slow_new_scene_does()
+    {
+        var auto = new AutoAntiAliasing();
+        // A load hitch in the measured second; the frames of the start-up settle are not counted at all.
+        Assert.Equal(4, Feed(auto, 200, i => i is 5 or 10 or 50 ? 80.0 : 12.0));
+        Assert.False(auto.Measuring);
+
+        // The next scene is heavier: its first seconds are measured too, and once down it never climbs back.
+        auto.SceneLoaded();
+        Assert.True(auto.Measuring);
+        int afterSlow = Feed(auto, AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames, _ => 20.0);
+        Assert.Equal(2, afterSlow);
+        Assert.Equal(2, Feed(auto, 1000, _ => 5.0));
+    }
+
+    [SkippableFact]
+    public void The_quality_changes_in_a_running_window_and_smooths_edges_only_when_on()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
+        using var run = new HeadlessRun();
+        var shots = new Dictionary<AntiAliasing, string>();
+        using (var window = new RaylibBackend(200, 200, "anti-aliasing test", AntiAliasing.Off))
+        {
+            Skip.IfNot(MsaaTarget.Available, "the GL library offers no multisampled targets");
+            EngineLoop.UseBackend(window);
+            var cam = new GameObject("cam") { tag = "MainCamera" };
+            var camera = cam.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            var cube = Primitives.Create(PrimitiveType.Cube, Color.white);
+            cube.GetComponent<MeshRenderer>()!.sharedMaterial.unlit = true;
+            cube.transform.position = new Vector3(0, 0, 5);
+            cube.transform.rotation = Rotation.Euler(0, 0, 30f);
+            foreach (var mode in new[] { AntiAliasing.X4, AntiAliasing.Off })
+            {
+                window.AntiAliasingMode = mode;
+                shots[mode] = Path.Combine(run.DataDir, $"{mode}.png");
+                window.ScreenshotAt(Time.frameCount + 2, shots[mode]);
+                Application.isQuitting = false;
+                EngineLoop.Run(5);
+            }
+        }
+        EngineLoop.UseBackend(new HeadlessBackend());
+
+        Assert.True(EdgeShades(shots[AntiAliasing.X4]) > 20, "4x blends the cube's slanted edges");
+        Assert.Equal(0, EdgeShades(shots[AntiAliasing.Off]));
+    }
+
+    /// <summary>Pixels that are neither the black background nor the white cube.</summary>
+    private static int EdgeShades(string file)
+    {
+        var img = Raylib.LoadImage(file);
+        try
+        {
+            Assert.True(img.Width > 0, "the screenshot was saved");
+            int n = 0;
+            for (int y = 0; y < img.Height; y++)
+                for (int x = 0; x < img.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R is > 30 and < 200) n++;
+                }
+            return n;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using ArenaKnockout.App;
+using Xunit;
+
+namespace Game.Tests.App;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Tool_options_are_read()
+    {
+        var o = AppOptions.Parse(["--msaa", "2X", "--matches", "40", "--level", "3-7", "--stats"]);
+        Assert.Null(o.Error);
+        Assert.Equal(("2x", 40, 3, 7, true), (o.Msaa, o.Matches, o.Level, o.LevelTo, o.Stats));
+        var r = AppOptions.Parse(["--record", "a.rec", "--replay", "b.rec"]);
+        Assert.Equal(((string?)null, "a.rec", "b.rec"), (r.Error, r.Record, r.Replay));
+        Assert.Equal((5, (int?)null), (AppOptions.Parse(["--level", "5"]).Level!.Value, AppOptions.Parse(["--level", "5"]).LevelTo));
+    }
+
+    [Fact]
+    public void A_batch_cannot_be_recorded_or_replayed()
+    {
+        Assert.NotNull(AppOptions.Parse(["--matches", "3", "--record", "a.rec"]).Error);
+        Assert.NotNull(AppOptions.Parse(["--replay", "a.rec", "--matches", "3"]).Error);
+    }
+
+    [Theory]
+    [InlineData("--msaa", "8x")]
+    [InlineData("--matches", "0")]
+    [InlineData("--matches", "many")]
+    [InlineData("--level", "7-3")]
+    [InlineData("--level", "3-x")]
+    public void Bad_tool_values_are_refused_with_a_message(string option, string value)
+    {
+        var o = AppOptions.Parse([option, value]);
+        Assert.NotNull(o.Error);
+        Assert.Contains(option, o.Error);
+    }
+}
