@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Text;
 
 namespace ArenaKnockout.App;
 
-/// <summary>The command line.</summary>
+/// <summary>The command line. Each option is one row of <see cref="Table"/>: its name, the placeholder of its
+/// value (null for a switch), its help line and what it sets; --help is printed from the same rows.</summary>
 public sealed class AppOptions
 {
     public bool Headless;
@@ -19,12 +21,13 @@ public sealed class AppOptions
     public int Width = 540;
     public int Height = 960;
     public bool Help;
+    public string? Error;
+
     // The desktop ad network.
     public float? AdsLatency;
     public float? AdsFill;
     public bool AdsDisplayFails;
     public string? AdsWatch;
-    public string? Error;
 
     // Performance and tooling.
     public string? Msaa;
@@ -35,117 +38,140 @@ public sealed class AppOptions
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
 
-    public const string Usage = """
-        arena-knockout [options]
+    /// <summary>Largest window side when the screen's size cannot be asked.</summary>
+    public const int MaxSide = 8192;
 
-          --headless           run with no window and a fixed frame delta
-          --frames N           stop after N frames
-          --screenshot FILE    save a PNG of the window after --frames N (default 60) and exit
-          --seed S             seed of every random draw (a match replays from its seed)
-          --data-dir DIR       keep the store, log and screenshots in DIR
-          --scene NAME         start on a scene: home, match, showcase, ui-gallery, skins (or a build index)
-          --level N            with --scene match: play level N (with --matches also a range A-B)
-          --autoplay           a scripted player runs and jumps through the same touch stream
-          --fps N              with --headless: frames per simulated second (default 60)
-          --font PATH          use this TTF/OTF font for all text
-          --time-url URL       web server whose "date" header times the daily gift (headless: off unless given)
-          --size WxH           window size in pixels (default 540x960)
-          --msaa MODE          anti-aliasing: auto, off, 2x or 4x (stored as the new preference)
-          --matches N          headless: play N matches in one process (seeds S, S+1, ...; levels from --level
-                               N or a range A-B), one summary line each and a closing line with totals
-          --record FILE        write the seed, level and every input event of the match played to FILE
-          --replay FILE        play a recorded match back (headless to its summary line, or in the window)
-          --stats              print frame-time percentiles, draw calls and allocations per frame at exit
-          --ads-latency S      seconds an ad takes to load (default 1)
-          --ads-fill F         chance 0..1 that an ad load fills (default 1; 0 never loads)
-          --ads-display-fails  every ad show fails to display
-          --ads-watch MODE     how the scripted viewer treats a video: full or close (default full)
-          --help               this text
-        """;
+    private sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Apply);
+
+    private static readonly Option[] Table =
+    [
+        new("--headless", null, "run with no window and a fixed frame delta", (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames (1 or more)", (o, v) => o.Frames = Whole(v, 1)),
+        new("--screenshot", "FILE", "save a PNG of the window after --frames N (default 60) and exit", (o, v) => o.Screenshot = Text(v)),
+        new("--seed", "S", "seed of every random draw (a match replays from its seed)", (o, v) => o.Seed = Whole(v, int.MinValue)),
+        new("--data-dir", "DIR", "keep the store, log and screenshots in DIR", (o, v) => o.DataDir = Text(v)),
+        new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
+        new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
+        new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
+        new("--fps", "N", "with --headless: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
+        new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
+        new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
+        new("--msaa", "MODE", "anti-aliasing: auto, off, 2x or 4x (stored as the new preference)", (o, v) => o.Msaa = OneOf(v.ToLowerInvariant(), "auto", "off", "2x", "4x")),
+        new("--matches", "N", "headless: play N matches in one process (seeds S, S+1, ...; levels from --level N or a range A-B), one summary line each and a closing line with totals", (o, v) => o.Matches = Whole(v, 1)),
+        new("--record", "FILE", "write the seed, level and every input event of the match played to FILE", (o, v) => o.Record = Text(v)),
+        new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
+        new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
+        new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
+        new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
+        new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
+        new("--ads-watch", "MODE", "how the scripted viewer treats a video: full or close (default full)", (o, v) => o.AdsWatch = OneOf(v, "full", "close")),
+        new("--help", null, "this text", (o, _) => o.Help = true),
+    ];
+
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder("arena-knockout [options]\n\n");
+            foreach (var opt in Table)
+            {
+                string head = opt.Value == null ? opt.Name : $"{opt.Name} {opt.Value}";
+                sb.Append("  ").Append(head.PadRight(20)).Append(' ').Append(opt.Help).Append('\n');
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>A value that the option cannot take; its message ends up after the option's name.</summary>
+    private sealed class BadValue(string message) : Exception(message);
 
     public static AppOptions Parse(string[] args)
     {
         var o = new AppOptions();
-        for (int i = 0; i < args.Length && o.Error == null; i++)
+        for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next()
+            string name = a;
+            string? inline = null;
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 0) { name = a[..eq]; inline = a[(eq + 1)..]; }
+            if (name == "-h") name = "--help";
+            var opt = Array.Find(Table, t => t.Name == name);
+            if (opt == null)
             {
-                if (i + 1 < args.Length) return args[++i];
-                o.Error = $"{a} needs a value";
-                return null;
+                o.Error = $"unknown option '{a}'";
+                return o;
             }
-            int? NextInt()
+            string value = "";
+            if (opt.Value == null)
             {
-                var v = Next();
-                if (v == null) return null;
-                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-                o.Error = $"{a} needs a whole number, not '{v}'";
-                return null;
+                if (inline != null) { o.Error = $"{name} takes no value"; return o; }
             }
-            float? NextFraction(float min, float max)
+            else if (inline != null) value = inline;
+            else if (i + 1 < args.Length) value = args[++i];
+            else { o.Error = $"{name} needs a value ({opt.Value})"; return o; }
+            try
             {
-                var v = Next();
-                if (v == null) return null;
-                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= min && f <= max) return f;
-                o.Error = $"{a} needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'";
-                return null;
+                opt.Apply(o, value);
             }
-            switch (a)
+            catch (BadValue ex)
             {
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = NextInt() ?? -1; break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--seed": o.Seed = NextInt(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--scene": o.Scene = Next(); break;
-                case "--level" when i + 1 < args.Length && args[i + 1].IndexOf('-', 1) > 0:
-                    // A range A-B: batch runs cycle through its levels.
-                    var range = args[++i].Split('-');
-                    if (range.Length == 2 && int.TryParse(range[0], CultureInfo.InvariantCulture, out var lo) && int.TryParse(range[1], CultureInfo.InvariantCulture, out var hi) && lo >= 0 && hi >= lo)
-                    { o.Level = lo; o.LevelTo = hi; }
-                    else o.Error = $"--level needs N or A-B, not '{args[i]}'";
-                    break;
-                case "--level": o.Level = NextInt(); break;
-                case "--autoplay": o.Autoplay = true; break;
-                case "--fps":
-                    int? fps = NextInt();
-                    if (fps is >= 1 and <= 1000) o.Fps = fps.Value;
-                    else if (fps != null) o.Error = $"--fps needs a number from 1 to 1000, not '{fps}'";
-                    break;
-                case "--font": o.Font = Next(); break;
-                case "--time-url": o.TimeUrl = Next(); break;
-                case "--size":
-                    var s = Next();
-                    var parts = s?.Split('x');
-                    if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
-                    { o.Width = w; o.Height = h; }
-                    else if (s != null) o.Error = $"--size needs WxH, not '{s}'";
-                    break;
-                case "--msaa":
-                    o.Msaa = Next()?.ToLowerInvariant();
-                    if (o.Msaa is not (null or "auto" or "off" or "2x" or "4x")) o.Error = $"--msaa needs auto, off, 2x or 4x, not '{o.Msaa}'";
-                    break;
-                case "--matches":
-                    o.Matches = NextInt() ?? 0;
-                    if (o.Error == null && o.Matches < 1) o.Error = "--matches needs a count of at least 1";
-                    break;
-                case "--record": o.Record = Next(); break;
-                case "--replay": o.Replay = Next(); break;
-                case "--stats": o.Stats = true; break;
-                case "--ads-latency": o.AdsLatency = NextFraction(0f, 3600f); break;
-                case "--ads-fill": o.AdsFill = NextFraction(0f, 1f); break;
-                case "--ads-display-fails": o.AdsDisplayFails = true; break;
-                case "--ads-watch":
-                    o.AdsWatch = Next();
-                    if (o.AdsWatch != null && o.AdsWatch != "full" && o.AdsWatch != "close") o.Error = $"--ads-watch needs full or close, not '{o.AdsWatch}'";
-                    break;
-                case "--help": case "-h": o.Help = true; break;
-                default: o.Error = $"unknown option '{a}'"; break;
+                o.Error = $"{name}: {ex.Message}";
+                return o;
             }
         }
-        if (o.Error == null && o.Matches > 0 && (o.Record != null || o.Replay != null))
+        if (o.Matches > 0 && (o.Record != null || o.Replay != null))
             o.Error = "--matches plays many matches; --record and --replay work on a single run";
         return o;
+    }
+
+    private static int Whole(string v, int min, int max = int.MaxValue)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new BadValue($"needs a whole number, not '{v}'");
+        if (n < min || n > max)
+            throw new BadValue(max == int.MaxValue ? $"needs a number of {min} or more, not {n}" : $"needs a number from {min} to {max}, not {n}");
+        return n;
+    }
+
+    private static void ParseLevel(AppOptions o, string v)
+    {
+        int dash = v.IndexOf('-', 1);
+        if (dash < 0)
+        {
+            o.Level = Whole(v, 0);
+            return;
+        }
+        // A range A-B: batch runs cycle through its levels.
+        if (!int.TryParse(v[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var lo)
+            || !int.TryParse(v[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var hi) || hi < lo)
+            throw new BadValue($"needs N or A-B, not '{v}'");
+        o.Level = lo;
+        o.LevelTo = hi;
+    }
+
+    private static float Number(string v, float min, float max)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f < min || f > max)
+            throw new BadValue($"needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'");
+        return f;
+    }
+
+    private static string OneOf(string v, params string[] allowed)
+        => Array.IndexOf(allowed, v) >= 0 ? v : throw new BadValue($"needs {string.Join(" or ", allowed)}, not '{v}'");
+
+    private static string Text(string v) => v.Length > 0 ? v : throw new BadValue("needs a value, not an empty text");
+
+    private static void ParseSize(AppOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 1 || h < 1)
+            throw new BadValue($"needs WxH with two whole numbers of 1 or more, not '{v}'");
+        o.Width = w;
+        o.Height = h;
     }
 }

@@ -5,6 +5,7 @@ using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
+using Engine.Rendering;
 
 var options = AppOptions.Parse(args);
 if (options.Help)
@@ -12,68 +13,119 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Error != null)
-{
-    Console.Error.WriteLine($"arena-knockout: {options.Error}");
-    Console.Error.WriteLine(AppOptions.Usage);
-    return 2;
-}
+if (options.Error != null) return Fail(2, $"{options.Error} (see --help)");
+if (options.Font != null && FontFile.Check(options.Font) is string fontProblem)
+    return Fail(2, $"--font: {fontProblem}");
+if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is string shotProblem)
+    return Fail(2, $"--screenshot: {shotProblem}");
 
 DataFolder.SetAppName("arena-knockout");
-if (options.DataDir != null) DataFolder.Use(options.DataDir);
-int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
-Rng.Init(seed);
-if (options.Matches > 0) return BatchRun.Run(options, seed);
-if (options.Replay != null) return ReplayRun.Play(options);
-Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
-
-IBackend backend;
-if (options.Headless)
+if (options.DataDir != null)
 {
-    backend = new HeadlessBackend(1f / options.Fps);
-}
-else
-{
-    if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
-    var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
-    // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
-    // (and the memory of the multisampled target) on every start.
-    RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
-    var window = new RaylibBackend(options.Width, options.Height, "Arena Knockout", antiAliasing);
-    Application.quitting += () => { if (window.AntiAliasingMode == AntiAliasing.Auto && !window.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = window.Samples; };
-    if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
-    backend = window;
-}
-
-using (backend)
-{
-    EngineLoop.UseBackend(backend);
-    var launch = new LaunchOptions
-    {
-        Scene = options.Scene,
-        Level = options.Level,
-        Autoplay = options.Autoplay,
-        FontPath = options.Font,
-        TimeUrl = options.TimeUrl,
-    };
-    AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
-    if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
-    int sceneIndex = GameSetup.Start(launch);
-    if (sceneIndex < 0)
-    {
-        Console.Error.WriteLine($"arena-knockout: unknown scene '{options.Scene}'");
-        return 2;
-    }
-    int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
     try
     {
-        EngineLoop.Run(frames);
+        DataFolder.Use(options.DataDir);
     }
-    finally
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
-        if (options.Record != null) ReplayRun.EndRecording(options.Record);
+        return Fail(2, $"--data-dir: cannot keep data in '{options.DataDir}': {ex.Message}");
     }
 }
-if (options.Stats) Console.WriteLine(FrameStats.Summary());
-Log.Info("Arena Knockout stopped");
+
+DataFolderLock? folderLock;
+try
+{
+    folderLock = DataFolderLock.TryTake(DataFolder.Path);
+    if (folderLock == null)
+    {
+        if (options.DataDir == null)
+            return Fail(3, $"another copy of the game is running on {DataFolder.Path}; close it first");
+        Console.Error.WriteLine($"arena-knockout: waiting for another copy to finish with {DataFolder.Path}");
+        folderLock = DataFolderLock.Take(DataFolder.Path);
+    }
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    return Fail(2, $"cannot use the data folder {DataFolder.Path}: {ex.Message}");
+}
+
+using (folderLock)
+{
+    int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
+    Rng.Init(seed);
+    if (options.Matches > 0) return BatchRun.Run(options, seed);
+    if (options.Replay != null) return ReplayRun.Play(options);
+    Log.Info($"Arena Knockout starting; seed {seed}; data in {DataFolder.Path}");
+
+    IBackend backend;
+    RaylibBackend? window = null;
+    if (options.Headless)
+    {
+        backend = new HeadlessBackend(1f / options.Fps);
+    }
+    else
+    {
+        var desktop = DesktopSize.Get();
+        // The window library crashes when it cannot reach the display, so ask first.
+        if (desktop == null && OperatingSystem.IsLinux())
+            return Fail(1, $"cannot open a window: no X display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (use --headless to run without one)");
+        var (screenW, screenH) = desktop ?? (AppOptions.MaxSide, AppOptions.MaxSide);
+        int width = Math.Min(options.Width, screenW), height = Math.Min(options.Height, screenH);
+        if (width != options.Width || height != options.Height)
+            Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
+        if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
+        var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+        // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
+        // (and the memory of the multisampled target) on every start.
+        RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
+        try
+        {
+            window = new RaylibBackend(width, height, "Arena Knockout", antiAliasing);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            return Fail(1, ex.Message);
+        }
+        var opened = window;
+        Application.quitting += () => { if (opened.AntiAliasingMode == AntiAliasing.Auto && !opened.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = opened.Samples; };
+        if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
+        backend = window;
+    }
+
+    using (backend)
+    {
+        EngineLoop.UseBackend(backend);
+        var launch = new LaunchOptions
+        {
+            Scene = options.Scene,
+            Level = options.Level,
+            Autoplay = options.Autoplay,
+            FontPath = options.Font,
+            TimeUrl = options.TimeUrl,
+        };
+        AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
+        if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
+        int sceneIndex = GameSetup.Start(launch);
+        if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");
+        int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
+        try
+        {
+            EngineLoop.Run(frames);
+        }
+        finally
+        {
+            if (options.Record != null) ReplayRun.EndRecording(options.Record);
+        }
+    }
+    if (options.Stats) Console.WriteLine(FrameStats.Summary());
+    Log.Info("Arena Knockout stopped");
+    if (window != null && options.Screenshot != null && window.ScreenshotSaved != true)
+        return Fail(1, $"the screenshot could not be written to {options.Screenshot}");
+}
 return 0;
+
+static int Fail(int code, string message)
+{
+    Console.Error.WriteLine($"arena-knockout: {message}");
+    return code;
+}

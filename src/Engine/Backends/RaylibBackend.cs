@@ -17,6 +17,9 @@ public sealed class RaylibBackend : IBackend
     private int screenshotAtFrame = -1;
 
     public bool DrawsFrames => true;
+
+    /// <summary>Whether the screenshot asked for with <see cref="ScreenshotAt"/> was written; null until it is tried.</summary>
+    public bool? ScreenshotSaved { get; private set; }
     public bool CloseRequested { get; private set; }
     public IClipboard Clipboard { get; } = new RaylibClipboard();
 
@@ -32,10 +35,12 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?)");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         input.HookWindow();
@@ -138,7 +143,7 @@ public sealed class RaylibBackend : IBackend
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
-            SaveScreenshot(screenshotPath);
+            ScreenshotSaved = SaveScreenshot(screenshotPath);
             screenshotPath = null;
             Application.Quit();
         }
@@ -154,10 +159,18 @@ public sealed class RaylibBackend : IBackend
         return path;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save a screenshot to {path}: {ex.Message}");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
@@ -167,6 +180,7 @@ public sealed class RaylibBackend : IBackend
             Application.RaiseScreenshotSaved(path);
         }
         else Log.Error($"Could not save a screenshot to {path}");
+        return ok;
     }
 
     public void EndFrame() { }
@@ -179,6 +193,7 @@ public sealed class RaylibBackend : IBackend
         GlfwKeyHook.Release();
         msaa.Dispose();
         SceneRenderer.Shutdown();
+        Log.Info($"Text drawn from {Fonts.Describe()}");
         Fonts.ForgetLoaded();
         Raylib.CloseWindow();
     }

@@ -5,6 +5,7 @@ public static class Log
 {
     private static StreamWriter? file;
     private static string? filePath;
+    private static string? refusedPath;
     private static readonly object gate = new();
 
     /// <summary>Every line written, for tools and tests that watch the log.</summary>
@@ -53,7 +54,15 @@ public static class Log
         if (file != null && filePath == path) return;
         file?.Dispose();
         file = null;
+        if (refusedPath == path) return;
         Directory.CreateDirectory(Platform.DataFolder.Path);
+        // Opening a FIFO for writing waits for a reader: only an ordinary file (or none yet) is opened.
+        if (File.Exists(path) && !Platform.FileKind.IsRegularFile(path) || Directory.Exists(path))
+        {
+            refusedPath = path;
+            if (ToConsole) Console.Error.WriteLine($"[ERROR] {path} is not a regular file; the log goes to the console only");
+            return;
+        }
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         filePath = path;
     }
@@ -66,6 +75,7 @@ public static class Log
             file?.Dispose();
             file = null;
             filePath = null;
+            refusedPath = null;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine.Core;
 
@@ -19,6 +20,7 @@ public static class PlayerPrefs
 
     private static Dictionary<string, Entry>? values;
     private static bool dirty;
+    private static string? lastSaveError;
     private static long lastSaveTicks = long.MinValue / 2;
 
     /// <summary>Full path of the store's file.</summary>
@@ -71,11 +73,12 @@ public static class PlayerPrefs
         var path = FilePath;
         if (!dirty && File.Exists(path)) return;
         var current = Values;
-        var tmp = path + ".tmp";
+        // A fresh name each time: a stale file, folder or link left under an old temp name cannot get in the way.
+        var tmp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(DataFolder.Path);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
                     Write(w, current);
@@ -83,14 +86,24 @@ public static class PlayerPrefs
             }
             File.Move(tmp, path, overwrite: true);
             dirty = false;
+            if (lastSaveError != null) Log.Info($"Preferences saved to {path} again");
+            lastSaveError = null;
             lastSaveTicks = Stopwatch.GetTimestamp();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and dirty: the next save tries again.
-            Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            // Keep the values in memory and dirty: the next save tries again. The same failure is logged once.
+            if (ex.Message != lastSaveError) Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            lastSaveError = ex.Message;
+            TryDelete(tmp);
             lastSaveTicks = Stopwatch.GetTimestamp();
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>End-of-frame write: only when something changed and a second has passed since the last write.</summary>
@@ -105,6 +118,7 @@ public static class PlayerPrefs
     public static void Reload()
     {
         values = null;
+        lastSaveError = null;
         dirty = false;
         lastSaveTicks = long.MinValue / 2;
     }
@@ -138,44 +152,170 @@ public static class PlayerPrefs
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
         var path = FilePath;
-        if (!File.Exists(path)) return result;
-        try
+        RemoveStaleTemps();
+        if (!File.Exists(path) && !Directory.Exists(path)) return result;
+        if (!FileKind.IsRegularFile(path))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
-            if (root.TryGetProperty("int", out var ints))
-                foreach (var p in ints.EnumerateObject()) result[p.Name] = new Entry(Kind.Int, p.Value.GetInt32(), 0f, null);
-            if (root.TryGetProperty("float", out var floats))
-                foreach (var p in floats.EnumerateObject())
-                {
-                    float f = p.Value.ValueKind == JsonValueKind.String
-                        ? float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture)
-                        : p.Value.GetSingle();
-                    result[p.Name] = new Entry(Kind.Float, 0, f, null);
-                }
-            if (root.TryGetProperty("text", out var texts))
-                foreach (var p in texts.EnumerateObject()) result[p.Name] = new Entry(Kind.Text, 0, 0f, p.Value.GetString() ?? "");
+            SetAside(path, "it is not a regular file");
             return result;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or OverflowException)
+        byte[] bytes;
+        try
         {
-            SetAside(path, ex);
-            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: leave it where it is.
+            Log.Error($"Could not read preferences from {path} ({ex.Message}); starting on defaults");
+            return result;
+        }
+        var text = Decode(bytes, out bool lossy);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            SetAside(path, ex.Message);
+            return result;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                SetAside(path, "the root is not an object");
+                return result;
+            }
+            ReadSection(root, "int", Kind.Int, lossy, result);
+            ReadSection(root, "float", Kind.Float, lossy, result);
+            ReadSection(root, "text", Kind.Text, lossy, result);
+        }
+        return result;
+    }
+
+    /// <summary>UTF-8 without its optional byte-order mark; invalid bytes become U+FFFD and set <paramref name="lossy"/>.</summary>
+    private static string Decode(byte[] bytes, out bool lossy)
+    {
+        int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            lossy = false;
+            return StrictUtf8.GetString(bytes, skip, bytes.Length - skip);
+        }
+        catch (DecoderFallbackException)
+        {
+            lossy = true;
+            return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
         }
     }
 
-    private static void SetAside(string path, Exception ex)
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Keeps every entry of one kind's section that reads as that kind; the others are dropped by name.</summary>
+    private static void ReadSection(JsonElement root, string name, Kind kind, bool lossy, Dictionary<string, Entry> into)
+    {
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error($"Preferences section '{name}' is not an object; dropped it");
+            return;
+        }
+        foreach (var p in section.EnumerateObject())
+        {
+            string key = p.Name;
+            if (TryRead(p.Value, kind, lossy, out var e)) into[key] = e;
+            else Log.Error($"Preference '{Printable(key)}' is not a valid {name} value; dropped it");
+        }
+    }
+
+    private static bool TryRead(JsonElement v, Kind kind, bool lossy, out Entry e)
+    {
+        e = default;
+        try
+        {
+            switch (kind)
+            {
+                case Kind.Int:
+                    if (v.ValueKind != JsonValueKind.Number) return false;
+                    if (!v.TryGetInt32(out int i))
+                    {
+                        // 1e3 is a whole number too; 1.5 or 2^40 is not an int.
+                        if (!v.TryGetDouble(out double whole) || whole != Math.Floor(whole) || whole < int.MinValue || whole > int.MaxValue) return false;
+                        i = (int)whole;
+                    }
+                    e = new Entry(Kind.Int, i, 0f, null);
+                    return true;
+                case Kind.Float:
+                    float f;
+                    if (v.ValueKind == JsonValueKind.Number)
+                    {
+                        if (!v.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
+                        f = (float)d;
+                    }
+                    else if (v.ValueKind == JsonValueKind.String)
+                    {
+                        // Infinity and NaN are written as text.
+                        if (!float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                    }
+                    else return false;
+                    e = new Entry(Kind.Float, 0, f, null);
+                    return true;
+                default:
+                    if (v.ValueKind != JsonValueKind.String) return false;
+                    var s = v.GetString() ?? "";
+                    if (lossy && s.Contains('\uFFFD')) return false;
+                    e = new Entry(Kind.Text, 0, 0f, s);
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // a lone surrogate escape cannot become a string
+        }
+    }
+
+    /// <summary>A key as it can go into a log line.</summary>
+    private static string Printable(string key)
+    {
+        var sb = new StringBuilder(Math.Min(key.Length, 64));
+        foreach (char c in key)
+        {
+            if (sb.Length >= 64) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Temp files left by a save that was killed; the data folder lock makes them ours to delete.</summary>
+    private static void RemoveStaleTemps()
+    {
+        try
+        {
+            if (!Directory.Exists(DataFolder.Path)) return;
+            foreach (var f in Directory.EnumerateFiles(DataFolder.Path, FileName + ".*.tmp"))
+                if (FileKind.IsRegularFile(f)) File.Delete(f);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove old temp files of the preferences: {ex.Message}");
+        }
+    }
+
+    private static void SetAside(string path, string why)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
-            Log.Error($"Preferences file {path} is damaged ({ex.Message}); kept it as {aside} and started on defaults");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: true);
+            Log.Error($"Preferences file {path} is damaged ({why}); kept it as {aside} and started on defaults");
         }
         catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file {path} is damaged ({ex.Message}) and could not be set aside ({moveEx.Message}); starting on defaults");
+            Log.Error($"Preferences file {path} is damaged ({why}) and could not be set aside ({moveEx.Message}); starting on defaults");
         }
     }
 }

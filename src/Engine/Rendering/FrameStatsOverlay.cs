@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// <summary>The developer's frame-time panel (F3): frame rate, frame time, processor time, draw calls and managed
 /// bytes allocated per frame, averaged over the last frames, at the left edge below where screens keep their top
 /// bar.</summary>
-internal static unsafe class FrameStatsOverlay
+internal static class FrameStatsOverlay
 {
     public static bool Visible { get; set; }
 
@@ -16,13 +16,12 @@ internal static unsafe class FrameStatsOverlay
 
     private static readonly string[] lines = new string[5];
     private static int shownFrame = -100;
-    private static byte[][] utf8 = [];
 
     public static void Draw()
     {
         if (!Visible) return;
         // Text changes four times a second: readable, and the panel allocates nothing in between.
-        if (Time.frameCount - shownFrame >= 15 || utf8.Length == 0)
+        if (Time.frameCount - shownFrame >= 15 || lines[0] == null)
         {
             shownFrame = Time.frameCount;
             var (fps, frameMs, cpuMs, draws, alloc) = FrameStats.Recent();
@@ -31,19 +30,14 @@ internal static unsafe class FrameStatsOverlay
             lines[2] = $"draw calls {draws}";
             lines[3] = $"alloc {alloc} B/frame";
             lines[4] = $"MSAA {AntiAliasing}";
-            utf8 = new byte[lines.Length][];
-            for (int i = 0; i < lines.Length; i++) utf8[i] = System.Text.Encoding.UTF8.GetBytes(lines[i] + "\0");
         }
         float scale = Math.Max(1f, Raylib.GetScreenHeight() / 960f);
         int px = (int)(18 * scale);
-        var font = Fonts.Get(px);
         float pad = 8 * scale, lineH = px * 1.15f, w = 190 * scale, h = pad * 2 + lineH * lines.Length;
         float x = pad, y = Raylib.GetScreenHeight() * 0.12f;
         DrawCallCounter.Texture(Rlgl.GetTextureIdDefault());
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.15f, 6, new Raylib_cs.Color(12, 18, 32, 200));
-        DrawCallCounter.Texture(font.Texture.Id);
-        for (int i = 0; i < utf8.Length; i++)
-            fixed (byte* p = utf8[i])
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x + pad, y + pad + i * lineH), px, 0f, i == 0 ? new Raylib_cs.Color(140, 255, 160, 255) : Raylib_cs.Color.RayWhite);
+        for (int i = 0; i < lines.Length; i++)
+            Fonts.DrawText(lines[i], new Vector2(x + pad, y + pad + i * lineH), px, 0f, i == 0 ? new Raylib_cs.Color(140, 255, 160, 255) : Raylib_cs.Color.RayWhite);
     }
 }

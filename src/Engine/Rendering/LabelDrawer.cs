@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 
 /// <summary>Draws the 3D text labels flat on the screen near their projected points, placed by <see cref="LabelLayout"/>. Each label's
 /// outlined text is drawn once into its own small texture (premultiplied alpha) and then shown as one quad.</summary>
-internal sealed unsafe class LabelDrawer
+internal sealed class LabelDrawer
 {
     private const float ReferenceHeight = 960f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -28,7 +28,7 @@ internal sealed unsafe class LabelDrawer
         public int pixelSize;
         public byte[]? text;
         public Color color, outline;
-        public float outlineWidth;
+        public float outlineWidth, maxWidth;
     }
 
     /// <summary>Draws the labels. Baking one takes the framebuffer for a moment; <paramref name="restoreTarget"/>
@@ -106,7 +106,7 @@ internal sealed unsafe class LabelDrawer
         var b = l.baked as Baked;
         var rgb = l.color with { a = 1f };
         if (b != null && b.context == SceneRenderer.Context && b.pixelSize == px && b.text == l.utf8 && b.color == rgb
-            && b.outline == l.outlineColor && b.outlineWidth == l.outlineWidth) return false;
+            && b.outline == l.outlineColor && b.outlineWidth == l.outlineWidth && b.maxWidth == l.maxWidth) return false;
         if (b == null) l.baked = b = new Baked();
         else if (b.context == SceneRenderer.Context && b.texture.Id != 0) Raylib.UnloadRenderTexture(b.texture);
         b.context = SceneRenderer.Context;
@@ -115,37 +115,34 @@ internal sealed unsafe class LabelDrawer
         b.color = rgb;
         b.outline = l.outlineColor;
         b.outlineWidth = l.outlineWidth;
+        b.maxWidth = l.maxWidth;
 
-        var font = Fonts.Get(px);
-        float spacing = px * 0.04f;
+        var (text, size) = LabelFit.Fit(TextShaping.ForDisplay(l.text), px, l.maxWidth * scale);
+        float spacing = size * 0.04f;
         float ow = MathF.Max(0f, l.outlineWidth * scale);
         float shadow = MathF.Max(1.5f, ow * 1.2f);
-        fixed (byte* p = l.utf8)
-        {
-            var text = (sbyte*)p;
-            var size = Raylib.MeasureTextEx(font, text, px, spacing);
-            int pad = (int)MathF.Ceiling(ow + shadow) + 2;
-            int w = (int)MathF.Ceiling(size.X) + pad * 2, h = (int)MathF.Ceiling(size.Y) + pad * 2;
-            b.texture = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(b.texture.Texture, TextureFilter.Bilinear);
-            Raylib.BeginTextureMode(b.texture);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            var origin = new Vector2(pad, pad);
-            var oc = SceneRenderer.ToRl(l.outlineColor);
-            Raylib.DrawTextEx(font, text, origin + new Vector2(0, shadow), px, spacing, oc);
-            if (ow > 0f)
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    Raylib.DrawTextEx(font, text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, oc);
-                }
-            Raylib.DrawTextEx(font, text, origin, px, spacing, SceneRenderer.ToRl(rgb));
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
+        var measured = Fonts.MeasureText(text, size, spacing);
+        int pad = (int)MathF.Ceiling(ow + shadow) + 2;
+        int w = (int)MathF.Ceiling(measured.X) + pad * 2, h = (int)MathF.Ceiling(measured.Y) + pad * 2;
+        b.texture = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(b.texture.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(b.texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var origin = new Vector2(pad, pad);
+        var oc = SceneRenderer.ToRl(l.outlineColor);
+        Fonts.DrawText(text, origin + new Vector2(0, shadow), size, spacing, oc);
+        if (ow > 0f)
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                Fonts.DrawText(text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, spacing, oc);
+            }
+        Fonts.DrawText(text, origin, size, spacing, SceneRenderer.ToRl(rgb));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
         return true;
     }
 }

@@ -39,6 +39,9 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
     public float outlineWidth = 2f;
     /// <summary>World offset from the object's position.</summary>
     public Vector3 offset;
+    /// <summary>Widest the text may be, in pixels at the reference size (0 = no limit): a longer text is drawn
+    /// smaller, down to <see cref="LabelFit.MinScale"/> of its size, and then cut with an ellipsis.</summary>
+    public float maxWidth;
     /// <summary>Labels of higher priority keep their place when labels crowd, and draw on top.</summary>
     public int priority;
     /// <summary>Beyond this distance from the camera the label hides (0 = never).</summary>

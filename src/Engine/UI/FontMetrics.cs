@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Raylib_cs;
 
 namespace Engine.UI;
 
@@ -9,7 +8,6 @@ internal static class FontMetrics
 {
     public const float Ascent = 0.8f;      // of the size, from the top of a line to its baseline
     public const float LineHeight = 1.15f;
-    private const int MeasureSize = 64;
     private const int Cached = 0x250;
 
     private static float[]? real;
@@ -24,35 +22,27 @@ internal static class FontMetrics
         return Approx(cp);
     }
 
-    private static unsafe float RealAdvance(int cp)
+    private static float RealAdvance(int cp)
     {
         if (real == null)
         {
             real = new float[Cached];
-            var f = Fonts.Get(MeasureSize);
-            for (int c = 0; c < Cached; c++) real[c] = Measure(f, c);
+            for (int c = 0; c < Cached; c++) real[c] = float.NaN;
         }
-        if (cp >= 0 && cp < Cached) return real[cp];
+        if (cp >= 0 && cp < Cached)
+        {
+            if (float.IsNaN(real[cp])) real[cp] = Fonts.AdvanceEm(cp);
+            return real[cp];
+        }
         if (realExtra.TryGetValue(cp, out var v)) return v;
-        v = Measure(Fonts.Get(MeasureSize), cp);
+        v = Fonts.AdvanceEm(cp);
         realExtra[cp] = v;
         return v;
     }
 
-    private static unsafe float Measure(Font f, int cp)
-    {
-        if (cp < 32) return 0f;
-        int idx = Raylib.GetGlyphIndex(f, cp);
-        if (f.Glyphs == null || idx < 0 || idx >= f.GlyphCount) return Approx(cp);
-        float adv = f.Glyphs[idx].AdvanceX;
-        if (adv <= 0f) adv = f.Recs[idx].Width;
-        float baseSize = f.BaseSize > 0 ? f.BaseSize : MeasureSize;
-        if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id) adv += baseSize / 10f; // the built-in font spaces its glyphs itself
-        return adv / baseSize;
-    }
-
     private static float Approx(int cp)
     {
+        if (Fonts.IsZeroWidth(cp)) return 0f;
         switch (cp)
         {
             case ' ': return 0.30f;

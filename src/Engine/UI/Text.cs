@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -18,7 +19,8 @@ public sealed class Text : Graphic
     private int laidFontSize, laidGeneration = -1, laidMin, laidMax;
     private TextAnchor laidAlign;
     private Overflow laidOverflow;
-    private bool laidBestFit;
+    private bool laidBestFit, laidEllipsis;
+    private StyledText? cutStyled;
 
     public string text
     {
@@ -34,6 +36,8 @@ public sealed class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
     public float lineSpacing = 1f;
+    /// <summary>A text still too wide for its box on one line (after best fit) is cut and ends in an ellipsis.</summary>
+    public bool ellipsis;
 
     /// <summary>Width the text takes on one line (no wrapping), in canvas units.</summary>
     public float preferredWidth
@@ -74,6 +78,7 @@ public sealed class Text : Graphic
     {
         if (parsed && parsedRich == supportRichText && (ReferenceEquals(parsedText, value) || string.Equals(parsedText, value, StringComparison.Ordinal))) { parsedText = value; return; }
         styled.Parse(value, supportRichText);
+        Engine.Rendering.TextShaping.Apply(styled.chars, styled.styles, styled.count);
         parsed = true;
         parsedText = value;
         parsedRich = supportRichText;
@@ -86,7 +91,7 @@ public sealed class Text : Graphic
         var r = rectTransform.rect;
         if (r.width == laidW && r.height == laidH && fontSize == laidFontSize && alignment == laidAlign
             && horizontalOverflow == laidOverflow && resizeTextForBestFit == laidBestFit && lineSpacing == laidSpacing
-            && laidGeneration == FontMetrics.generation && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize)
+            && laidGeneration == FontMetrics.generation && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize && laidEllipsis == ellipsis)
             return layout;
         bool wrap = horizontalOverflow == Overflow.Wrap;
         if (resizeTextForBestFit)
@@ -101,12 +106,49 @@ public sealed class Text : Graphic
             layout.Run(styled, best, r.width, r.height, wrap, alignment, lineSpacing);
         }
         else layout.Run(styled, fontSize, r.width, r.height, wrap, alignment, lineSpacing);
+        if (ellipsis && layout.width > r.width + 0.5f && styled.count > 0) Cut(r);
         laidW = r.width; laidH = r.height; laidFontSize = fontSize; laidAlign = alignment; laidOverflow = horizontalOverflow;
         laidBestFit = resizeTextForBestFit; laidSpacing = lineSpacing; laidGeneration = FontMetrics.generation;
-        laidMin = resizeTextMinSize; laidMax = resizeTextMaxSize;
+        laidMin = resizeTextMinSize; laidMax = resizeTextMaxSize; laidEllipsis = ellipsis;
         laidSize = layout.usedSize;
         return layout;
     }
+
+    private void Cut(Rect r)
+    {
+        var cut = cutStyled ??= new StyledText();
+        float size = layout.usedSize;
+        var shown = new string(styled.chars, 0, styled.count).Replace('\n', ' ');
+        float Width(string t, float s)
+        {
+            cut.Parse(t, false);
+            layout.Run(cut, s, float.MaxValue, float.MaxValue, false, TextAnchor.UpperLeft, lineSpacing);
+            return layout.width;
+        }
+        var (fitted, _) = Engine.Rendering.LabelFit.Fit(shown, size, r.width, Width, minScale: 1f);
+        cut.Parse(fitted, false);
+        layout.Run(cut, size, r.width, r.height, false, alignment, lineSpacing);
+    }
+
+    /// <summary>The characters drawn after layout: markup removed and, with <see cref="ellipsis"/>, the cut text.</summary>
+    public string renderedText
+    {
+        get
+        {
+            var lay = EnsureLayout();
+            var sb = new StringBuilder(lay.glyphCount);
+            for (int i = 0; i < lay.glyphCount; i++)
+            {
+                int cp = lay.glyphs[i].codepoint;
+                if (Rune.IsValid(cp)) sb.Append(char.ConvertFromUtf32(cp));
+                else sb.Append('\uFFFD'); // a lone surrogate
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>Width of the laid-out text, in canvas units.</summary>
+    public float renderedWidth => EnsureLayout().width;
 
     /// <summary>The characters shown, markup removed.</summary>
     public string displayedText

@@ -302,22 +302,17 @@ internal sealed class UIRenderer
 
     private static void Glyphs(TextLayout lay, float ox, float oy, float s, float canvasScale, Color baseColor, float alpha, bool effect)
     {
-        int lastRaster = -1;
-        Font font = default;
         for (int i = 0; i < lay.glyphCount; i++)
         {
             ref var g = ref lay.glyphs[i];
             if (g.codepoint == ' ') continue;
-            int raster = Math.Clamp((int)MathF.Round(g.size * canvasScale), 8, 256);
-            if (raster != lastRaster) { font = Fonts.Get(raster); lastRaster = raster; }
             var c = effect ? baseColor : (g.hasColor ? g.color with { a = g.color.a * baseColor.a } : baseColor);
             var rc = ToRay(c, alpha);
             if (rc.A == 0) continue;
-            DrawCallCounter.Texture(font.Texture.Id);
             var pos = new Vector2(ox + g.x * s, oy + g.top * s);
             float px = g.size * s;
-            Raylib.DrawTextCodepoint(font, g.codepoint, pos, px, rc);
-            if (g.bold) Raylib.DrawTextCodepoint(font, g.codepoint, pos + new Vector2(MathF.Max(1f, px * 0.04f), 0f), px, rc);
+            Fonts.DrawCodepoint(g.codepoint, pos, px, rc);
+            if (g.bold) Fonts.DrawCodepoint(g.codepoint, pos + new Vector2(MathF.Max(1f, px * 0.04f), 0f), px, rc);
         }
     }
 }

@@ -84,6 +84,7 @@ public static class ContestantTemplates
         var text = label.AddComponent<TextLabel3D>();
         text.color = labelColor;
         text.fontSize = 24;
+        text.maxWidth = 220f; // a long name shrinks, then ends in an ellipsis
         text.outlineWidth = 2.5f;
         text.outlineColor = new Color(0.08f, 0.09f, 0.12f, 0.9f);
 

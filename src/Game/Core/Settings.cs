@@ -68,10 +68,16 @@ public static class Settings
         set => IPlayerPrefs.SetInt(REWARD_COUNT, value);
     }
 
+    /// <summary>The player's name, cleaned on the way in and out (see <see cref="PlayerNames"/>); a stored name
+    /// with nothing left after cleaning reads as the default.</summary>
     public static string PlayerName
     {
-        get => IPlayerPrefs.GetString(PLAYER_NAME, "Player");
-        set => IPlayerPrefs.SetString(PLAYER_NAME, value);
+        get
+        {
+            var name = PlayerNames.Clean(IPlayerPrefs.GetString(PLAYER_NAME, "Player"));
+            return name.Length > 0 ? name : "Player";
+        }
+        set => IPlayerPrefs.SetString(PLAYER_NAME, PlayerNames.Clean(value));
     }
 
     public static bool Rated
@@ -118,29 +124,29 @@ public static class Settings
         set => PlayerPrefs.SetInt(MSAA_AUTO, value);
     }
 
-    public static void AddCoin(int value) => Coin = Coin + value;
+    public static void AddCoin(int value) => Coin = Saturating.Add(Coin, value);
 
     /// <summary>Takes coins without a check; the purse can go negative.</summary>
-    public static void SpendCoin(int value) => Coin = Coin - value;
+    public static void SpendCoin(int value) => Coin = Saturating.Subtract(Coin, value);
 
     /// <summary>Pays <paramref name="value"/> if the purse holds it; false (and no change) otherwise.</summary>
     public static bool SpentCoin(int value)
     {
         int coin = Coin;
         if (coin < value) return false;
-        Coin = coin - value;
+        Coin = Saturating.Subtract(coin, value);
         return true;
     }
 
-    public static void AddKey(int value) => KeyCount = KeyCount + value;
+    public static void AddKey(int value) => KeyCount = Saturating.Add(KeyCount, value);
 
-    public static void SpendKey(int value) => KeyCount = KeyCount - value;
+    public static void SpendKey(int value) => KeyCount = Saturating.Subtract(KeyCount, value);
 
     public static bool SpentKey(int value)
     {
         int keys = KeyCount;
         if (keys < value) return false;
-        KeyCount = keys - value;
+        KeyCount = Saturating.Subtract(keys, value);
         return true;
     }
 }

@@ -155,7 +155,7 @@ public sealed class Game : Manager
 
     public override void StartGame()
     {
-        Settings.CurrentLevel = Settings.CurrentLevel + 1;
+        Settings.CurrentLevel = Saturating.Add(Settings.CurrentLevel, 1);
         ActiveShieldForBot();
         Analytics.LogEvent("level_start", new Dictionary<string, object> { ["level"] = Settings.CurrentLevel });
         AnalyticsSdk.Flush();
@@ -214,7 +214,7 @@ public sealed class Game : Manager
     public void RewardCount()
     {
         if (currentEliteCharacter == null) return;
-        Settings.RewardCount = Settings.RewardCount + 1;
+        Settings.RewardCount = Saturating.Add(Settings.RewardCount, 1);
         if (Settings.RewardCount >= Constants.RewardMax)
         {
             currentEliteCharacter.UnlockElite();

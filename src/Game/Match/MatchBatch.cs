@@ -76,8 +76,8 @@ public sealed class MatchBatch
         foreach (var g in Results.GroupBy(r => r.Arena).OrderBy(g => g.Min(r => r.Level)))
         {
             int n = g.Count(), w = g.Count(r => r.Result == "win");
-            lines.Add(string.Format(c, "ARENA \"{0}\" levels={1}-{2} matches={3} wins={4} win_rate={5:F2} median_duration={6:F1}s min={7:F1}s max={8:F1}s",
-                g.Key, g.Min(r => r.Level), g.Max(r => r.Level), n, w, (double)w / n, Median(g.Select(r => (double)r.Duration)),
+            lines.Add(string.Format(c, "ARENA {0} levels={1}-{2} matches={3} wins={4} win_rate={5:F2} median_duration={6:F1}s min={7:F1}s max={8:F1}s",
+                LogText.Quote(g.Key), g.Min(r => r.Level), g.Max(r => r.Level), n, w, (double)w / n, Median(g.Select(r => (double)r.Duration)),
                 g.Min(r => r.Duration), g.Max(r => r.Duration)));
         }
         return lines;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 
 namespace ArenaKnockout.Match;
 
@@ -6,6 +7,7 @@ namespace ArenaKnockout.Match;
 /// from the start until it first left (the whole duration when it never did).</summary>
 public sealed record MatchSummary(int Seed, int Level, string Arena, int Bots, string Winner, int PlayerPosition, float Duration, string Result, float Survived, string Screens = "")
 {
+    /// <summary>One line of key=value fields; the texts are quoted and escaped, so a name cannot forge a field or a line.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"MATCH seed={Seed} level={Level} arena=\"{Arena}\" bots={Bots} winner=\"{Winner}\" player_position={PlayerPosition} duration={Duration:0.00}s result={Result} survived={Survived:0.00}s{(Screens.Length > 0 ? " screens=" + Screens : "")}");
+        $"MATCH seed={Seed} level={Level} arena={LogText.Quote(Arena)} bots={Bots} winner={LogText.Quote(Winner)} player_position={PlayerPosition} duration={Duration:0.00}s result={Result} survived={Survived:0.00}s{(Screens.Length > 0 ? " screens=" + Screens : "")}");
 }

@@ -59,7 +59,7 @@ public sealed class HomeUI : Component
     {
         if (Settings.KeyCount >= Constants.KeyCountMax) StackUI.Instance.Show<ChestPopup>(null, false, true);
         RefreshVideoIcons();
-        if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (level != null) level.text = "LEVEL " + (Settings.CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
         if (playHint != null) playHint.text = Input.mousePresent ? "CLICK TO PLAY" : "TAP TO PLAY";
         var map = GameResource.Instance.CurrentMapData;
         if (map.model != null) Instantiate(map.model, Vector3.Zero, map.model.localRotation);

@@ -61,4 +61,26 @@ public class TextTests : IDisposable
         Assert.True(t.cachedFontSize < 40f);
         Assert.True(t.cachedFontSize >= t.resizeTextMinSize);
     }
+
+    [Fact]
+    public void A_one_line_text_too_wide_at_its_smallest_ends_in_an_ellipsis_inside_its_box()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var t = UIFactory.Rect("T", canvas.transform).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200f, 50f)).gameObject.AddComponent<Text>();
+        t.horizontalOverflow = Text.Overflow.Overflow;
+        t.fontSize = 30;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 20;
+        t.resizeTextMaxSize = 30;
+        t.ellipsis = true;
+        t.text = "Short";
+        Assert.Equal("Short", t.renderedText);
+        t.text = new string('W', 10_000);
+        Assert.EndsWith("…", t.renderedText);
+        Assert.True(t.renderedWidth <= 200.5f);
+        Assert.Equal(20f, t.cachedFontSize);
+        t.ellipsis = false;
+        Assert.Equal(10_000, t.renderedText.Length);
+    }
 }

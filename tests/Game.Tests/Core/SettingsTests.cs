@@ -22,6 +22,24 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 68, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(5, -10, -5)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    public void Purses_stop_at_the_ends_of_their_range_instead_of_wrapping(int purse, int added, int expected)
+    {
+        using var run = new HeadlessRun();
+        Settings.Coin = purse;
+        Settings.AddCoin(added);
+        Settings.KeyCount = purse;
+        Settings.AddKey(added);
+        Assert.Equal((expected, expected), (Settings.Coin, Settings.KeyCount));
+        Settings.Coin = int.MinValue + 3;
+        Settings.SpendCoin(100);
+        Assert.Equal(int.MinValue, Settings.Coin);
+    }
+
+    [Theory]
     [InlineData(null, "auto")]
     [InlineData("4x", "4x")]
     [InlineData("off", "off")]

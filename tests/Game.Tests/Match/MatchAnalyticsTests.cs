@@ -34,6 +34,18 @@ public class MatchAnalyticsTests : IDisposable
         Assert.True(sink.Flushes >= 1);
     }
 
+    [Fact]
+    public void A_match_at_the_last_level_neither_wraps_the_counter_nor_logs_a_wrapped_value()
+    {
+        using var m = new MatchRun(level: int.MaxValue, seed: 2);
+        m.UntilPlaying();
+        foreach (var bot in m.Game.characterCaches.ToList()) m.Game.RemoveCharacter(bot);
+        Assert.Equal(int.MaxValue, Settings.CurrentLevel);
+        Assert.Equal(int.MaxValue, Settings.LevelMax);
+        foreach (var e in sink.Events.Where(e => e.Name is "level_start" or "level_finish"))
+            Assert.Contains($"level={int.MaxValue}:Int32", Params(e));
+    }
+
     [Theory]
     [InlineData(true, "win", 1)]
     [InlineData(false, "lose", 3)]

@@ -83,4 +83,22 @@ public class AnalyticsTests
         Assert.Equal(0, sink.Buffered);
         AnalyticsSdk.Sink = new JsonLinesSink();
     }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_keeps_the_events_instead_of_freezing_the_frame()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new HeadlessRun();
+        var sink = new JsonLinesSink();
+        AnalyticsSdk.Sink = sink;
+        string file = Path.Combine(run.DataDir, JsonLinesSink.FileName);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", file)) mk.WaitForExit();
+        Analytics.LogEvent("tick", new Dictionary<string, object> { ["i"] = 1 });
+        var flush = Task.Run(AnalyticsSdk.Flush);
+        Assert.Same(flush, await Task.WhenAny(flush, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Equal(1, sink.Buffered);
+        Assert.Single(run.Logs, l => l.level == LogLevel.Error);
+        File.Delete(file);
+        AnalyticsSdk.Sink = new JsonLinesSink();
+    }
 }

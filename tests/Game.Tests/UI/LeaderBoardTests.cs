@@ -41,7 +41,7 @@ public class LeaderBoardTests
     public void A_player_name_with_markup_shows_as_typed()
     {
         using var m = new MatchRun(level: 2, seed: 4);
-        ArenaKnockout.Core.Settings.PlayerName = "<size=300>Big</size>";
+        ArenaKnockout.Core.Settings.PlayerName = "<size=300>Big</>"; // 16 characters: names are cut there
         ArenaKnockout.Core.GameManager.Instance!.Reload();
         m.Run.Step(1);
         m.UntilPlaying();
@@ -49,7 +49,7 @@ public class LeaderBoardTests
         m.Game.RemoveCharacter(m.Game.player!);
         var row = Assert.Single(Rows(view));
         var shown = string.Concat(Engine.UI.RichText.Parse(row.nameText!.text).Select(r => r.text));
-        Assert.Equal("<size=300>Big</size>", shown);
+        Assert.Equal("<size=300>Big</>", shown);
         Assert.All(Engine.UI.RichText.Parse(row.nameText.text), r => Assert.Equal(0f, r.size));
     }
 

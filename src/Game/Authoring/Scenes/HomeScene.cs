@@ -215,6 +215,10 @@ public static class HomeScene
         field.caretColor = UiKit.SkyDeep;
         var text = UiKit.Label(fieldBg.transform, "Text", "", 58, UiKit.Ink);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
+        text.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
+        text.resizeTextMinSize = 34;
+        text.resizeTextMaxSize = 58;
+        text.ellipsis = true;
         var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, new Color(0.17f, 0.18f, 0.32f, 0.4f));
         placeholder.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
         var pencil = UiKit.Icon(fieldBg.transform, "pencil", 64f);

@@ -129,6 +129,10 @@ public static class MatchHud
         item.position.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(18f, 0f, -90f, 0f));
         item.nameText = UiKit.Label(row.transform, "Name", "", 28, UiKit.Ink, TextAnchor.MiddleLeft);
         item.nameText.horizontalOverflow = Text.Overflow.Overflow;
+        item.nameText.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
+        item.nameText.resizeTextMinSize = 20;
+        item.nameText.resizeTextMaxSize = 28;
+        item.nameText.ellipsis = true;
         item.nameText.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 120f, 0f));
         var coin = UiKit.Icon(row.transform, "coin", 40f);
         coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f));

@@ -60,7 +60,7 @@ public static class MatchScene
         SceneLighting.AddArenaDaylight();
 
         var map = GameResource.Instance.CurrentMapData;
-        var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1), map.name.ToUpperInvariant());
+        var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1L), map.name.ToUpperInvariant());
         game.countDownStart = parts.Lobby;
         ui.joystick = parts.Joystick;
 
