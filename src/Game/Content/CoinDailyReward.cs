@@ -1,11 +1,17 @@
+using ArenaKnockout.Core;
 using Engine.Core;
 
 namespace ArenaKnockout.Content;
 
-/// <summary>A calendar day labelled with coins; claiming it only logs, the coins are not granted.</summary>
+/// <summary>A calendar day labelled with coins. Claiming it pays those coins: a day that shows an amount and
+/// then grants nothing would tell the player a claim worked when it did not.</summary>
 public sealed class CoinDailyReward : DailyReward
 {
     public int coin;
 
-    public override void GetReward() => Log.Info("Got ok");
+    public override void GetReward()
+    {
+        Settings.AddCoin(Math.Max(0, coin));
+        Log.Info("Got ok");
+    }
 }

@@ -33,6 +33,8 @@ public sealed class ChestPopup : MonoFrame
     public GameObject? adsObj;
     /// <summary>Shown once every pick is used.</summary>
     public GameObject? gotIt;
+    /// <summary>"Tap a chest": hidden while no pick is left, when a tap opens nothing.</summary>
+    public GameObject? hint;
     /// <summary>The video's extra picks have been granted.</summary>
     public bool gotFreeKey;
     public List<GameObject> items = new();
@@ -83,6 +85,7 @@ public sealed class ChestPopup : MonoFrame
         ShowKey();
         if (count > 0) return true;
         keyObj?.SetActive(false);
+        hint?.SetActive(false);
         if (!gotFreeKey)
         {
             adsObj?.SetActive(true);
@@ -117,6 +120,7 @@ public sealed class ChestPopup : MonoFrame
         ShowKey();
         gotFreeKey = true;
         keyObj?.SetActive(true);
+        hint?.SetActive(true);
         adsObj?.SetActive(false);
     }
 

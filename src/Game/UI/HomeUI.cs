@@ -31,6 +31,7 @@ public sealed class HomeUI : Component
     public Text? playHint;
 
     private bool editingLastFrame;
+    private bool? videoIconsShown;
     private readonly Subscriptions subscriptions = new();
 
     protected override void Awake()
@@ -75,6 +76,8 @@ public sealed class HomeUI : Component
 
     protected override void Update()
     {
+        // Videos watched in the shop, or a new day read from the web, change what the power-ups cost.
+        if (videoIconsShown != (AdsCenter.CountVideo != 0)) RefreshVideoIcons();
         bool editing = input != null && input.isFocused;
         bool play = InputUtils.PointerDown() || (PlayKeyDown() && !editing && !editingLastFrame && !AnyFrameOpen());
         // Enter also ends an edit in the same frame; remembering the last frame keeps that press from playing.
@@ -144,6 +147,7 @@ public sealed class HomeUI : Component
     public void RefreshVideoIcons()
     {
         bool video = AdsCenter.CountVideo != 0;
+        videoIconsShown = video;
         shieldVideoIcon?.SetActive(video);
         shieldBladeVideoIcon?.SetActive(video);
     }

@@ -23,6 +23,9 @@ public sealed class PrivacyStatement : Component
         set => IPlayerPrefs.SetBool(KEY, value);
     }
 
+    /// <summary>The statement is on the screen, waiting to be accepted.</summary>
+    public bool IsOpen => popup.Exists() && popup!.activeInHierarchy;
+
     protected override void Start()
     {
         if (Accepted) return;

@@ -1,3 +1,4 @@
+using ArenaKnockout.Services.Network;
 using Engine.Core;
 using Engine.Controls;
 using Engine.UI;
@@ -35,10 +36,18 @@ public sealed class StackUI : Component, IFrameListener
     public Action? escapeWithNoFrame;
 
     /// <summary>Esc closes the top frame as its close button would (the frame may say otherwise), once per frame
-    /// and not while its close animation runs; with no frame open it does what the scene asked.</summary>
+    /// and not while its close animation runs; with no frame open it does what the scene asked. A video on the
+    /// screen takes Esc as its own close button, and the privacy statement, which waits for its one answer,
+    /// ignores it: the frames hidden under either stay as they are.</summary>
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EditingText()) return;
+        if (VideoAdPlayer.Current is { } video)
+        {
+            video.Close();
+            return;
+        }
+        if (PrivacyOpen()) return;
         DropDestroyed();
         if (frames.Count > 0)
         {
@@ -47,6 +56,8 @@ public sealed class StackUI : Component, IFrameListener
         }
         escapeWithNoFrame?.Invoke();
     }
+
+    private static bool PrivacyOpen() => FindObjectOfType<PrivacyStatement>() is { } privacy && privacy.IsOpen;
 
     // A text field being edited takes Esc for itself.
     private static bool EditingText()

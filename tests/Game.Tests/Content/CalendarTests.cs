@@ -40,7 +40,8 @@ public class CalendarTests
         Assert.True(calendar.dailyRewards[2].GotReward);
         Assert.False(calendar.dailyRewards[2].Active);
         Assert.True(run.Logged(LogLevel.Info, "Got ok"));
-        Assert.Equal(0, Settings.Coin);
+        Assert.Equal(((CoinDailyReward)calendar.dailyRewards[2]).coin, Settings.Coin);
+        Assert.True(Settings.Coin > 0);
 
         calendar = RunAt(Start.AddDays(5).AddHours(23));
         Assert.Equal(5, calendar.DayOffset);

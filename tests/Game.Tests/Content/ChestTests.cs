@@ -53,6 +53,7 @@ public class ChestTests
             Assert.DoesNotContain(drawn, popup.rewardDatas.Contains);
             Assert.Equal("+3", popup.countText!.text);
             Assert.Equal(3, popup.keys.Count(k => k.transform.GetChild(0).gameObject.activeSelf));
+            Assert.True(Shown(popup.hint));
 
             int expectedCoins = 0;
             void Pick(int tile)
@@ -70,6 +71,7 @@ public class ChestTests
             Assert.Equal(0, popup.count);
             Assert.True(Shown(popup.adsObj));
             Assert.False(Shown(popup.keyObj));
+            Assert.False(Shown(popup.hint)); // no pick left: "tap a chest" would tell a lie
             Tap(run, popup, 3); // no pick left: nothing opens, nothing is granted
             Assert.False(Shown(popup.items[3].GetComponent<ChestItem>()!.open));
             Assert.Equal(expectedCoins, Settings.Coin);
@@ -80,11 +82,13 @@ public class ChestTests
             run.StepSeconds(0.5f);
             Assert.True(Shown(popup.keyObj));
             Assert.False(Shown(popup.adsObj));
+            Assert.True(Shown(popup.hint));
             Pick(3);
             Pick(4);
             Pick(5);
             Assert.True(Shown(popup.gotIt));
             Assert.False(Shown(popup.adsObj));
+            Assert.False(Shown(popup.hint));
             Tap(run, popup, 6);
             Assert.False(Shown(popup.items[6].GetComponent<ChestItem>()!.open));
             Assert.Equal(expectedCoins, Settings.Coin);

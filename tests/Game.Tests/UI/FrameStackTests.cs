@@ -184,4 +184,45 @@ public class FrameStackTests : IDisposable
         Assert.NotSame(first, StackUI.Instance);
         SceneManager.ClearRegistrations();
     }
+    // A rewarded video over the shop or the revive offer, the privacy statement over the daily gift: Esc must not
+    // reach the frame hidden underneath. The video takes it as its close button; the statement ignores it.
+    [Fact]
+    public void Esc_never_reaches_a_frame_under_a_video_or_the_privacy_statement()
+    {
+        using var run = new HeadlessRun();
+        ArenaKnockout.Core.Settings.Gdpr = true;
+        var stack = UiTestKit.Stack(out _);
+        var center = Game.Tests.Services.AdsKit.StartFacade(run);
+        Template<PopupFrame>("PopupFrame");
+        stack.Show<PopupFrame>(null, false, true);
+        var popup = (MonoFrame)stack.Current!;
+        run.StepSeconds(0.3f);
+        void Esc()
+        {
+            Engine.Controls.InputInjector.KeyPress(Engine.Controls.KeyCode.Escape);
+            run.Step();
+            run.StepSeconds(0.3f);
+        }
+
+        int watched = 0, closed = 0;
+        center.ShowReward("shop", () => watched++, () => closed++);
+        run.StepSeconds(1f);
+        Assert.NotNull(ArenaKnockout.Services.Network.VideoAdPlayer.Current);
+        Esc();
+        Assert.Null(ArenaKnockout.Services.Network.VideoAdPlayer.Current);
+        Assert.Equal((0, 1), (watched, closed));
+        Assert.True(popup.Exists() && popup.gameObject.activeSelf);
+
+        PrivacyStatement.Accepted = false;
+        var statement = SettingTemplates.BuildPrivacyStatement();
+        run.Step(2);
+        Assert.True(statement.IsOpen);
+        Esc();
+        Assert.True(popup.Exists() && popup.gameObject.activeSelf);
+        statement.Accept();
+        run.StepSeconds(0.3f);
+        Assert.False(statement.IsOpen);
+        Esc();
+        Assert.False(popup.Exists());
+    }
 }

@@ -125,6 +125,26 @@ public class HomeUITests
     }
 
     [Fact]
+    public void The_video_marks_follow_the_days_video_count_while_home_is_open()
+    {
+        using var run = new HeadlessRun();
+        var home = StartHome(run);
+        Assert.False(home.shieldVideoIcon!.activeSelf);
+
+        // A video watched in the shop spends the day's free power-up.
+        AdsCenter.CountVideo = 1;
+        run.Step(1);
+        Assert.True(home.shieldVideoIcon.activeSelf);
+        Assert.True(home.shieldBladeVideoIcon!.activeSelf);
+
+        // The web time tells of a new day: the power-ups are free again.
+        AdsCenter.CountVideo = 0;
+        run.Step(1);
+        Assert.False(home.shieldVideoIcon.activeSelf);
+        Assert.False(home.shieldBladeVideoIcon.activeSelf);
+    }
+
+    [Fact]
     public void Opening_the_shop_hides_the_home_controls_and_moves_the_camera_and_closing_brings_both_back()
     {
         using var run = new HeadlessRun();

@@ -86,8 +86,12 @@ public class PauseTests
     {
         using var run = new HeadlessRun();
         GameResource.Unload();
+        // A returning player: no privacy statement or consent dialog up.
+        PrivacyStatement.Accepted = true;
+        Settings.Gdpr = true;
         GameSetup.Start(new LaunchOptions());
         run.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());
         Esc(run);
         run.StepSeconds(0.3f);
         Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());

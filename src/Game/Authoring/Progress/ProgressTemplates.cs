@@ -127,6 +127,7 @@ public static class ProgressTemplates
         var hint = UiKit.Label(m, "Hint", "Tap a chest to open it!", 50, UiKit.Ink);
         hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 130f));
         hint.raycastTarget = false;
+        popup.hint = hint.gameObject;
 
         var gotIt = UiKit.Ripple(m, "GotIt", "GOT IT", UiKit.Green, 70, "tick");
         gotIt.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 150f));

@@ -48,6 +48,8 @@ public static class AdTemplates
 
         var card = UiKit.Panel9(root.transform, "Card", UiKit.Panel, 60);
         card.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(760f, 900f));
+        // On a short (landscape) screen the card shrinks clear of the ad tag above and the caption and bar below.
+        ScreenKit.Fit(root, card.rectTransform, 400f);
         player.card = card.rectTransform;
         var sponsor = UiKit.Label(card.transform, "Sponsor", "GEM <color=#ff4f8b>GARDEN</color>", 96, UiKit.Ink, TextAnchor.MiddleCenter);
         sponsor.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(700f, 130f));

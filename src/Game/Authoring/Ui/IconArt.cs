@@ -5,7 +5,7 @@ using Engine.UI;
 namespace ArenaKnockout.Authoring.Ui;
 
 /// <summary>The game's icons, drawn in code: each recipe paints a 0…1 square (y up). Icons meant to be tinted
-/// (play, tick, home, back, gear, pencil) are white; the others carry their own colours.</summary>
+/// (play, tick, home, back, gear, pencil, note, speaker) are white; the others carry their own colours.</summary>
 public static class IconArt
 {
     private const int Size = 160;
@@ -102,6 +102,22 @@ public static class IconArt
             p.RoundRect(0.06f, 0.2f, 0.7f, 0.8f, 0.1f, Purple);
             p.Polygon(new[] { new Vector2(0.66f, 0.5f), new Vector2(0.94f, 0.74f), new Vector2(0.94f, 0.26f) }, Purple);
             p.Fill(RoundedTriangle(new Vector2(0.28f, 0.34f), new Vector2(0.28f, 0.66f), new Vector2(0.52f, 0.5f), 0.02f), Color.white);
+        },
+        ["note"] = p =>
+        {
+            // Two quavers joined by a beam.
+            p.Circle(0.27f, 0.24f, 0.13f, Color.white);
+            p.Circle(0.71f, 0.32f, 0.13f, Color.white);
+            p.Line(0.39f, 0.26f, 0.39f, 0.78f, 0.07f, Color.white);
+            p.Line(0.83f, 0.34f, 0.83f, 0.86f, 0.07f, Color.white);
+            p.Polygon([new Vector2(0.355f, 0.7f), new Vector2(0.865f, 0.78f), new Vector2(0.865f, 0.92f), new Vector2(0.355f, 0.84f)], Color.white);
+        },
+        ["speaker"] = p =>
+        {
+            p.RoundRect(0.08f, 0.36f, 0.3f, 0.64f, 0.03f, Color.white);
+            p.Polygon([new Vector2(0.24f, 0.36f), new Vector2(0.54f, 0.12f), new Vector2(0.54f, 0.88f), new Vector2(0.24f, 0.64f)], Color.white);
+            p.Fill(Sdf.Intersect(Sdf.Ring(0.54f, 0.5f, 0.18f, 0.07f), (x, _) => 0.6f - x), Color.white);
+            p.Fill(Sdf.Intersect(Sdf.Ring(0.54f, 0.5f, 0.34f, 0.07f), (x, _) => 0.62f - x), Color.white);
         },
         ["chest"] = p =>
         {

@@ -122,7 +122,7 @@ public static class ResultTemplates
         popup.process = process.gameObject;
         var lockIcon = UiKit.Icon(process.transform, "lock", 110f);
         lockIcon.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(80f, -380f), new Vector2(110f, 110f));
-        var caption = UiKit.Label(process.transform, "Caption", "Finish matches to unlock!", 44, UiKit.Ink);
+        var caption = UiKit.Label(process.transform, "Caption", "Finish matches to reveal it!", 44, UiKit.Ink);
         caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -480f), new Vector2(800f, 70f));
         var pips = UiKit.Node("Pips", process.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -560f), new Vector2(620f, 100f));
         var row = pips.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -142,10 +142,10 @@ public static class ResultTemplates
         later.onClick.AddListener(popup.Late);
         ScreenKit.Close(process.transform, popup.OnClose);
 
-        // Just earned: the skin dances above the panel.
+        // Just earned: the skin dances above the panel. Earning reveals it in the shop, where a video unlocks it.
         var earned = UiKit.Node("GetReward", panel).FillParent();
         popup.getReward = earned.gameObject;
-        var unlocked = UiKit.Label(earned.transform, "Unlocked", "UNLOCKED!", 84, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
+        var unlocked = UiKit.Label(earned.transform, "Unlocked", "NOW IN THE SHOP!", 72, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
         unlocked.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 280f), new Vector2(800f, 120f));
         unlocked.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", UiKit.Green, 60, "tick");

@@ -31,8 +31,8 @@ public static class SettingTemplates
         ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         // The switch classes are named after history; the captions say what each one really controls.
-        Switch<SoundButton>(panel, "MUSIC", "play", -230f);
-        Switch<MusicButton>(panel, "SOUND FX", "video", -400f);
+        Switch<SoundButton>(panel, "MUSIC", "note", -230f);
+        Switch<MusicButton>(panel, "SOUND FX", "speaker", -400f);
         var privacy = UiKit.Button(panel, "Privacy", "PRIVACY POLICY", UiKit.Purple, 48, "shield");
         privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(620f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
