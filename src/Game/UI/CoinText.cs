@@ -6,21 +6,11 @@ using Engine.UI;
 namespace ArenaKnockout.UI;
 
 /// <summary>A label that always shows the coin purse.</summary>
-public sealed class CoinText : Component
+public sealed class CoinText : CoinWatcher
 {
     public Text? text;
 
-    private readonly Subscriptions subscriptions = new();
-
-    protected override void OnEnable()
-    {
-        Refresh();
-        subscriptions.Listen(EventKey.OnCoinChanged, Refresh);
-    }
-
-    protected override void OnDisable() => subscriptions.RemoveAll();
-
-    private void Refresh()
+    protected override void Refresh()
     {
         if (text != null) text.text = Settings.Coin.ToString(CultureInfo.InvariantCulture);
     }

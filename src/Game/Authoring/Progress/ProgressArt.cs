@@ -10,7 +10,6 @@ namespace ArenaKnockout.Authoring.Progress;
 public static class ProgressArt
 {
     private const int Size = 192;
-    private static readonly Dictionary<string, Sprite> made = new();
 
     private static readonly Color Gold = Color.FromHex("#ffc928");
     private static readonly Color GoldDark = Color.FromHex("#e09000");
@@ -147,32 +146,13 @@ public static class ProgressArt
         },
     };
 
+    private static readonly PaintedSprites sprites = new(Recipes, "art-", "picture", Size);
+
     /// <summary>The picture with this name (painted on first draw); null for an unknown name.</summary>
-    public static Sprite? Get(string name) => Recipes.TryGetValue(name, out var recipe) ? Cached(name, recipe) : null;
+    public static Sprite? Get(string name) => sprites.Get(name);
 
     /// <summary>An image showing one of these pictures.</summary>
-    public static Image Icon(Transform parent, string name, float size)
-    {
-        var img = UiKit.Node("Pic-" + name, parent).gameObject.AddComponent<Image>();
-        img.sprite = Get(name);
-        img.preserveAspect = true;
-        img.raycastTarget = false;
-        img.rectTransform.sizeDelta = new Vector2(size, size);
-        return img;
-    }
-
-    private static Sprite Cached(string name, Action<SpritePainter> recipe)
-    {
-        if (made.TryGetValue(name, out var s)) return s;
-        s = Sprite.Create("art-" + name, Size, Size, () =>
-        {
-            var p = new SpritePainter(Size, Size);
-            recipe(p);
-            return p.ToRgba();
-        }, default, Size / 100f, $"{name} picture");
-        made[name] = s;
-        return s;
-    }
+    public static Image Icon(Transform parent, string name, float size) => UiKit.SpriteImage(parent, "Pic-" + name, Get(name), size);
 
     // Close enough to a true ellipse distance for anti-aliased edges at icon sizes.
     private static Func<float, float, float> Ellipse(float cx, float cy, float rx, float ry)

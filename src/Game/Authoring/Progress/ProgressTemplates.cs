@@ -25,6 +25,19 @@ public static class ProgressTemplates
     }
 
     /// <summary>The dimmed full-screen root and a centred panel that shrinks to fit short screens.</summary>
+    /// <summary>Gives a popup its frame and a ribbon with its title (and a close button when closable); returns
+    /// the panel.</summary>
+    private static Transform Frame(GameObject root, MonoFrame popup, Vector2 panelSize, string title, Color ribbon, bool closable)
+    {
+        var (fade, main) = Frame(root, panelSize);
+        popup.fadeC = fade;
+        popup.mainC = main.transform;
+        var m = main.transform;
+        Ribbon(m, title, ribbon);
+        if (closable) CloseButton(m, popup);
+        return m;
+    }
+
     private static (Image fade, Image main) Frame(GameObject root, Vector2 panelSize)
     {
         root.AddComponent<RectTransform>().FillParent();
@@ -62,12 +75,7 @@ public static class ProgressTemplates
     private static void BuildChest(GameObject root)
     {
         var popup = root.AddComponent<ChestPopup>();
-        var (fade, main) = Frame(root, new Vector2(960f, 1520f));
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var m = main.transform;
-        Ribbon(m, "TREASURE", UiKit.Orange);
-        CloseButton(m, popup);
+        var m = Frame(root, popup, new Vector2(960f, 1520f), "TREASURE", UiKit.Orange, closable: true);
 
         // The best prize on offer, in a glowing badge.
         var best = UiKit.Node("BestPrize", m).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f));
@@ -152,15 +160,21 @@ public static class ProgressTemplates
         go.SetActive(false);
     }
 
+    /// <summary>Makes a list item a glossy rounded card of this size over a soft shadow that drops by drop.</summary>
+    private static Image GlossyCard(GameObject go, Vector2 size, int radius, int blur, float spread, float drop)
+    {
+        go.AddComponent<RectTransform>().sizeDelta = size;
+        var sh = go.AddComponent<DropShadow>();
+        sh.radius = radius; sh.blur = blur; sh.spread = spread; sh.offset = new Vector2(0f, -drop); sh.color = UiKit.Shadow;
+        var img = go.AddComponent<Image>();
+        img.sprite = SpriteShapes.GlossyRect(radius);
+        img.type = Image.Type.Sliced;
+        return img;
+    }
+
     private static void BuildChestItem(GameObject go)
     {
-        var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(270f, 270f);
-        var sh = go.AddComponent<DropShadow>();
-        sh.radius = 44; sh.blur = 20; sh.spread = 8f; sh.offset = new Vector2(0f, -10f); sh.color = UiKit.Shadow;
-        var bg = go.AddComponent<Image>();
-        bg.sprite = SpriteShapes.GlossyRect(44);
-        bg.type = Image.Type.Sliced;
+        var bg = GlossyCard(go, new Vector2(270f, 270f), 44, 20, 8f, 10f);
         bg.color = UiKit.Sky;
         var item = go.AddComponent<ChestItem>();
         var button = go.AddComponent<RippleButton>();
@@ -213,11 +227,7 @@ public static class ProgressTemplates
     private static void BuildGift(GameObject root)
     {
         var popup = root.AddComponent<DailyRewardPopup>();
-        var (fade, main) = Frame(root, new Vector2(900f, 1180f));
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var m = main.transform;
-        Ribbon(m, "DAILY GIFT", UiKit.Pink);
+        var m = Frame(root, popup, new Vector2(900f, 1180f), "DAILY GIFT", UiKit.Pink, closable: false);
 
         var rays = ProgressArt.Icon(m, "rays", 720f);
         rays.color = new Color(1f, 0.8f, 0.25f, 0.85f);
@@ -257,12 +267,7 @@ public static class ProgressTemplates
     private static void BuildCalendar(GameObject root)
     {
         var popup = root.AddComponent<CalendarPopup>();
-        var (fade, main) = Frame(root, new Vector2(960f, 960f));
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var m = main.transform;
-        Ribbon(m, "CALENDAR", UiKit.SkyDeep);
-        CloseButton(m, popup);
+        var m = Frame(root, popup, new Vector2(960f, 960f), "CALENDAR", UiKit.SkyDeep, closable: true);
 
         var next = UiKit.Rounded(m, "NextDay", UiKit.PanelTint, 50);
         next.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(820f, 130f));
@@ -290,13 +295,7 @@ public static class ProgressTemplates
 
     private static void BuildDay(GameObject go)
     {
-        var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(200f, 280f);
-        var sh = go.AddComponent<DropShadow>();
-        sh.radius = 36; sh.blur = 18; sh.spread = 6f; sh.offset = new Vector2(0f, -8f); sh.color = UiKit.Shadow;
-        var card = go.AddComponent<Image>();
-        card.sprite = SpriteShapes.GlossyRect(36);
-        card.type = Image.Type.Sliced;
+        var card = GlossyCard(go, new Vector2(200f, 280f), 36, 18, 6f, 8f);
         var item = go.AddComponent<DailyRewardItem>();
         item.image = card;
         item.activeColor = Color.FromHex("#ff5a5f");

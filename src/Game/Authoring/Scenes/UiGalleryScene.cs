@@ -61,11 +61,7 @@ public static class UiGalleryScene
 
     private static GalleryTab TabButton(Transform parent, TabManager manager, string id, string caption, TabMonoView view)
     {
-        var face = UiKit.Rounded(parent, "Tab-" + id, Color.white, 45);
-        var label = UiKit.Label(face.transform, "Caption", caption, 48, UiKit.Ink);
-        label.rectTransform.FillParent();
-        var b = face.gameObject.AddComponent<RippleButton>();
-        b.activeScale = 1.08f;
+        var b = UiKit.Tab(parent, "Tab-" + id, Color.white, 45, "Caption", caption, 48, 1.08f, out var face, out var label);
         var tab = face.gameObject.AddComponent<GalleryTab>();
         tab.id = id;
         tab.tabView = view;
@@ -214,14 +210,7 @@ public static class UiGalleryScene
         var head = UiKit.Label(card.transform, "Heading", "Leaderboard <size=40>(drag or wheel)</size>", 58, UiKit.Ink);
         head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
         var view = UiKit.Node("Viewport", card.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 30f, 30f, 130f));
-        view.gameObject.AddComponent<RectMask2D>();
-        view.gameObject.AddComponent<Image>().color = Color.clear;
-        var content = UiKit.Node("Content", view.transform);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var content = UiKit.ScrollContent(view);
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 16f;
         v.childControlWidth = true;

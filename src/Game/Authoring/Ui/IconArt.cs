@@ -9,7 +9,6 @@ namespace ArenaKnockout.Authoring.Ui;
 public static class IconArt
 {
     private const int Size = 160;
-    private static readonly Dictionary<string, Sprite> made = new();
 
     private static readonly Color Gold = Color.FromHex("#ffc928");
     private static readonly Color GoldDark = Color.FromHex("#e09000");
@@ -176,18 +175,8 @@ public static class IconArt
         return (x, y) => poly(x, y) - round;
     }
 
+    private static readonly PaintedSprites sprites = new(Recipes, "icon-", "icon", Size);
+
     /// <summary>The icon sprite with this name (painted on first draw); null for an unknown name.</summary>
-    public static Sprite? Get(string name)
-    {
-        if (made.TryGetValue(name, out var s)) return s;
-        if (!Recipes.TryGetValue(name, out var recipe)) return null;
-        s = Sprite.Create("icon-" + name, Size, Size, () =>
-        {
-            var p = new SpritePainter(Size, Size);
-            recipe(p);
-            return p.ToRgba();
-        }, default, Size / 100f, $"{name} icon");
-        made[name] = s;
-        return s;
-    }
+    public static Sprite? Get(string name) => sprites.Get(name);
 }

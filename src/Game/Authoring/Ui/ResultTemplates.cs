@@ -21,11 +21,7 @@ public static class ResultTemplates
 
     private static void BuildResult(ResultUI ui, GameObject root, bool win)
     {
-        var (fade, main) = FrameTemplates.PopupFrame(root, ResultPanel, UiKit.Panel);
-        ScreenKit.Fit(root, main);
-        ui.fadeC = fade;
-        ui.mainC = main.transform;
-        var panel = main.transform;
+        var panel = ScreenKit.Frame(root, ui, ResultPanel);
 
         var top = UiKit.Rounded(panel, "Top", win ? Color.FromHex("#fff4cf") : Color.FromHex("#e6ecfb"), 56);
         top.rectTransform.Fill(new Vector2(0f, 0.62f), Vector2.One);
@@ -99,11 +95,7 @@ public static class ResultTemplates
     private static void BuildReward(GameObject root)
     {
         var popup = root.AddComponent<RewardPopup>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
-        ScreenKit.Fit(root, main);
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var panel = main.transform;
+        var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 900f));
         ScreenKit.Ribbon(panel, "ELITE SKIN", UiKit.Purple);
 
         var avatarRoot = UiKit.Node("AvatarRoot", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -300f), new Vector2(300f, 300f));

@@ -22,6 +22,16 @@ public static class ScreenKit
         f.needed = panel.sizeDelta.Y + margin;
     }
 
+    /// <summary>Gives a frame its dimmed root and a centred panel that shrinks to fit; returns the panel.</summary>
+    public static Transform Frame(GameObject root, MonoFrame frame, Vector2 panelSize)
+    {
+        var (fade, main) = FrameTemplates.PopupFrame(root, panelSize, UiKit.Panel);
+        Fit(root, main);
+        frame.fadeC = fade;
+        frame.mainC = main.transform;
+        return main.transform;
+    }
+
     /// <summary>A coloured ribbon across the top edge of a panel, with a title in it.</summary>
     public static Text Ribbon(Transform panel, string title, Color color, float width = 720f)
     {

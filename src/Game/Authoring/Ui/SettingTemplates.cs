@@ -23,11 +23,7 @@ public static class SettingTemplates
     private static void BuildSettings(GameObject root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(860f, 860f), UiKit.Panel);
-        ScreenKit.Fit(root, main);
-        ui.fadeC = fade;
-        ui.mainC = main.transform;
-        var panel = main.transform;
+        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 860f));
         ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         // The switch classes are named after history; the captions say what each one really controls.
@@ -71,11 +67,7 @@ public static class SettingTemplates
     private static void BuildRate(GameObject root)
     {
         var popup = root.AddComponent<RateMePopup>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 820f), UiKit.Panel);
-        ScreenKit.Fit(root, main);
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var panel = main.transform;
+        var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 820f));
         ScreenKit.Ribbon(panel, "RATE US", UiKit.Orange, 600f);
         ScreenKit.Close(panel, popup.OnClose);
         var ask = UiKit.Label(panel, "Ask", "Enjoying the game?\n<size=40>Tap a star to rate it</size>", 58, UiKit.Ink);
@@ -105,11 +97,7 @@ public static class SettingTemplates
     private static void BuildGdpr(GameObject root)
     {
         var popup = root.AddComponent<GDPRPopup>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(900f, 900f), UiKit.Panel);
-        ScreenKit.Fit(root, main);
-        popup.fadeC = fade;
-        popup.mainC = main.transform;
-        var panel = main.transform;
+        var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 900f));
         ScreenKit.Ribbon(panel, "YOUR PRIVACY", UiKit.SkyDeep, 680f);
         var shield = UiKit.Icon(panel, "shield", 150f);
         shield.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(150f, 150f));

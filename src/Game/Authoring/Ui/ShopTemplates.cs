@@ -89,11 +89,7 @@ public static class ShopTemplates
 
     private static ShopTab TabButton(Transform parent, string id, string caption, TabMonoView view)
     {
-        var face = UiKit.Rounded(parent, "Tab-" + id, TabOff, 44);
-        var label = UiKit.Label(face.transform, "Title", caption, 46, UiKit.Ink);
-        label.rectTransform.FillParent();
-        var b = face.gameObject.AddComponent<RippleButton>();
-        b.activeScale = 1.05f;
+        var b = UiKit.Tab(parent, "Tab-" + id, TabOff, 44, "Title", caption, 46, 1.05f, out var face, out var label);
         var tab = face.gameObject.AddComponent<ShopTab>();
         tab.id = id;
         tab.tabView = view;
@@ -111,14 +107,7 @@ public static class ShopTemplates
     private static RectTransform Grid(Transform parent)
     {
         var view = UiKit.Node("Viewport", parent).FillParent();
-        view.gameObject.AddComponent<RectMask2D>();
-        view.gameObject.AddComponent<Image>().color = Color.clear;
-        var content = UiKit.Node("Content", view.transform);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var content = UiKit.ScrollContent(view);
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = Cell;
         grid.spacing = new Vector2(20f, 24f);

@@ -87,6 +87,31 @@ public static class UiKit
     public static RippleButton Ripple(Transform parent, string name, string label, Color color, int fontSize = 56, string? icon = null)
         => Face(parent, name, label, color, fontSize, icon).gameObject.AddComponent<RippleButton>();
 
+    /// <summary>A flat rounded tab face filled by its caption, pressed like the game's other buttons.</summary>
+    public static RippleButton Tab(Transform parent, string name, Color color, int radius, string captionName, string caption, int fontSize, float activeScale, out Image face, out Text label)
+    {
+        face = Rounded(parent, name, color, radius);
+        label = Label(face.transform, captionName, caption, fontSize, Ink);
+        label.rectTransform.FillParent();
+        var b = face.gameObject.AddComponent<RippleButton>();
+        b.activeScale = activeScale;
+        return b;
+    }
+
+    /// <summary>Makes a viewport clip and catch drags; returns its content, pinned to the top at full width.</summary>
+    public static RectTransform ScrollContent(RectTransform view)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        view.gameObject.AddComponent<Image>().color = Color.clear;
+        var content = Node("Content", view.transform);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        return content;
+    }
+
     private static Image Face(Transform parent, string name, string label, Color color, int fontSize, string? icon)
     {
         var rt = Node(name, parent);
@@ -135,10 +160,13 @@ public static class UiKit
     }
 
     /// <summary>An icon image of the given size (canvas units).</summary>
-    public static Image Icon(Transform parent, string icon, float size)
+    public static Image Icon(Transform parent, string icon, float size) => SpriteImage(parent, "Icon-" + icon, IconArt.Get(icon), size);
+
+    /// <summary>A square picture that keeps its aspect and lets clicks through.</summary>
+    public static Image SpriteImage(Transform parent, string name, Sprite? sprite, float size)
     {
-        var img = Node("Icon-" + icon, parent).gameObject.AddComponent<Image>();
-        img.sprite = IconArt.Get(icon);
+        var img = Node(name, parent).gameObject.AddComponent<Image>();
+        img.sprite = sprite;
         img.preserveAspect = true;
         img.raycastTarget = false;
         img.rectTransform.sizeDelta = new Vector2(size, size);
