@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Controls;
@@ -44,7 +45,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         input.HookWindow();
-        ApplyFrameRate();
+        // Frames are paced by our own FramePacer.
+        Raylib.SetTargetFPS(0);
         UpdateScreenSize();
         AntiAliasingMode = antiAliasing;
         SceneManager.sceneLoaded += OnSceneLoaded;
@@ -91,20 +93,23 @@ public sealed class RaylibBackend : IBackend
 
     public float BeginFrame()
     {
+        long now = Stopwatch.GetTimestamp();
+        double periodMs = frameBegin == 0 ? 1000.0 / 60 : (now - frameBegin) * 1000.0 / Stopwatch.Frequency;
+        frameBegin = now;
         if (Raylib.WindowShouldClose()) CloseRequested = true;
-        ApplyFrameRate();
         bool f = Raylib.IsWindowFocused();
         if (f != focused) { focused = f; EngineLoop.NotifyFocus(f); }
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         UpdateScreenSize();
-        float dt = Raylib.GetFrameTime();
-        if (auto != null && auto.Frame(dt * 1000.0))
+        if (auto != null && auto.Frame(periodMs, busyMs))
             Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
-        return dt;
+        return (float)(periodMs / 1000.0);
     }
 
-    private int appliedRate = int.MinValue;
+    private readonly FramePacer pacer = new();
+    private long frameBegin;
+    private double busyMs = 1000.0 / 60;
 
     /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included).</summary>
     private static void UpdateScreenSize()
@@ -117,25 +122,20 @@ public sealed class RaylibBackend : IBackend
     // Borderless at the monitor's size rather than a video mode switch; toggling again restores the window.
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    private void ApplyFrameRate()
-    {
-        if (appliedRate == Application.targetFrameRate) return;
-        appliedRate = Application.targetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, appliedRate));
-    }
-
     public void Render()
     {
         Raylib.BeginDrawing();
         DrawCallCounter.Break();
         msaa.Begin(Screen.width, Screen.height, WantedSamples);
         SceneRenderer.Render(msaa.Rebind);
+        // The interface is drawn after the resolve, straight onto the window: its quads carry their own smooth
+        // edges, and blending every layer of it once per sample made a screen of panels cost more than the scene.
+        msaa.Resolve();
         DrawOverlay?.Invoke();
         FrameStatsOverlay.AntiAliasing = (msaa.Samples > 0 ? $"{msaa.Samples}x" : "off") + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
         FrameStatsOverlay.Draw();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
-        msaa.Resolve();
         FrameStats.EndWork();
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
@@ -183,7 +183,11 @@ public sealed class RaylibBackend : IBackend
         return ok;
     }
 
-    public void EndFrame() { }
+    public void EndFrame()
+    {
+        busyMs = (Stopwatch.GetTimestamp() - frameBegin) * 1000.0 / Stopwatch.Frequency;
+        pacer.Wait(Application.targetFrameRate);
+    }
 
     public void Dispose()
     {

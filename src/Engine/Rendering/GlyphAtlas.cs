@@ -34,10 +34,13 @@ internal sealed unsafe class GlyphAtlas
 
     private void NewPage()
     {
-        var img = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
+        // Built grey-alpha from the start: raylib's format conversion goes through a float copy of the page
+        // (16 MB), a peak that stays in the native heap afterwards.
+        var blank = (byte*)NativeMemory.AllocZeroed(PageSize * PageSize * 2);
+        for (int i = 0; i < PageSize * PageSize; i++) blank[2 * i] = 255;
+        var img = new Image { Data = blank, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
+        NativeMemory.Free(blank);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         pages.Add(tex);
         x = Gap;

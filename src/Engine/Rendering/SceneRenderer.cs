@@ -63,6 +63,9 @@ internal static class SceneRenderer
         }
     }
 
+    /// <summary>Asked before each frame: true when the UI hides the whole screen behind an opaque backdrop.</summary>
+    internal static Func<bool>? overlayCoversScreen;
+
     /// <summary>Colour painted when no camera exists.</summary>
     public static Color NoCameraColor = new(0.1f, 0.1f, 0.12f);
 
@@ -101,6 +104,13 @@ internal static class SceneRenderer
             cameras[j + 1] = c;
         }
         for (int i = 0; i < Renderer.all.Count; i++) Renderer.all[i].isVisible = false;
+        if (overlayCoversScreen?.Invoke() == true)
+        {
+            // Nothing of the scene would show through; a frame of it costs as much as the rest together.
+            Array.Clear(cameras, 0, n);
+            Raylib.ClearBackground(ToRl(NoCameraColor));
+            return;
+        }
         for (int i = 0; i < n; i++) RenderCamera(cameras[i], i == 0);
         Array.Clear(cameras, 0, n);
 

@@ -1,5 +1,7 @@
 using Engine.Backends;
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -41,6 +43,7 @@ internal sealed class UISystem : EngineSystem
         if (hookedBackend != null) hookedBackend.DrawOverlay -= Draw;
         backend.DrawOverlay += Draw;
         hookedBackend = backend;
+        SceneRenderer.overlayCoversScreen = ScreenCovered;
     }
 
     /// <summary>True when a raylib window exists to draw in (checked once per frame).</summary>
@@ -124,17 +127,65 @@ internal sealed class UISystem : EngineSystem
     {
         if (canvases.Count == 0 || !WindowReady) return;
         var list = SortedCanvases();
-        for (int i = 0; i < list.Count; i++)
+        var cover = CoveringCanvas();
+        for (int i = cover == null ? 0 : Math.Max(0, list.IndexOf(cover)); i < list.Count; i++)
         {
             var c = list[i];
             if (c.isActiveAndEnabled && c.isRootCanvas) renderer.DrawCanvas(c);
         }
     }
 
+    private static readonly Vector3[] coverCorners = new Vector3[4];
+    private static int coverFrame = -1;
+    private static Canvas? cover;
+
+    /// <summary>True when a canvas hides the whole screen behind an opaque backdrop this frame (a video, a loading
+    /// card): the 3D scene and the canvases under it need not be drawn.</summary>
+    internal static bool ScreenCovered() => canvases.Count > 0 && WindowReady && CoveringCanvas() != null;
+
+    /// <summary>The highest canvas whose opaque backdrop fills the screen, or null (worked out once per frame).</summary>
+    internal static Canvas? CoveringCanvas()
+    {
+        if (coverFrame == Time.frameCount) return cover;
+        coverFrame = Time.frameCount;
+        cover = null;
+        var list = SortedCanvases();
+        for (int i = list.Count - 1; i >= 0 && cover == null; i--)
+        {
+            var c = list[i];
+            if (c.isActiveAndEnabled && c.isRootCanvas && HasOpaqueBackdrop(c)) cover = c;
+        }
+        return cover;
+    }
+
+    // A plain opaque image among the canvas's own children that fills the screen, with nothing fading it.
+    private static bool HasOpaqueBackdrop(Canvas canvas)
+    {
+        var root = canvas.rectTransform;
+        if (root.group is { enabled: true } rg && rg.alpha < 1f) return false;
+        var children = root.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var go = children[i].gameObject;
+            if (!go.activeSelf || go.IsDestroyed) continue;
+            var rt = RectTransform.Of(go);
+            if (rt == null || (rt.group is { enabled: true } g && g.alpha < 1f)) continue;
+            if (rt.graphic is not Image img || !img.enabled || img.IsDestroyed || img.sprite != null
+                || img.type == Image.Type.Filled || img.color.a < 1f) continue;
+            var r = rt.ScreenRect(coverCorners);
+            // The bounding box of a turned image is larger than the image.
+            bool upright = MathF.Abs(coverCorners[0].X - coverCorners[1].X) < 0.5f && MathF.Abs(coverCorners[1].Y - coverCorners[2].Y) < 0.5f;
+            if (upright && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= Screen.width && r.yMax >= Screen.height) return true;
+        }
+        return false;
+    }
+
     protected internal override void Reset()
     {
         canvases.Clear();
         scrollRects.Clear();
+        coverFrame = -1;
+        cover = null;
         UIInput.Reset();
     }
 

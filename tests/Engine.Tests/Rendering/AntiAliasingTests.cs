@@ -11,17 +11,29 @@ namespace Engine.Tests.Rendering;
 
 public class AntiAliasingTests
 {
-    private static int Feed(AutoAntiAliasing auto, int frames, Func<int, double> ms)
+    // Frames of a paced window: each lasts at least one 60 Hz period, and the busy part is what the frame took.
+    private static int Feed(AutoAntiAliasing auto, int frames, Func<int, double> busyMs)
     {
-        for (int i = 0; i < frames; i++) auto.Frame(ms(i));
+        for (int i = 0; i < frames; i++)
+        {
+            double busy = busyMs(i);
+            auto.Frame(Math.Max(busy, AutoAntiAliasing.BudgetMs), busy);
+        }
         return auto.Samples;
     }
 
-    [Fact]
-    public void Two_late_frames_in_a_second_step_down()
+    private const int FirstDecision = AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames;
+
+    [Theory]
+    [InlineData(10.0, 4)]   // fits easily: stays at 4x
+    [InlineData(13.5, 4)]   // inside the headroom
+    [InlineData(15.5, 0)]   // holds 60 Hz but with no room for a busier moment: 2x costs as much here, so off
+    [InlineData(25.0, 0)]   // too slow even at 2x: steps down twice
+    public void Automatic_quality_steps_down_while_frames_leave_no_room(double busyMs, int samples)
     {
         var auto = new AutoAntiAliasing();
-        Assert.Equal(2, Feed(auto, AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames, i => i is 40 or 60 ? 30.0 : 12.0));
+        Assert.Equal(samples, Feed(auto, 1000, _ => busyMs));
+        Assert.False(auto.Measuring);
     }
 
     [Fact]
@@ -34,31 +46,31 @@ public class AntiAliasingTests
         Assert.Equal(4, new AutoAntiAliasing(3).Samples);
     }
 
-    [Theory]
-    [InlineData(10.0, 4)]   // fits easily: stays at 4x
-    [InlineData(16.7, 4)]   // exactly at 60 Hz
-    [InlineData(25.0, 0)]   // too slow even at 2x: steps down twice
-    public void Automatic_quality_steps_down_only_while_frames_miss_the_budget(double frameMs, int samples)
-    {
-        var auto = new AutoAntiAliasing();
-        Assert.Equal(samples, Feed(auto, 1000, _ => frameMs));
-        Assert.False(auto.Measuring);
-    }
-
     [Fact]
     public void One_hitch_does_not_cost_the_quality_but_a_slow_new_scene_does()
     {
         var auto = new AutoAntiAliasing();
         // A load hitch in the measured second; the frames of the start-up settle are not counted at all.
-        Assert.Equal(4, Feed(auto, 200, i => i is 5 or 10 or 50 ? 80.0 : 12.0));
+        Assert.Equal(4, Feed(auto, FirstDecision, i => i is 5 or 10 or 50 ? 80.0 : 12.0));
         Assert.False(auto.Measuring);
 
-        // The next scene is heavier: its first seconds are measured too, and once down it never climbs back.
+        // The next scene is heavier: its first second is measured too, and once down it never climbs back.
         auto.SceneLoaded();
         Assert.True(auto.Measuring);
-        int afterSlow = Feed(auto, AutoAntiAliasing.SettleFrames + AutoAntiAliasing.WindowFrames, _ => 20.0);
-        Assert.Equal(2, afterSlow);
+        Assert.Equal(2, Feed(auto, FirstDecision, _ => 20.0));
         Assert.Equal(2, Feed(auto, 1000, _ => 5.0));
+    }
+
+    [Fact]
+    public void A_scene_that_grows_busier_after_its_first_second_steps_down_once_it_falls_behind()
+    {
+        var auto = new AutoAntiAliasing();
+        Assert.Equal(4, Feed(auto, FirstDecision, _ => 11.0));
+        // Late frames now and then that the pacing makes up for: still 60 frames a second.
+        Assert.Equal(4, Feed(auto, AutoAntiAliasing.WatchFrames * 3, i => i % 20 == 0 ? 24.0 : 12.0));
+        // The match proper: every frame over budget.
+        Assert.Equal(2, Feed(auto, AutoAntiAliasing.WatchFrames, _ => 19.0));
+        Assert.True(auto.Measuring);
     }
 
     [SkippableFact]

@@ -279,4 +279,36 @@ public class UiToolkitTests : IDisposable
         img.fillAmount = -1f;
         Assert.Equal(0f, img.fillAmount);
     }
+
+    [Theory]
+    [InlineData("opaque", true)]
+    [InlineData("translucent", false)]
+    [InlineData("smaller", false)]
+    [InlineData("sprite", false)]
+    [InlineData("faded", false)]
+    [InlineData("turned", false)]
+    [InlineData("hidden", false)]
+    public void Only_an_opaque_backdrop_filling_the_screen_hides_what_is_under_it(string backdrop, bool covers)
+    {
+        using var run = new HeadlessRun();
+        var under = UiTestScene.Canvas(540, 960, order: 0);
+        UiTestScene.Box(under.transform, "Panel", Vector2.Zero, new Vector2(300f, 300f));
+        var over = UiTestScene.Canvas(540, 960, order: 10);
+        var img = UIFactory.Rect("Backdrop", over.transform).FillParent().gameObject.AddComponent<Image>();
+        img.color = Color.black;
+        switch (backdrop)
+        {
+            case "translucent": img.color = new Color(0f, 0f, 0f, 0.9f); break;
+            case "smaller": img.rectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 500f)); break;
+            case "sprite": img.sprite = SpriteShapes.Circle(32); break;
+            case "faded": img.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f; break;
+            case "turned": img.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f); break;
+            case "hidden": img.gameObject.SetActive(false); break;
+        }
+        // Something drawn above the backdrop on a higher canvas does not hide it.
+        var top = UiTestScene.Canvas(540, 960, order: 20);
+        UiTestScene.Box(top.transform, "Close", Vector2.Zero, new Vector2(100f, 100f));
+        run.Step();
+        Assert.Equal(covers ? over : null, UISystem.CoveringCanvas());
+    }
 }
