@@ -55,6 +55,17 @@ public sealed class AutoAntiAliasing
         periodSum = busySum = 0;
     }
 
+    /// <summary>The GL draws the current step with as many samples as the one above it, so it costs as much: moves
+    /// on to the next step at once. Returns true when the sample count changed.</summary>
+    public bool SkipCostlyStep()
+    {
+        if (AtBottom) return false;
+        step++;
+        measuring = !AtBottom;
+        Restart();
+        return true;
+    }
+
     /// <summary>Counts one frame: <paramref name="periodMs"/> from its start to the next frame's start,
     /// <paramref name="busyMs"/> of it spent on the frame rather than waiting for the frame rate (the whole period
     /// when not given). Returns true when the sample count changed.</summary>

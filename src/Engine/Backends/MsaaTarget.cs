@@ -12,7 +12,7 @@ internal sealed unsafe class MsaaTarget : IDisposable
 {
     private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     private const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, Rgba8 = 0x8058, Depth24 = 0x81A6;
-    private const uint FramebufferComplete = 0x8CD5, ColorBufferBit = 0x4000, Nearest = 0x2600, MaxSamples = 0x8D57;
+    private const uint FramebufferComplete = 0x8CD5, RenderbufferSamples = 0x8CAB, ColorBufferBit = 0x4000, Nearest = 0x2600, MaxSamples = 0x8D57;
 
     private static bool looked, available;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, deleteFramebuffers, deleteRenderbuffers;
@@ -22,13 +22,15 @@ internal sealed unsafe class MsaaTarget : IDisposable
     private static delegate* unmanaged<uint, uint> checkFramebufferStatus;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     private static delegate* unmanaged<uint, int*, void> getIntegerv;
+    private static delegate* unmanaged<uint, uint, int*, void> getRenderbufferParameteriv;
 
     private uint fbo, color, depth;
-    private int width, height, samples;
+    private int width, height, samples, granted;
     private (int w, int h, int samples) refused;
 
-    /// <summary>Samples per pixel of the target now (0 when frames go straight to the window).</summary>
-    public int Samples => fbo != 0 ? samples : 0;
+    /// <summary>Samples per pixel of the target now, as the GL made it (0 when frames go straight to the window).
+    /// Software GL rounds 2× up to 4×.</summary>
+    public int Samples => fbo != 0 ? granted : 0;
 
     /// <summary>True when the GL library offers multisampled targets (looked up once, with a current context).</summary>
     public static bool Available
@@ -70,6 +72,7 @@ internal sealed unsafe class MsaaTarget : IDisposable
         checkFramebufferStatus = (delegate* unmanaged<uint, uint>)Get("glCheckFramebufferStatus");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get("glBlitFramebuffer");
         getIntegerv = (delegate* unmanaged<uint, int*, void>)Get("glGetIntegerv");
+        getRenderbufferParameteriv = (delegate* unmanaged<uint, uint, int*, void>)Get("glGetRenderbufferParameteriv");
         return genFramebuffers != null && genRenderbuffers != null && deleteFramebuffers != null && deleteRenderbuffers != null
             && bindFramebuffer != null && bindRenderbuffer != null && renderbufferStorageMultisample != null
             && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null && getIntegerv != null;
@@ -129,6 +132,9 @@ internal sealed unsafe class MsaaTarget : IDisposable
         genRenderbuffers(1, &id); depth = id;
         bindRenderbuffer(Renderbuffer, color);
         renderbufferStorageMultisample(Renderbuffer, wantSamples, Rgba8, w, h);
+        int made = wantSamples;
+        if (getRenderbufferParameteriv != null) getRenderbufferParameteriv(Renderbuffer, RenderbufferSamples, &made);
+        granted = made > 0 ? made : wantSamples;
         bindRenderbuffer(Renderbuffer, depth);
         renderbufferStorageMultisample(Renderbuffer, wantSamples, Depth24, w, h);
         bindRenderbuffer(Renderbuffer, 0);

@@ -108,6 +108,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     private readonly FramePacer pacer = new();
+    private long framesRendered;
     private long frameBegin;
     private double busyMs = 1000.0 / 60;
 
@@ -126,7 +127,11 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         DrawCallCounter.Break();
-        msaa.Begin(Screen.width, Screen.height, WantedSamples);
+        // The very first frame goes straight to the window: making and clearing a multisampled target costs about
+        // 50 ms under software GL, which is better spent after the first picture is up.
+        msaa.Begin(Screen.width, Screen.height, framesRendered++ == 0 ? 0 : WantedSamples);
+        if (auto != null && auto.Samples == 2 && msaa.Samples >= 4 && auto.SkipCostlyStep())
+            Log.Info($"This GL draws 2x with {msaa.Samples} samples, at the cost of 4x: anti-aliasing off");
         SceneRenderer.Render(msaa.Rebind);
         // The interface is drawn after the resolve, straight onto the window: its quads carry their own smooth
         // edges, and blending every layer of it once per sample made a screen of panels cost more than the scene.

@@ -141,10 +141,10 @@ public static class FrameStats
         if (frames == 0) return "STATS frames=0";
         double mean = periodSum / frames;
         return string.Format(c,
-            "STATS first_frame_ms={11:F0} frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame mean={10:F0} median={12} peak_rss_mib={13:F1} gc_heap_mib={14:F1}",
+            "STATS first_frame_ms={11:F0} frames={0} seconds={1:F1} fps={2:F1} frame_ms p50={3:F1} p90={4:F1} p99={5:F1} max={6:F1} cpu_ms p50={7:F1} p99={8:F1} draw_calls={9:F0} alloc_bytes_per_frame mean={10:F0} median={12} peak_rss_mib={13:F1} gc_committed_mib={14:F1}",
             frames, periodSum / 1000.0, 1000.0 / mean, PeriodPercentile(0.5), PeriodPercentile(0.9), PeriodPercentile(0.99), periodMax,
             WorkPercentile(0.5), WorkPercentile(0.99), (double)drawsTotal / frames, (double)allocatedTotal / frames, FirstFrameMs, MedianAllocatedPerFrame(),
-            PeakResidentBytes() / 1048576.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+            PeakResidentBytes() / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark where it keeps one).</summary>
