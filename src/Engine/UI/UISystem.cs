@@ -171,7 +171,7 @@ internal sealed class UISystem : EngineSystem
             var rt = RectTransform.Of(go);
             if (rt == null || (rt.group is { enabled: true } g && g.alpha < 1f)) continue;
             if (rt.graphic is not Image img || !img.enabled || img.IsDestroyed || img.sprite != null
-                || img.type == Image.Type.Filled || img.color.a < 1f) continue;
+                || img.type == Image.Type.Filled || (img.color * img.stateTint).a < 1f) continue;
             var r = rt.ScreenRect(coverCorners);
             // The bounding box of a turned image is larger than the image.
             bool upright = MathF.Abs(coverCorners[0].X - coverCorners[1].X) < 0.5f && MathF.Abs(coverCorners[1].Y - coverCorners[2].Y) < 0.5f;
