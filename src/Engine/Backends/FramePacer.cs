@@ -11,6 +11,8 @@ internal sealed class FramePacer
     // The scheduler wakes up to about a millisecond late; the rest of the wait spins.
     private static readonly long SpinTicks = Stopwatch.Frequency / 1000 * 3 / 2;
 
+    private const double PaceMargin = 1.004;
+
     private long deadline;
 
     /// <summary>Waits until the current frame's slot at <paramref name="framesPerSecond"/> ends (no wait at 0).</summary>
@@ -22,7 +24,9 @@ internal sealed class FramePacer
             deadline = 0;
             return;
         }
-        long period = Stopwatch.Frequency / framesPerSecond;
+        // A hair shorter than the rate asks: on a display whose vertical sync already holds frames to about 60 Hz
+        // the grid then never runs ahead of the refresh, so the two clocks cannot drift into a skipped refresh.
+        long period = (long)(Stopwatch.Frequency / (framesPerSecond * PaceMargin));
         long next = deadline + period;
         if (deadline == 0 || now > next + period)
         {
