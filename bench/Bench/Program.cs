@@ -1,6 +1,7 @@
 using Bench;
 
 // dotnet run -c Release --project bench/Bench -- [name ...]   (no name: all)
+if (ProcessBenchmark.RunChild(args) is int childExit) return childExit;
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
