@@ -34,8 +34,8 @@ internal sealed unsafe class GlyphAtlas
 
     private void NewPage()
     {
-        // Built grey-alpha from the start: raylib's format conversion goes through a float copy of the page
-        // (16 MB), a peak that stays in the native heap afterwards.
+        // Built grey-alpha from the start: raylib's format conversion goes through a float copy of the page,
+        // 16 MB at once for a 2 MB page.
         var blank = (byte*)NativeMemory.AllocZeroed(PageSize * PageSize * 2);
         for (int i = 0; i < PageSize * PageSize; i++) blank[2 * i] = 255;
         var img = new Image { Data = blank, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
