@@ -29,6 +29,21 @@ public class WidgetTests : IDisposable
         Assert.Equal(match, canvas.GetComponent<CanvasScaler>()!.matchWidthOrHeight, 3);
     }
 
+    [Fact]
+    public void A_window_turned_from_portrait_to_landscape_is_matched_again()
+    {
+        using var run = new HeadlessRun();
+        Screen.width = 1080;
+        Screen.height = 1920;
+        var canvas = UIFactory.Canvas("Canvas");
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
+        run.Step();
+        Screen.width = 1920;
+        Screen.height = 1080;
+        run.Step();
+        Assert.Equal(1f, canvas.GetComponent<CanvasScaler>()!.matchWidthOrHeight, 3);
+    }
+
     private static RippleButton Ripple(Transform parent, out Func<int> clicks)
     {
         var rt = UIFactory.Rect("B", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 120f));
