@@ -74,7 +74,7 @@ using (folderLock)
         if (width != options.Width || height != options.Height)
             Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
         if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
-        var antiAliasing = ArenaKnockout.Core.Settings.Msaa switch { "off" => AntiAliasing.Off, "2x" => AntiAliasing.X2, "4x" => AntiAliasing.X4, _ => AntiAliasing.Auto };
+        var antiAliasing = ArenaKnockout.Core.Settings.MsaaMode;
         // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
         // (and the memory of the multisampled target) on every start.
         RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;

@@ -117,6 +117,15 @@ public static class Settings
         set => PlayerPrefs.SetString(MSAA, value);
     }
 
+    /// <summary>The stored anti-aliasing quality as the window takes it.</summary>
+    public static Engine.Backends.AntiAliasing MsaaMode => Msaa switch
+    {
+        "off" => Engine.Backends.AntiAliasing.Off,
+        "2x" => Engine.Backends.AntiAliasing.X2,
+        "4x" => Engine.Backends.AntiAliasing.X4,
+        _ => Engine.Backends.AntiAliasing.Auto,
+    };
+
     /// <summary>Samples per pixel the automatic anti-aliasing settled on in the last run (4 until one has).</summary>
     public static int MsaaAuto
     {

@@ -46,6 +46,35 @@ public class SettingsAndConsentTests
     }
 
     [Fact]
+    public void The_smoothing_row_steps_through_the_qualities_and_keeps_the_choice()
+    {
+        using var run = new HeadlessRun();
+        var stack = UiTestKit.Stack(out _);
+        SettingTemplates.Register();
+        try
+        {
+            stack.Show<SettingUI>(null, false, true);
+            run.Step(2);
+            var quality = EngineObject.FindObjectOfType<AntiAliasingButton>()!;
+            Assert.Equal("AUTO", quality.text!.text);
+            var seen = new List<string>();
+            for (int i = 0; i < 4; i++)
+            {
+                quality.OnClick();
+                seen.Add(quality.text.text + "/" + Settings.Msaa);
+            }
+            Assert.Equal(["OFF/off", "2X/2x", "4X/4x", "AUTO/auto"], seen);
+            quality.OnClick();
+            run.Restart();
+            Assert.Equal(Engine.Backends.AntiAliasing.Off, Settings.MsaaMode);
+        }
+        finally
+        {
+            UiTestKit.RestoreScreen();
+        }
+    }
+
+    [Fact]
     public void The_privacy_statement_shows_until_accepted_and_never_returns()
     {
         using var run = new HeadlessRun();

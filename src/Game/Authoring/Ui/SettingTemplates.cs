@@ -23,12 +23,13 @@ public static class SettingTemplates
     private static void BuildSettings(GameObject root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 860f));
+        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 1030f));
         ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         // The switch classes are named after history; the captions say what each one really controls.
         Switch<SoundButton>(panel, "MUSIC", "note", -230f);
         Switch<MusicButton>(panel, "SOUND FX", "speaker", -400f);
+        Quality(panel, -570f);
         var privacy = UiKit.Button(panel, "Privacy", "PRIVACY POLICY", UiKit.Purple, 48, "shield");
         privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(620f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
@@ -36,18 +37,7 @@ public static class SettingTemplates
 
     private static void Switch<T>(Transform panel, string caption, string icon, float y) where T : Toggle, new()
     {
-        var row = UiKit.Rounded(panel, caption, UiKit.PanelTint, 40);
-        row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y), new Vector2(720f, 140f));
-        row.raycastTarget = false;
-        var disc = UiKit.Node("Disc", row.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(80f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
-        disc.sprite = SpriteShapes.Circle(128);
-        disc.color = UiKit.Sky;
-        disc.raycastTarget = false;
-        var ic = UiKit.Icon(disc.transform, icon, 60f);
-        ic.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var label = UiKit.Label(row.transform, "Caption", caption, 54, UiKit.Ink, TextAnchor.MiddleLeft);
-        label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(160f, 0f, 260f, 0f));
-
+        var row = Row(panel, caption, icon, y, 54);
         var pill = UiKit.Rounded(row.transform, "Switch", OnColor, 50);
         pill.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 100f));
         var button = pill.gameObject.AddComponent<Button>();
@@ -62,6 +52,38 @@ public static class SettingTemplates
         toggle.textOn = Color.white;
         toggle.textOff = Color.FromHex("#eef1f8");
         button.onClick.AddListener(toggle.OnClick);
+    }
+
+    // A settings row: the tinted strip, an icon on a disc and the caption; the control goes on its right.
+    private static Image Row(Transform panel, string caption, string icon, float y, int captionSize)
+    {
+        var row = UiKit.Rounded(panel, caption, UiKit.PanelTint, 40);
+        row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y), new Vector2(720f, 140f));
+        row.raycastTarget = false;
+        var disc = UiKit.Node("Disc", row.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(80f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
+        disc.sprite = SpriteShapes.Circle(128);
+        disc.color = UiKit.Sky;
+        disc.raycastTarget = false;
+        var ic = UiKit.Icon(disc.transform, icon, 60f);
+        ic.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
+        var label = UiKit.Label(row.transform, "Caption", caption, captionSize, UiKit.Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(160f, 0f, 260f, 0f));
+        return row;
+    }
+
+    // Anti-aliasing: a pill that steps through the qualities, showing the one in use.
+    private static void Quality(Transform panel, float y)
+    {
+        var row = Row(panel, "SMOOTH EDGES", "star", y, 46);
+        var pill = UiKit.Rounded(row.transform, "Quality", UiKit.SkyDeep, 50);
+        pill.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 100f));
+        var button = pill.gameObject.AddComponent<Button>();
+        button.targetGraphic = pill;
+        var state = UiKit.Label(pill.transform, "State", "AUTO", 52, Color.white, TextAnchor.MiddleCenter, outline: true);
+        state.rectTransform.FillParent();
+        var quality = pill.gameObject.AddComponent<AntiAliasingButton>();
+        quality.text = state;
+        button.onClick.AddListener(quality.OnClick);
     }
 
     private static void BuildRate(GameObject root)
