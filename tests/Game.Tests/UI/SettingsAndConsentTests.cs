@@ -13,16 +13,21 @@ namespace Game.Tests.UI;
 
 public class SettingsAndConsentTests
 {
+    private static void OpenSettings(HeadlessRun run)
+    {
+        var stack = UiTestKit.Stack(out _);
+        SettingTemplates.Register();
+        stack.Show<SettingUI>(null, false, true);
+        run.Step(2);
+    }
+
     [Fact]
     public void Each_switch_shows_its_channel_state_flips_it_and_the_choice_survives_a_restart()
     {
         using var run = new HeadlessRun();
-        var stack = UiTestKit.Stack(out _);
-        SettingTemplates.Register();
         try
         {
-            stack.Show<SettingUI>(null, false, true);
-            run.Step(2);
+            OpenSettings(run);
             var music = EngineObject.FindObjectOfType<SoundButton>()!;
             var effects = EngineObject.FindObjectOfType<MusicButton>()!;
             Assert.Equal("ON", music.text!.text);
@@ -49,12 +54,9 @@ public class SettingsAndConsentTests
     public void The_smoothing_row_steps_through_the_qualities_and_keeps_the_choice()
     {
         using var run = new HeadlessRun();
-        var stack = UiTestKit.Stack(out _);
-        SettingTemplates.Register();
         try
         {
-            stack.Show<SettingUI>(null, false, true);
-            run.Step(2);
+            OpenSettings(run);
             var quality = EngineObject.FindObjectOfType<AntiAliasingButton>()!;
             Assert.Equal("AUTO", quality.text!.text);
             var seen = new List<string>();

@@ -38,12 +38,7 @@ public static class SettingTemplates
     private static void Switch<T>(Transform panel, string caption, string icon, float y) where T : Toggle, new()
     {
         var row = Row(panel, caption, icon, y, 54);
-        var pill = UiKit.Rounded(row.transform, "Switch", OnColor, 50);
-        pill.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 100f));
-        var button = pill.gameObject.AddComponent<Button>();
-        button.targetGraphic = pill;
-        var state = UiKit.Label(pill.transform, "State", "ON", 52, Color.white, TextAnchor.MiddleCenter, outline: true);
-        state.rectTransform.FillParent();
+        var button = Pill(row, "Switch", OnColor, "ON", out var pill, out var state);
         var toggle = pill.gameObject.AddComponent<T>();
         toggle.image = pill;
         toggle.text = state;
@@ -71,16 +66,23 @@ public static class SettingTemplates
         return row;
     }
 
+    // The row's control: a pressable pill on its right end with the state written on it.
+    private static Button Pill(Image row, string name, Color color, string text, out Image pill, out Text state)
+    {
+        pill = UiKit.Rounded(row.transform, name, color, 50);
+        pill.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 100f));
+        var button = pill.gameObject.AddComponent<Button>();
+        button.targetGraphic = pill;
+        state = UiKit.Label(pill.transform, "State", text, 52, Color.white, TextAnchor.MiddleCenter, outline: true);
+        state.rectTransform.FillParent();
+        return button;
+    }
+
     // Anti-aliasing: a pill that steps through the qualities, showing the one in use.
     private static void Quality(Transform panel, float y)
     {
         var row = Row(panel, "SMOOTH EDGES", "star", y, 46);
-        var pill = UiKit.Rounded(row.transform, "Quality", UiKit.SkyDeep, 50);
-        pill.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 100f));
-        var button = pill.gameObject.AddComponent<Button>();
-        button.targetGraphic = pill;
-        var state = UiKit.Label(pill.transform, "State", "AUTO", 52, Color.white, TextAnchor.MiddleCenter, outline: true);
-        state.rectTransform.FillParent();
+        var button = Pill(row, "Quality", UiKit.SkyDeep, "AUTO", out var pill, out var state);
         var quality = pill.gameObject.AddComponent<AntiAliasingButton>();
         quality.text = state;
         button.onClick.AddListener(quality.OnClick);
