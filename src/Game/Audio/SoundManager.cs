@@ -11,6 +11,9 @@ public sealed class SoundManager
     /// <summary>Name of the asset in the resources.</summary>
     public const string ResourceName = "SoundManager";
 
+    /// <summary>A landing plays its clip a little under the other effects.</summary>
+    public const float GroundVolume = 0.7f;
+
     private static SoundManager? instance;
     private static readonly SoundManager empty = new();
     private static bool reportedMissing;
@@ -49,7 +52,7 @@ public sealed class SoundManager
     public void PlaySoundButtonClick() => Play(buttonClick, 1f);
     public void PlayJumpSound() => PlayRandom(jumps);
     public void PlaySlice() => PlayRandom(slices);
-    public void PlayGround() => Play(ground, 0.7f);
+    public void PlayGround() => Play(ground, GroundVolume);
     public void PlayWater() => Play(water, 1f);
     public void PlayCollision() => Play(collision, 1f);
     public void PlayLogin() => Play(login, 1f);
