@@ -78,6 +78,15 @@ public sealed class SoundManager
         controller.PlaySFXClip(audioClips[Rng.Range(0, audioClips.Count)], 1f);
     }
 
+    /// <summary>Starts rendering every clip on worker threads, so each is ready before its first play.</summary>
+    public void Preload()
+    {
+        foreach (var clip in new[] { buttonClick, die, win, login, water, ground, collision, tick, start, openChest, backgroundMusic })
+            clip?.LoadInBackground();
+        foreach (var clip in jumps) clip.LoadInBackground();
+        foreach (var clip in slices) clip.LoadInBackground();
+    }
+
     /// <summary>Puts the background music on the controller's music source and starts it.</summary>
     public void PlayBackground()
     {

@@ -46,7 +46,7 @@ public static class SoundClips
 
     public static readonly SoundRecipe Slice1 = new("slice1", 0.45f, new[]
     {
-        new Tone { wave = Noise, pitch = White, length = 0.25f, envelope = Pluck(0.22f, 0.003f), highPass = 4000, volume = 0.7f, seed = 3 },
+        new Tone { wave = Noise, pitch = White, length = 0.25f, envelope = Pluck(0.22f, 0.003f), highPass = 4000, volume = 0.35f, seed = 3 },
         new Tone { wave = Sine, pitch = 2800, pitchEnd = 2500, length = 0.4f, envelope = Pluck(0.35f), volume = 0.35f },
         new Tone { wave = Sine, pitch = 4200, pitchEnd = 3900, length = 0.3f, envelope = Pluck(0.25f), volume = 0.2f },
         new Tone { wave = Sine, pitch = 7730, length = 0.15f, envelope = Pluck(0.12f), volume = 0.12f },
@@ -62,7 +62,7 @@ public static class SoundClips
     public static readonly SoundRecipe Slice3 = new("slice3", 0.38f, new[]
     {
         new Tone { wave = Saw, pitch = 1800, pitchEnd = 900, length = 0.25f, envelope = Pluck(0.22f), lowPass = 5000, volume = 0.35f },
-        new Tone { wave = Noise, pitch = White, length = 0.16f, envelope = Pluck(0.15f), highPass = 3000, volume = 0.6f, seed = 6 },
+        new Tone { wave = Noise, pitch = White, length = 0.16f, envelope = Pluck(0.15f), highPass = 3000, volume = 0.35f, seed = 6 },
         new Tone { wave = Sine, pitch = 3300, length = 0.3f, envelope = Pluck(0.3f), volume = 0.2f, vibratoRate = 40, vibratoDepth = 0.3f },
     }) { loudness = ActionLoudness };
 
@@ -162,7 +162,7 @@ public static class SoundClips
     public static readonly SoundRecipe Tick = new("tick", 0.05f, new[]
     {
         new Tone { wave = Sine, pitch = 1800, length = 0.03f, envelope = Pluck(0.03f, 0.001f) },
-        new Tone { wave = Noise, pitch = White, length = 0.01f, envelope = Pluck(0.01f, 0.001f), highPass = 2000, volume = 0.3f, seed = 11 },
+        new Tone { wave = Noise, pitch = White, length = 0.01f, envelope = Pluck(0.01f, 0.001f), highPass = 2000, volume = 0.22f, seed = 11 },
     }) { loudness = InterfaceLoudness };
 
     /// <summary>A cheerful 16-bar loop in C major (C, Am, F, G), 124 beats per minute, eighth-note steps.</summary>
