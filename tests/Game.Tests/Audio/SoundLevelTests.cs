@@ -1,4 +1,4 @@
-using ArenaKnockout.Audio;
+using ArenaKnockout.Tools.Sound;
 using ArenaKnockout.Authoring.Sound;
 using Engine.Audio;
 using Xunit;

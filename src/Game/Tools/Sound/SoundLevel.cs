@@ -1,6 +1,6 @@
 using Engine.Audio.Synthesis;
 
-namespace ArenaKnockout.Audio;
+namespace ArenaKnockout.Tools.Sound;
 
 /// <summary>One sound as measured: its loudness in LUFS, the same with the bass under 200 Hz removed (what a phone
 /// or laptop speaker leaves of it), its peak, and the volume the game plays it at.</summary>

@@ -1,8 +1,9 @@
 using System.Globalization;
+using ArenaKnockout.Audio;
 using ArenaKnockout.Authoring.Sound;
 using Engine.Audio.Synthesis;
 
-namespace ArenaKnockout.Audio;
+namespace ArenaKnockout.Tools.Sound;
 
 /// <summary>The loudness of every sound of the game as played, and of each part of the music against the whole
 /// tune: the figures that keep the mix even on any speaker.</summary>

@@ -1,7 +1,7 @@
 using ArenaKnockout.Authoring.Sound;
 using Engine.Audio;
 
-namespace ArenaKnockout.Audio;
+namespace ArenaKnockout.Tools.Sound;
 
 /// <summary>Writes every clip of the game (and each part of the music) as a WAV file and prints the loudness table,
 /// so anyone can listen to the sounds and compare them.</summary>
