@@ -1,5 +1,5 @@
-using ArenaKnockout.Match;
 using ArenaKnockout.Services.Network;
+using ArenaKnockout.Tools.Batch;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Results;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Navigation;

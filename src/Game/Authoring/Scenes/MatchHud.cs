@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.UI;
 

@@ -1,5 +1,5 @@
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 
 namespace ArenaKnockout.Authoring.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Results;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;

@@ -1,7 +1,0 @@
-using Engine.Core;
-using Engine.UI;
-
-namespace ArenaKnockout.UI;
-
-/// <summary>How one knock-out cause is told: a short line, its colour and an icon.</summary>
-public sealed record KnockoutLine(string Text, Color Color, Sprite? Icon);
