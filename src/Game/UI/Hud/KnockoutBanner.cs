@@ -1,5 +1,6 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;

@@ -1,5 +1,5 @@
 using ArenaKnockout.Match;
-using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 
