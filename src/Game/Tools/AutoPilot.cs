@@ -4,17 +4,24 @@ using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Controls;
 using Engine.Dynamics;
+using Engine.Navigation;
 using Engine.Rendering;
 
 namespace ArenaKnockout.Tools;
 
-/// <summary>The scripted player: it drags one injected finger toward the arena's lasting ground and lifts it
-/// (a jump) when a hazard comes close while it stands. It plays through the same touch stream as a person.</summary>
+/// <summary>The scripted player: it drags one injected finger toward a spot to stand on and lifts it (a jump) when a
+/// hazard comes close while it stands. It plays through the same touch stream as a person; how well it plays is
+/// its <see cref="profile"/>.</summary>
 public sealed class AutoPilot : Component
 {
     private const int Finger = 7;
-    /// <summary>Drag length in pixels: well past the mover's slack, so the anchor trails at its fixed distance.</summary>
-    private const float DragPixels = 60f;
+
+    /// <summary>How this pilot sees and reacts; the drag length is well past the mover's slack, so the anchor trails
+    /// at its fixed distance.</summary>
+    public PilotProfile profile = PilotProfile.Expert;
+
+    /// <summary>How far from where it stands a pilot that does not know the lasting ground looks for its next spot.</summary>
+    public float wander = 3f;
 
     /// <summary>Seconds between picks of a new spot to stand on.</summary>
     public float retarget = 2.5f;
@@ -49,6 +56,11 @@ public sealed class AutoPilot : Component
 
     private readonly List<BoxCollider> hazards = new();
     private readonly List<float> lastDistance = new();
+    /// <summary>Per hazard, the game time from which this pilot takes it into account (it has seen it long enough),
+    /// or negative while it is out of sight.</summary>
+    private readonly Dictionary<BoxCollider, float> noticedAt = new();
+    private GameObject? fledPlatform;
+    private float shakeSeenAt = -1f;
     private Vector3 away;
     private Vector3 lastFeet;
     private Vector3 lastRun;
@@ -67,6 +79,7 @@ public sealed class AutoPilot : Component
 
     protected override void Update()
     {
+        if (!profile.Plays) return;
         TrackRun();
         var gm = GameManager.Instance;
         bool playing = gm != null && gm.IsState(GameState.Playing);
@@ -82,7 +95,7 @@ public sealed class AutoPilot : Component
             if (down) Lift();
             return;
         }
-        if (Time.time >= nextPick)
+        if (Time.time >= nextPick || ShakingUnderfoot())
         {
             nextPick = Time.time + retarget;
             goal = PickSpot();
@@ -108,15 +121,38 @@ public sealed class AutoPilot : Component
     // jump moments at any frame rate.
     protected override void FixedUpdate()
     {
+        if (!profile.Plays) return;
         var gm = GameManager.Instance;
         if (gm == null || !gm.IsState(GameState.Playing)) return;
         if (Time.time >= nextScan) Scan();
         jumper ??= GetComponent<CharacterJump>();
-        if (jumper != null && jumper.isGrounded && HazardNear() && jumpAt < 0f) jumpAt = Time.time + reaction;
+        if (jumper != null && jumper.isGrounded && HazardNear() && jumpAt < 0f)
+            jumpAt = Time.time + reaction + (profile.JumpError > 0f ? Rng.Range(-profile.JumpError, profile.JumpError) : 0f);
     }
+
+    // A pilot that does not know the arena's order sees a platform shake and, a reaction later, leaves it.
+    private bool ShakingUnderfoot()
+    {
+        if (profile.KnowsLastingGround) return false;
+        var shaking = PlatformController.Shaking(Underfoot());
+        if (shaking == null || shaking == fledPlatform)
+        {
+            if (shaking == null) shakeSeenAt = -1f;
+            return false;
+        }
+        if (shakeSeenAt < 0f) shakeSeenAt = Time.time + Rng.Range(profile.ReactionMin, profile.ReactionMax);
+        if (Time.time < shakeSeenAt) return false;
+        fledPlatform = shaking;
+        shakeSeenAt = -1f;
+        return true;
+    }
+
+    private GameObject? Underfoot() =>
+        Physics.Raycast(transform.position + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, MatchLayers.PlatformMask) ? hit.collider?.gameObject : null;
 
     private Vector3 PickSpot()
     {
+        if (!profile.KnowsLastingGround) return WanderSpot();
         if (Game.Instance?.mapData?.type == ArenaKnockout.Content.MapData.Type.Circle)
         {
             float a = Rng.Range(0f, MathF.PI * 2f);
@@ -127,9 +163,29 @@ public sealed class AutoPilot : Component
         return new Vector3(p.X, 0f, p.Y);
     }
 
+    private const int WanderDraws = 12;
+
+    // Somewhere on the ground left near the pilot, off any platform seen shaking.
+    private Vector3 WanderSpot()
+    {
+        var at = transform.position;
+        for (int draw = 0; draw < WanderDraws; draw++)
+        {
+            var p = Rng.insideUnitCircle * wander;
+            var want = at + new Vector3(p.X, 0f, p.Y);
+            if (!NavMesh.SamplePosition(want, out var hit, 1f, NavMesh.AllAreas)) continue;
+            var top = hit.position;
+            bool ground = Physics.Raycast(top + Vector3.UnitY, -Vector3.UnitY, out var below, 3f, MatchLayers.PlatformMask);
+            if (!ground || (fledPlatform != null && below.collider?.gameObject == fledPlatform)) continue;
+            return top;
+        }
+        return at;
+    }
+
     private void Scan()
     {
         nextScan = Time.time + rescan;
+        foreach (var gone in noticedAt.Keys.Where(b => !b.Exists()).ToList()) noticedAt.Remove(gone);
         hazards.Clear();
         lastDistance.Clear();
         foreach (var box in FindObjectsOfType<BoxCollider>())
@@ -161,6 +217,11 @@ public sealed class AutoPilot : Component
             // takes to pass under a jump (a jump leaves the pilot's running behind); the arrival time also counts
             // the pilot's own run toward it.
             var closest = box.transform.TransformPoint(box.center + Vector3.Clamp(local, -half, half));
+            if (!Noticed(box, closest))
+            {
+                lastDistance[i] = float.MaxValue;
+                continue;
+            }
             var push = feet - closest;
             push.Y = 0f;
             float approach = 0f, closing = 0f;
@@ -189,6 +250,23 @@ public sealed class AutoPilot : Component
     }
 
     private const float BodyWidth = 0.7f;
+
+    // A pilot that sees only the screen takes a hazard into account once it has been in view for its reaction time.
+    private bool Noticed(BoxCollider box, Vector3 point)
+    {
+        if (profile.SeesOffScreen) return true;
+        var cam = Camera.main;
+        var v = cam != null ? cam.WorldToViewportPoint(point) : Vector3.Zero;
+        bool inView = v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+        if (!inView)
+        {
+            noticedAt.Remove(box);
+            return false;
+        }
+        if (!noticedAt.TryGetValue(box, out float at))
+            noticedAt[box] = at = Time.time + Rng.Range(profile.ReactionMin, profile.ReactionMax);
+        return Time.time >= at;
+    }
 
 
     // The box's width along the line from it to the pilot: the length of road it covers while passing under.
@@ -227,7 +305,7 @@ public sealed class AutoPilot : Component
             var forward = Flat(cam.transform.forward);
             var dir = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
             if (dir.LengthSquared() < 1e-6f) return;
-            finger = anchor + Vector2.Normalize(dir) * DragPixels;
+            finger = anchor + Vector2.Normalize(dir) * profile.DragPixels;
         }
         InputInjector.MoveTouch(Finger, finger);
         // The next drag is measured from where the mover's anchor will be.

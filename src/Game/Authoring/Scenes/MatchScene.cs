@@ -74,7 +74,7 @@ public static class MatchScene
         StackUI.Instance.escapeWithNoFrame = PausePopup.Open;
         if (GameSetup.Launch.Autoplay)
         {
-            if (game.player != null) game.player.AddComponent<AutoPilot>();
+            if (game.player != null) game.player.AddComponent<AutoPilot>().profile = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
             if (Application.isHeadless) report.quitAfter = 1f;
         }
     }

@@ -14,9 +14,14 @@ namespace ArenaKnockout.Tools.Batch;
 /// summary line and a closing line with the totals and the figures per arena.</summary>
 public sealed class MatchBatch
 {
-    private const float FrameDelta = 1f / 60f;
-    /// <summary>A match that reports nothing by then is cut off (its report's own time limit comes first).</summary>
-    private const int MaxFrames = 60 * 600;
+    /// <summary>A match that reports nothing within this much simulated time is cut off (its report's own time limit comes first).</summary>
+    private const float MaxSeconds = 600f;
+
+    /// <summary>Seconds of one simulated frame.</summary>
+    public float Frame { get; set; } = 1f / 60f;
+
+    /// <summary>The scripted player's profile name.</summary>
+    public string? Pilot { get; set; }
 
     /// <summary>Summaries of the matches played, in order.</summary>
     public List<MatchSummary> Results { get; } = new();
@@ -30,7 +35,7 @@ public sealed class MatchBatch
         for (int i = 0; i < count; i++)
         {
             int seed = firstSeed + i, level = firstLevel + i % levels;
-            var summary = PlayOne(seed, level, () => beforeMatch?.Invoke(i));
+            var summary = PlayOne(seed, level, () => beforeMatch?.Invoke(i), Frame, Pilot);
             Results.Add(summary);
             output.WriteLine(summary.ToString());
         }
@@ -39,7 +44,7 @@ public sealed class MatchBatch
     }
 
     /// <summary>One match from a clean start; the summary it reported (or one made at the frame limit).</summary>
-    public static MatchSummary PlayOne(int seed, int level, Action? afterReset = null)
+    public static MatchSummary PlayOne(int seed, int level, Action? afterReset = null, float frame = 1f / 60f, string? pilot = null)
     {
         EngineLoop.Reset();
         PlayerPrefs.DeleteAll();
@@ -52,10 +57,11 @@ public sealed class MatchBatch
         try
         {
             bool console = Log.ToConsole;
-            GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = level, Autoplay = true });
+            GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = level, Autoplay = true, Pilot = pilot });
             // The report's own line would repeat what the batch prints.
             Log.ToConsole = false;
-            for (int f = 0; f < MaxFrames && result == null && !Application.isQuitting; f++) EngineLoop.Frame(FrameDelta);
+            int frames = (int)MathF.Ceiling(MaxSeconds / frame);
+            for (int f = 0; f < frames && result == null && !Application.isQuitting; f++) EngineLoop.Frame(frame);
             Log.ToConsole = console;
         }
         finally
