@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.UI;
@@ -15,9 +16,9 @@ public static class SettingTemplates
 
     public static void Register()
     {
-        Resources.Register("SettingUI/SettingUI", new Prefab("SettingUI", BuildSettings));
-        Resources.Register("RateMePopup/RateMePopup", new Prefab("RateMePopup", BuildRate));
-        Resources.Register("GDPRPopup/GDPRPopup", new Prefab("GDPRPopup", BuildGdpr));
+        StackUI.RegisterFrame<SettingUI>(BuildSettings);
+        StackUI.RegisterFrame<RateMePopup>(BuildRate);
+        StackUI.RegisterFrame<GDPRPopup>(BuildGdpr);
     }
 
     private static void BuildSettings(GameObject root)
