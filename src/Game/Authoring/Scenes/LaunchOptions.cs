@@ -7,6 +7,7 @@ public sealed class LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public string? FontPath { get; init; }
-    /// <summary>Address of the daily gift's time source; null uses the default (none in a headless run).</summary>
+    /// <summary>Address of the daily gift's time source; null or empty asks none (the program fills in the public
+    /// default for a player's own window run).</summary>
     public string? TimeUrl { get; init; }
 }
