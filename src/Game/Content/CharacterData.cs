@@ -52,11 +52,12 @@ public sealed class CharacterData
     /// <summary>The player is wearing this skin.</summary>
     public bool Used => string.Equals(IPlayerPrefs.GetString(USED_KEY, ""), name, StringComparison.Ordinal);
 
-    /// <summary>Whether the shop may list the skin.</summary>
+    /// <summary>Whether the shop may list the skin. An owned skin is always listed, so it can be worn again: an elite
+    /// one can be owned before it is revealed (the reward popup's video unlocks it early).</summary>
     public bool CanDisplay => type switch
     {
         Type.Normal => true,
-        Type.Elite => UnlockedElite,
+        Type.Elite => UnlockedElite || Unlocked,
         Type.Special => true,
         _ => false,
     };
