@@ -13,14 +13,16 @@ internal static class BatchRun
     {
         // Every match starts as a new player; that store lives in a folder of its own, so a batch never touches the
         // player's real progress.
-        string store = Path.Combine(options.DataDir ?? Path.GetTempPath(), $"batch-{Environment.ProcessId}");
+        string parent = options.DataDir ?? Path.GetTempPath();
+        ScratchFolders.RemoveLeftovers(parent, "batch-");
+        string store = Path.Combine(parent, $"batch-{Environment.ProcessId}");
         DataFolder.Use(store);
         Log.ConsoleLevel = LogLevel.Warning;
         EngineLoop.UseBackend(new HeadlessBackend());
         // As a headless run with the scripted player: its viewer plays every video out.
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
         int first = options.Level ?? 0;
-        var batch = new MatchBatch();
+        var batch = new MatchBatch { FrameDelta = 1f / options.Fps };
         try
         {
             batch.Run(options.Matches, seed, first, options.LevelTo ?? first, Console.Out);

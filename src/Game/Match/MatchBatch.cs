@@ -12,9 +12,12 @@ namespace ArenaKnockout.Match;
 /// summary line and a closing line with the totals and the figures per arena.</summary>
 public sealed class MatchBatch
 {
-    private const float FrameDelta = 1f / 60f;
-    /// <summary>A match that reports nothing by then is cut off (its report's own time limit comes first).</summary>
-    private const int MaxFrames = 60 * 600;
+    /// <summary>Simulated seconds after which a match that reports nothing is cut off (its report's own time limit
+    /// comes first).</summary>
+    private const float MaxSeconds = 600f;
+
+    /// <summary>Seconds of game time per frame (<c>--fps</c>).</summary>
+    public float FrameDelta { get; init; } = 1f / 60f;
 
     /// <summary>Summaries of the matches played, in order.</summary>
     public List<MatchSummary> Results { get; } = new();
@@ -25,10 +28,11 @@ public sealed class MatchBatch
     {
         int levels = Math.Max(1, lastLevel - firstLevel + 1);
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && !EngineLoop.CloseRequested; i++)
         {
             int seed = firstSeed + i, level = firstLevel + i % levels;
-            var summary = PlayOne(seed, level, () => beforeMatch?.Invoke(i));
+            var summary = PlayOne(seed, level, () => beforeMatch?.Invoke(i), FrameDelta);
+            if (EngineLoop.CloseRequested) break; // stopped from outside: the cut match is no result
             Results.Add(summary);
             output.WriteLine(summary.ToString());
         }
@@ -37,8 +41,9 @@ public sealed class MatchBatch
     }
 
     /// <summary>One match from a clean start; the summary it reported (or one made at the frame limit).</summary>
-    public static MatchSummary PlayOne(int seed, int level, Action? afterReset = null)
+    public static MatchSummary PlayOne(int seed, int level, Action? afterReset = null, float frameDelta = 1f / 60f)
     {
+        int maxFrames = (int)MathF.Ceiling(MaxSeconds / frameDelta);
         EngineLoop.Reset();
         PlayerPrefs.DeleteAll();
         GameResource.Unload();
@@ -53,7 +58,7 @@ public sealed class MatchBatch
             GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = level, Autoplay = true });
             // The report's own line would repeat what the batch prints.
             Log.ToConsole = false;
-            for (int f = 0; f < MaxFrames && result == null && !Application.isQuitting; f++) EngineLoop.Frame(FrameDelta);
+            for (int f = 0; f < maxFrames && result == null && !Application.isQuitting && !EngineLoop.CloseRequested; f++) EngineLoop.Frame(frameDelta);
             Log.ToConsole = console;
         }
         finally
