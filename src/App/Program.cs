@@ -21,6 +21,8 @@ if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is 
     return Fail(2, $"--screenshot: {shotProblem}");
 if (options.Record != null && ScreenshotTarget.CheckWritable(options.Record) is string recordProblem)
     return Fail(2, $"--record: {recordProblem}");
+if (options.ExportSounds != null)
+    return ArenaKnockout.Tools.Sound.SoundExport.Run(options.ExportSounds, Console.Out, Console.Error) ? 0 : 2;
 
 DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null)
@@ -115,6 +117,7 @@ using (ShutdownSignals.Install())
             Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
+            Pilot = options.Pilot,
             FontPath = options.Font,
             // Only a player's own window run asks the public time source; a headless one asks none unless told.
             TimeUrl = options.TimeUrl == AppOptions.TimeUrlOff ? null : options.TimeUrl ?? (options.Headless ? null : GetDailyReward.DefaultTimeUrl),

@@ -57,6 +57,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 1 --screenshot {data}/shot.png", 2, "--screenshot needs the window")]
     [InlineData("--headless --frames 1 --record /proc/nope/run.rec", 2, "--record: cannot write '/proc/nope/run.rec'")]
     [InlineData("--headless --frames 1 --time-url ftp://example.org/", 2, "--time-url: needs an http or https address, or off")]
+    [InlineData("--export-sounds /proc/nope", 2, "--export-sounds: cannot write to '/proc/nope'")]
     public void A_bad_command_line_ends_with_one_clear_line_and_a_failing_exit(string line, int code, string message)
     {
         string data = NewDataDir();
