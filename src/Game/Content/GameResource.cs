@@ -143,7 +143,7 @@ public sealed class GameResource
     public CharacterData? GetCharacterEliteUnlock()
     {
         foreach (var c in characterDatas)
-            if (c.type == CharacterData.Type.Elite && !c.UnlockedElite && !c.Unlocked) return c;
+            if (c.type == CharacterData.Type.Elite && !c.UnlockedElite && !c.UnlockedByPlayer) return c;
         return null;
     }
 
