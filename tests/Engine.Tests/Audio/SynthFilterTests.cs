@@ -83,7 +83,8 @@ public class SynthFilterTests
         {
             new Track(new Tone { wave = Waveform.Square, duty = 0.25f, envelope = Envelope.Pluck(0.2f) }, "C5 E5 G5 C6") { name = "lead" },
             new Track(new Tone { wave = Waveform.Noise, pitch = Rate, envelope = Envelope.Pluck(0.03f), highPass = 7000 }, ". x . x") { name = "hat", volume = 0.5f },
-        }) { loudness = -20f };
+        })
+        { loudness = -20f };
         var mix = tune.Render(Rate);
         var parts = tune.RenderParts(Rate);
         Assert.Equal(-20, Loudness.Integrated(mix, Rate), 0.1);
