@@ -1,7 +1,6 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
-using Engine.Platform;
 
 namespace ArenaKnockout.UI;
 
@@ -19,5 +18,5 @@ public sealed class GDPRPopup : MonoFrame
         AdNetwork.SetHasUserConsent(true);
     }
 
-    public void OpenLink() => LinkOpener.Open(link);
+    public void OpenLink() => LinkNotice.Open(link);
 }

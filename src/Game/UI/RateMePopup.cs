@@ -2,7 +2,6 @@ using System.Globalization;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using Engine.Core;
-using Engine.Platform;
 using Engine.Tweening;
 
 namespace ArenaKnockout.UI;
@@ -47,7 +46,7 @@ public sealed class RateMePopup : MonoFrame
             ["show_reason"] = string.Format(CultureInfo.InvariantCulture, "after_{0}_level", Settings.CurrentLevel),
             ["rate_result"] = review,
         });
-        if (review > 3) LinkOpener.Open(GameLinks.StorePage);
+        if (review > 3) LinkNotice.Open(GameLinks.StorePage);
         OnCloseButtonClicked();
     }
 

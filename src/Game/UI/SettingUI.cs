@@ -1,5 +1,4 @@
 using ArenaKnockout.Services;
-using Engine.Platform;
 
 namespace ArenaKnockout.UI;
 
@@ -9,5 +8,5 @@ public class SettingUI : MonoFrame
     /// <summary>The privacy-policy page.</summary>
     public string link = GameLinks.PrivacyPolicy;
 
-    public void OpenPrivacyPolicy() => LinkOpener.Open(link);
+    public void OpenPrivacyPolicy() => LinkNotice.Open(link);
 }
