@@ -15,6 +15,8 @@ public sealed class AppOptions
     public string? Scene;
     public int? Level;
     public bool Autoplay;
+    /// <summary>The scripted player's profile (<c>ArenaKnockout.Match.Tools.PilotProfile</c>).</summary>
+    public string Pilot = "expert";
     public int Fps = 60;
     public string? Font;
     public string? TimeUrl;
@@ -53,7 +55,8 @@ public sealed class AppOptions
         new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
         new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
-        new("--fps", "N", "with --headless: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--pilot", "NAME", "how the scripted player plays: expert (default), novice (a person new to the game) or still (never touches the controls)", (o, v) => o.Pilot = OneOf(v, "expert", "novice", "still")),
+        new("--fps", "N", "with --headless or --matches: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
         new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),

@@ -100,6 +100,7 @@ using (folderLock)
             Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
+            Pilot = options.Pilot,
             FontPath = options.Font,
             TimeUrl = options.TimeUrl,
         };

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Globalization;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.Platform;
 

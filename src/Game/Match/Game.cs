@@ -132,6 +132,15 @@ public sealed class Game : Manager
         EventDispatcher.Instance.Dispatch(EventKey.ADD_LEADERBOARD, leaderboard);
     }
 
+    /// <summary>A revived contestant is back in play: its row leaves the leaderboard, and those behind it move up.</summary>
+    public void TakeOffLeaderBoard(GameObject c)
+    {
+        if (!leaderboard.Remove(c)) return;
+        SetPosition(c, 0);
+        for (int i = 0; i < leaderboard.Count; i++) SetPosition(leaderboard[i], allPlayer - i);
+        EventDispatcher.Instance.Dispatch(EventKey.ADD_LEADERBOARD, leaderboard);
+    }
+
     /// <summary>Freezes the contestants in play and plays their win animation, and the player's.</summary>
     public void StopAll()
     {

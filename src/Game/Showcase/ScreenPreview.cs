@@ -1,5 +1,8 @@
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Results;
 using Engine.Core;
 
 namespace ArenaKnockout.Showcase;

@@ -1,9 +1,10 @@
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Scenes;
-using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Testing;
 using Game.Tests.UI;

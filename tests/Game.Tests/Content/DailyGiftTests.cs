@@ -1,11 +1,11 @@
 using System.Diagnostics;
-using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Scenes;
-using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Testing;

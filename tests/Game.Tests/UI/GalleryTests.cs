@@ -1,7 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
-using ArenaKnockout.Authoring;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Controls;

@@ -1,5 +1,6 @@
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Preferences;
 using Engine.Controls;
 using Engine.Core;
 using Engine.Platform;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.UI;
 

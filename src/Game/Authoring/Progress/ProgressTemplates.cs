@@ -1,7 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Gallery;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Gallery;
+using ArenaKnockout.UI.Shop;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Toggle = Engine.UI.Toggle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Shop;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Widgets;
 using Engine.UI;
 
 namespace ArenaKnockout.Authoring.Ui;

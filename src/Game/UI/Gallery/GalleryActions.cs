@@ -1,3 +1,5 @@
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 
 namespace ArenaKnockout.UI.Gallery;
