@@ -91,6 +91,7 @@ public class PackageTests(ITestOutputHelper output)
             string? display = Environment.GetEnvironmentVariable("DISPLAY");
             Skip.If(string.IsNullOrEmpty(display), "the window run needs a display");
             env["DISPLAY"] = display!;
+            if (Environment.GetEnvironmentVariable("XAUTHORITY") is { Length: > 0 } auth) env["XAUTHORITY"] = auth;
             string shot = Path.Combine(work, "window.png");
             var (windowed, told) = Run(launcher, ["--frames", "3", "--screenshot", shot], env, 120_000, clearEnvironment: true);
             Assert.True(windowed == 0, told);
