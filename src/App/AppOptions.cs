@@ -37,6 +37,7 @@ public sealed class AppOptions
     public string? Record;
     public string? Replay;
     public bool Stats;
+    public string? ExportSounds;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
 
@@ -65,6 +66,7 @@ public sealed class AppOptions
         new("--record", "FILE", "write the seed, level and every input event of the match played to FILE", (o, v) => o.Record = Text(v)),
         new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
         new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
+        new("--export-sounds", "DIR", "write every sound as a WAV file into DIR, print the loudness table and exit", (o, v) => o.ExportSounds = Text(v)),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),

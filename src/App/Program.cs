@@ -18,6 +18,8 @@ if (options.Font != null && FontFile.Check(options.Font) is string fontProblem)
     return Fail(2, $"--font: {fontProblem}");
 if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is string shotProblem)
     return Fail(2, $"--screenshot: {shotProblem}");
+if (options.ExportSounds != null)
+    return ArenaKnockout.Tools.Sound.SoundExport.Run(options.ExportSounds, Console.Out, Console.Error) ? 0 : 2;
 
 DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null)

@@ -34,6 +34,8 @@ public class LayerTests
         ["Authoring"] = [.. UiBase, .. Screens, "UI.Gallery", "Showcase", "Tools"],
         // A batch starts every match through the program's own scene set-up.
         ["Tools.Batch"] = [.. UiBase, "Tools", "Authoring"],
+        // The sound tools render and measure the authored clips.
+        ["Tools.Sound"] = ["Core", "Audio", "Authoring"],
     };
 
     /// <summary>Calls against the layers that the game's rules ask for: (file, namespace it uses, why).</summary>

@@ -54,6 +54,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 1 --font {data}/prefs.json", 2, "is not a TrueType or OpenType font")]
     [InlineData("--headless --frames 1 --scene nowhere", 2, "--scene: unknown scene 'nowhere'")]
     [InlineData("--headless --frames -1", 2, "--frames: needs a number of 1 or more")]
+    [InlineData("--export-sounds /proc/nope", 2, "--export-sounds: cannot write to '/proc/nope'")]
     public void A_bad_command_line_ends_with_one_clear_line_and_a_failing_exit(string line, int code, string message)
     {
         string data = NewDataDir();
