@@ -20,6 +20,7 @@ namespace ArenaKnockout.UI.Home;
 /// shop, the two pre-match power-ups, and a tap on the 3D view (outside every control) to start the match.</summary>
 public sealed class HomeUI : Component
 {
+    /// <summary>The purse's label; its <see cref="CoinText"/> keeps it showing the coins.</summary>
     public Text? coin;
     public Text? level;
     /// <summary>The home controls, hidden while the shop is open.</summary>
@@ -47,9 +48,7 @@ public sealed class HomeUI : Component
     protected override void OnEnable()
     {
         if (input != null) input.text = Settings.PlayerName;
-        OnCoinChanged();
         subscriptions
-            .Listen(EventKey.OnCoinChanged, OnCoinChanged)
             .Listen(EventKey.OPEN_SHOP, OnOpen)
             .Listen(EventKey.CLOSE_SHOP, OnClose);
     }
@@ -66,14 +65,7 @@ public sealed class HomeUI : Component
         if (playHint != null) playHint.text = Input.mousePresent ? "CLICK TO PLAY" : "TAP TO PLAY";
         var map = GameResource.Instance.CurrentMapData;
         if (map.model != null) Instantiate(map.model, Vector3.Zero, map.model.localRotation);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = map.fogColor;
-        RenderSettings.fogStartDistance = map.start;
-        RenderSettings.fogEndDistance = map.end;
-        if (map.skybox != null) RenderSettings.skybox = map.skybox;
-        var cam = Camera.main;
-        if (cam != null) cam.backgroundColor = map.fogColor;
+        ArenaLook.Apply(map);
         yield return new WaitForSeconds(0.3f);
     }
 
@@ -106,7 +98,7 @@ public sealed class HomeUI : Component
         }
         Settings.PlayerName = name;
         Settings.FirstPlay = true;
-        SceneManager.LoadScene(1);
+        SceneManager.LoadScene(SceneIndex.Match);
     }
 
     public void OpenSetting() => StackUI.Instance.Show<SettingUI>(null, false, true);
@@ -128,8 +120,7 @@ public sealed class HomeUI : Component
             RefreshVideoIcons();
             return;
         }
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward(placement, grant, null);
+        RewardedOffer.Show(placement, grant);
     }
 
     private void GrantShield()
@@ -153,11 +144,6 @@ public sealed class HomeUI : Component
         videoIconsShown = video;
         shieldVideoIcon?.SetActive(video);
         shieldBladeVideoIcon?.SetActive(video);
-    }
-
-    private void OnCoinChanged()
-    {
-        if (coin != null) coin.text = Settings.Coin.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnOpen() => main?.SetActive(false);

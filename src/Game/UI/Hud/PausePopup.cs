@@ -8,9 +8,6 @@ namespace ArenaKnockout.UI.Hud;
 /// every way out (resume, restart the arena, home, or the scene going) gives the time scale back.</summary>
 public sealed class PausePopup : MonoFrame
 {
-    /// <summary>The home scene's build index.</summary>
-    private const int HomeScene = 0;
-
     private float timeScaleBefore = 1f;
     private bool frozen;
 
@@ -43,7 +40,7 @@ public sealed class PausePopup : MonoFrame
     {
         Thaw();
         GameManager.Instance?.SetState(GameState.None);
-        SceneManager.LoadScene(HomeScene);
+        SceneManager.LoadScene(SceneIndex.Home);
     }
 
     public override void Dismiss()

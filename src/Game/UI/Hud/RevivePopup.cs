@@ -67,10 +67,9 @@ public sealed class RevivePopup : MonoFrame
     public void Revive()
     {
         if (ended) return;
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
         if (countdown != null) StopCoroutine(countdown);
         countdown = null;
-        AdsCenter.Instance?.ShowReward("revive", OnWatched, OnClosed);
+        RewardedOffer.Show("revive", OnWatched, OnClosed);
     }
 
     private void OnWatched()

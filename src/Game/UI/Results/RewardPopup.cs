@@ -17,7 +17,6 @@ namespace ArenaKnockout.UI.Results;
 /// the skin itself dancing when it has just been earned. Leaving it in any way returns home.</summary>
 public sealed class RewardPopup : MonoFrame
 {
-    private const int HomeScene = 0;
     private const int UiLayer = 5;
     private const int ModelSortingOrder = 13;
     private const float EarnedPanelHeight = 440f;
@@ -139,8 +138,7 @@ public sealed class RewardPopup : MonoFrame
     /// <summary>Unlocks the elite now with a video, then goes home.</summary>
     public void UnlockCharacter()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward("ads_free_elite_ingame", OnUnlocked, null);
+        RewardedOffer.Show("ads_free_elite_ingame", OnUnlocked);
     }
 
     private void OnUnlocked()
@@ -190,6 +188,6 @@ public sealed class RewardPopup : MonoFrame
     {
         if (leaving) return;
         leaving = true;
-        SceneManager.LoadScene(HomeScene);
+        SceneManager.LoadScene(SceneIndex.Home);
     }
 }

@@ -90,9 +90,8 @@ public sealed class ItemCharacterView : Item
 
     public void AdsUnlock()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
         var data = characterData;
-        AdsCenter.Instance?.ShowReward("ads_unlock_elite", () =>
+        RewardedOffer.Show("ads_unlock_elite", () =>
         {
             if (data == null) return;
             data.Unlock();
@@ -101,7 +100,7 @@ public sealed class ItemCharacterView : Item
                 UpdateData();
                 PlayAnimationActive();
             }
-        }, null);
+        });
     }
 
     /// <summary>The unlock pop: a burst and a quick grow and shrink.</summary>
