@@ -75,4 +75,19 @@ public class SynthFilterTests
         Assert.InRange(Dsp.Mean(x), -0.01f, 0.01f);
         Assert.InRange(Dsp.Peak(x), 1.2f, 1.8f); // still a pulse of full height: +1.5 against -0.5
     }
+
+    [Fact]
+    public void A_tunes_parts_add_up_to_the_finished_loop_at_its_loudness()
+    {
+        var tune = new Tune("t", 120f, 2, new[]
+        {
+            new Track(new Tone { wave = Waveform.Square, duty = 0.25f, envelope = Envelope.Pluck(0.2f) }, "C5 E5 G5 C6") { name = "lead" },
+            new Track(new Tone { wave = Waveform.Noise, pitch = Rate, envelope = Envelope.Pluck(0.03f), highPass = 7000 }, ". x . x") { name = "hat", volume = 0.5f },
+        })
+        { loudness = -20f };
+        var mix = tune.Render(Rate);
+        var parts = tune.RenderParts(Rate);
+        Assert.Equal(-20, Loudness.Integrated(mix, Rate), 0.1);
+        for (int i = 0; i < mix.Length; i += 97) Assert.Equal(mix[i], parts[0][i] + parts[1][i], 4);
+    }
 }

@@ -75,7 +75,7 @@ public static class SoundClips
 
     public static readonly SoundRecipe Ground = new("ground", 0.26f, new[]
     {
-        new Tone { wave = Sine, pitch = 130, pitchEnd = 50, length = 0.2f, envelope = Pluck(0.18f, 0.008f), volume = 0.45f },
+        new Tone { wave = Sine, start = 0.012f, pitch = 130, pitchEnd = 50, length = 0.2f, envelope = Pluck(0.18f, 0.008f), volume = 0.45f },
         new Tone { wave = Noise, pitch = White, length = 0.08f, envelope = Pluck(0.08f), lowPass = 800, volume = 0.4f, seed = 7 },
         // The knock of a foot on the platform: what a small speaker, which gives nothing of the thump, still plays.
         new Tone { wave = Triangle, start = 0.004f, pitch = 1500, pitchEnd = 1000, length = 0.08f, envelope = Pluck(0.08f, 0.001f), volume = 0.6f },
