@@ -54,6 +54,7 @@ internal static class ReplayRun
             return 2;
         }
         var start = rec.Header;
+        ScratchFolders.RemoveLeftovers(Path.GetTempPath(), "arena-knockout-replay-");
         string folder = Path.Combine(Path.GetTempPath(), $"arena-knockout-replay-{Environment.ProcessId}");
         DataFolder.Use(folder);
         Directory.CreateDirectory(folder);
