@@ -132,7 +132,8 @@ public static class HomeScene
         ProgressHooks.AddToHome(canvas.gameObject, strip, side.transform);
 
         // Frames (the shop, settings, the "OK" notice) open above everything else.
-        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+        // With no frame open the keys reach the home screen.
+        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>().underFrames = home;
     }
 
     /// <summary>The key purse: three slots, filled or empty.</summary>

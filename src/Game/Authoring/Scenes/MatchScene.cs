@@ -71,7 +71,7 @@ public static class MatchScene
         var report = new GameObject("Match Report").AddComponent<MatchReport>();
         AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report);
         // Esc with no frame open pauses the match.
-        StackUI.Instance.escapeWithNoFrame = PausePopup.Open;
+        StackUI.Instance.underFrames = new PauseOnEscape();
         if (GameSetup.Launch.Autoplay)
         {
             if (game.player != null) game.player.AddComponent<AutoPilot>().profile = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
