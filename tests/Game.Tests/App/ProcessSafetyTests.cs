@@ -250,4 +250,20 @@ public class ProcessSafetyTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
         Directory.Delete(data, recursive: true);
     }
+
+    [Fact]
+    public void A_damaged_font_given_with_font_is_one_line_and_exit_2()
+    {
+        string data = NewDir("font");
+        string font = Path.Combine(data, "damaged.ttf");
+        var bytes = new byte[20_000];
+        new Random(5).NextBytes(bytes);
+        bytes[0] = 0; bytes[1] = 1; bytes[2] = 0; bytes[3] = 0;
+        File.WriteAllBytes(font, bytes);
+        var (exit, _, err) = CommandLineTests.RunApp(["--headless", "--frames", "5", "--font", font, "--data-dir", data]);
+        Assert.Equal(2, exit);
+        Assert.StartsWith("arena-knockout: --font: ", err);
+        Assert.Single(err.Trim().Split('\n'));
+        Directory.Delete(data, recursive: true);
+    }
 }
