@@ -50,13 +50,14 @@ public static class SettingTemplates
     private static void BuildSettings(GameObject root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 1030f));
+        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 1110f));
         ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         // The switch classes are named after history; the captions say what each one really controls.
         Switch<SoundButton>(panel, "MUSIC", "note", -230f);
         Switch<MusicButton>(panel, "SOUND FX", "speaker", -400f);
         Quality(panel, -570f);
+        WindowMode(panel, -740f);
         var privacy = UiKit.Button(panel, "Privacy", "PRIVACY POLICY", UiKit.Purple, 48, "shield");
         privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(620f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
@@ -115,6 +116,16 @@ public static class SettingTemplates
         button.onClick.AddListener(quality.OnClick);
     }
 
+    // Fullscreen: a pill that switches the window mode at once; the choice is kept for the next start.
+    private static void WindowMode(Transform panel, float y)
+    {
+        var row = Row(panel, "FULLSCREEN", "expand", y, 48);
+        var button = Pill(row, "WindowMode", UiKit.SkyDeep, "OFF", out var pill, out var state);
+        var mode = pill.gameObject.AddComponent<WindowModeButton>();
+        mode.text = state;
+        button.onClick.AddListener(mode.OnClick);
+    }
+
     private static void BuildRate(GameObject root)
     {
         var popup = root.AddComponent<RateMePopup>();
@@ -164,7 +175,7 @@ public static class SettingTemplates
     /// <summary>The privacy statement panel on its own canvas above the home screen; hidden until it decides to show.</summary>
     public static PrivacyStatement BuildPrivacyStatement()
     {
-        var canvas = UIFactory.Canvas("Privacy", sortingOrder: 400);
+        var canvas = UiKit.Canvas("Privacy", sortingOrder: 400);
         var statement = canvas.gameObject.AddComponent<PrivacyStatement>();
         var popup = UiKit.Node("Popup", canvas.transform).FillParent();
         var fade = popup.gameObject.AddComponent<Image>();
