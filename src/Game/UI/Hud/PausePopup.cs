@@ -1,11 +1,13 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
+using Engine.Controls;
 using Engine.Core;
 
 namespace ArenaKnockout.UI.Hud;
 
-/// <summary>The match's pause frame (Esc with no frame open): game time stands still while it is open, and
-/// every way out (resume, restart the arena, home, or the scene going) gives the time scale back.</summary>
+/// <summary>The match's pause frame (the pause key, Esc by default, with no frame open): game time stands still
+/// while it is open, and every way out (resume, restart the arena, home, quit, or the scene going) gives the time
+/// scale back.</summary>
 public sealed class PausePopup : MonoFrame
 {
     private float timeScaleBefore = 1f;
@@ -17,6 +19,12 @@ public sealed class PausePopup : MonoFrame
         var gm = GameManager.Instance;
         if (gm != null && (gm.IsState(GameState.Win) || gm.IsState(GameState.Lose))) return;
         StackUI.Instance.Show<PausePopup>(null, false, true);
+    }
+
+    /// <summary>Esc with no frame open: the pause, while Esc is one of the pause keys.</summary>
+    public static void OpenByEscape()
+    {
+        if (KeyBindings.Has(KeyAction.Pause, KeyCode.Escape)) Open();
     }
 
     public override void Show(object? data)
@@ -42,6 +50,9 @@ public sealed class PausePopup : MonoFrame
         GameManager.Instance?.SetState(GameState.None);
         SceneManager.LoadScene(SceneIndex.Home);
     }
+
+    /// <summary>Asks whether to quit the game; the match stays paused under the question.</summary>
+    public void Quit() => QuitPrompt.Ask();
 
     public override void Dismiss()
     {
