@@ -27,6 +27,12 @@ public sealed class AppOptions
     public bool Help;
     public string? Error;
 
+    /// <summary>The options named on the command line, in order.</summary>
+    public readonly List<string> Given = new();
+
+    /// <summary>What a replay takes besides its file: everything else comes from the recording.</summary>
+    private static readonly string[] ReplayOptions = ["--replay", "--headless", "--font", "--stats", "--frames", "--help"];
+
     // The desktop ad network.
     public float? AdsLatency;
     public float? AdsFill;
@@ -42,6 +48,10 @@ public sealed class AppOptions
     public string? ExportSounds;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
+
+    /// <summary>The lowest frame rate a match plays as it does at 60: below it the scripted player's reactions and
+    /// the contacts come too coarse and matches end differently (or not at all).</summary>
+    public const int MinFps = 30;
 
     /// <summary>How long a run on a named data folder waits for another copy to finish with it.</summary>
     public const double DefaultWaitSeconds = 60;
@@ -65,7 +75,7 @@ public sealed class AppOptions
         new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
         new("--pilot", "NAME", "how the scripted player plays: expert (default), novice (a person new to the game) or still (never touches the controls)", (o, v) => o.Pilot = OneOf(v, "expert", "novice", "still")),
-        new("--fps", "N", "with --headless or --matches: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--fps", "N", $"with --headless or --matches: frames per simulated second ({MinFps} to 1000, default 60)", (o, v) => o.Fps = Whole(v, MinFps, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
         new("--time-url", "URL", "web server whose \"date\" header times the daily gift, or off (headless: off unless given)", (o, v) => o.TimeUrl = TimeUrlValue(v)),
         new("--wait", "S", "seconds to wait for another copy to finish with the data folder (default 0, or 60 with --data-dir)", (o, v) => o.Wait = Number(v, 0f, 86400f)),
@@ -125,6 +135,7 @@ public sealed class AppOptions
             else if (inline != null) value = inline;
             else if (i + 1 < args.Length) value = args[++i];
             else { o.Error = $"{name} needs a value ({opt.Value})"; return o; }
+            o.Given.Add(opt.Name);
             try
             {
                 opt.Apply(o, value);
@@ -137,6 +148,8 @@ public sealed class AppOptions
         }
         if (o.Matches > 0 && (o.Record != null || o.Replay != null))
             o.Error = "--matches plays many matches; --record and --replay work on a single run";
+        else if (o.Replay != null && o.Given.FirstOrDefault(g => Array.IndexOf(ReplayOptions, g) < 0) is string meaningless)
+            o.Error = $"{meaningless} has no meaning with --replay: the recording holds the seed, scene, level, store and settings it was made with";
         else if (o.Headless && o.Screenshot != null)
             o.Error = "--screenshot needs the window; it cannot be taken with --headless";
         return o;

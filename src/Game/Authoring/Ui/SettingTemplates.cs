@@ -16,11 +16,11 @@ public static class SettingTemplates
 
     public static void Register()
     {
-        Resources.Register("SettingUI/SettingUI", new Prefab("SettingUI", BuildSettings));
-        Resources.Register("RateMePopup/RateMePopup", new Prefab("RateMePopup", BuildRate));
-        Resources.Register("GDPRPopup/GDPRPopup", new Prefab("GDPRPopup", BuildGdpr));
-        Resources.Register("LinkPopup/LinkPopup", new Prefab("LinkPopup", BuildLink));
-        Resources.Register("ControlsUI/ControlsUI", new Prefab("ControlsUI", BuildControls));
+        StackUI.RegisterFrame<SettingUI>(BuildSettings);
+        StackUI.RegisterFrame<RateMePopup>(BuildRate);
+        StackUI.RegisterFrame<GDPRPopup>(BuildGdpr);
+        StackUI.RegisterFrame<LinkPopup>(BuildLink);
+        StackUI.RegisterFrame<ControlsUI>(BuildControls);
     }
 
     // What the devices do besides the keys to rebind, as the controls page lists it.
