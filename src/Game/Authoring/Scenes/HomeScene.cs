@@ -134,9 +134,8 @@ public static class HomeScene
         ProgressHooks.AddToHome(canvas.gameObject, strip, side.transform);
 
         // Frames (the shop, settings, the "OK" notice) open above everything else.
-        var stack = UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
-        // Esc on the home screen with nothing open asks whether to quit, as a desktop game does.
-        stack.escapeWithNoFrame = () => QuitPrompt.Ask();
+        // With no frame open the keys reach the home screen.
+        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>().underFrames = home;
     }
 
     /// <summary>The key purse: three slots, filled or empty.</summary>

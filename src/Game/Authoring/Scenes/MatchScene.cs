@@ -73,7 +73,7 @@ public static class MatchScene
         var report = new GameObject("Match Report").AddComponent<MatchReport>();
         AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report);
         // Esc with no frame open pauses the match (while Esc is a pause key); another pause key has its own watcher.
-        StackUI.Instance.escapeWithNoFrame = PausePopup.OpenByEscape;
+        StackUI.Instance.underFrames = new PauseOnEscape();
         StackUI.Instance.gameObject.AddComponent<PauseKey>();
         if (GameSetup.Launch.Autoplay)
         {

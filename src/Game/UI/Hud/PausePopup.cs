@@ -1,6 +1,5 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
-using Engine.Controls;
 using Engine.Core;
 
 namespace ArenaKnockout.UI.Hud;
@@ -19,12 +18,6 @@ public sealed class PausePopup : MonoFrame
         var gm = GameManager.Instance;
         if (gm != null && (gm.IsState(GameState.Win) || gm.IsState(GameState.Lose))) return;
         StackUI.Instance.Show<PausePopup>(null, false, true);
-    }
-
-    /// <summary>Esc with no frame open: the pause, while Esc is one of the pause keys.</summary>
-    public static void OpenByEscape()
-    {
-        if (KeyBindings.Has(KeyAction.Pause, KeyCode.Escape)) Open();
     }
 
     public override void Show(object? data)

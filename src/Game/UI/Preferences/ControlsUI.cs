@@ -111,10 +111,11 @@ public sealed class ControlsUI : MonoFrame
     }
 
     /// <summary>Esc stops a question for a key first, and closes the page after that.</summary>
-    public override void OnEscape()
+    public override bool OnEscape()
     {
         if (waitingAction != null) Cancel();
         else OnCloseButtonClicked();
+        return true;
     }
 
     protected override void Update()
