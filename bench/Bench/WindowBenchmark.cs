@@ -7,8 +7,8 @@ using Engine.Testing;
 
 namespace Bench;
 
-/// <summary>Frame rate of the home screen, a match and the showcase in a 540×960 window at each anti-aliasing
-/// level, in one process: uncapped frame times (rounds alternate between the levels, so load from other processes
+/// <summary>Frame rate of the home screen, a match and the showcase in a 540×960 window and then in borderless
+/// fullscreen at the desktop's resolution, at each anti-aliasing level, in one process: uncapped frame times (rounds alternate between the levels, so load from other processes
 /// hits each alike), then the game as it ships (60 Hz cap, automatic anti-aliasing) with its frame-time
 /// percentiles. Needs a display (run under Xvfb).</summary>
 public sealed class WindowBenchmark : IBenchmark
@@ -25,13 +25,28 @@ public sealed class WindowBenchmark : IBenchmark
             Console.WriteLine("window: needs a display (DISPLAY is not set); skipped");
             return;
         }
-        Console.WriteLine($"window {Width}x{Height}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         using var run = new HeadlessRun();
         EngineLoop.RethrowCallbackErrors = false;
         using var window = new RaylibBackend(Width, Height, "window benchmark", AntiAliasing.Off);
         EngineLoop.UseBackend(window);
         // WINDOW_SCENES=match measures only the named scenes.
         var scenes = (Environment.GetEnvironmentVariable("WINDOW_SCENES") ?? "home,match,showcase").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Measure(window, scenes);
+        // Then the same at the desktop's resolution in borderless fullscreen (under Xvfb, the size of its screen:
+        // xvfb-run -s "-screen 0 1920x1080x24" for the 1920x1080 figures).
+        Screen.fullScreen = true;
+        Frames(window, "home", 2);
+        if (Screen.fullScreen) Measure(window, scenes);
+        else Console.WriteLine("window: fullscreen could not be entered; skipped");
+        Screen.fullScreen = false;
+        Application.targetFrameRate = 60;
+        EngineLoop.UseBackend(new HeadlessBackend());
+        Console.WriteLine($"load average at the end {Load()}");
+    }
+
+    private static void Measure(RaylibBackend window, string[] scenes)
+    {
+        Console.WriteLine($"window {Screen.width}x{Screen.height}{(Screen.fullScreen ? " fullscreen" : "")}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         foreach (var scene in scenes)
         {
             Start(scene);
@@ -79,9 +94,6 @@ public sealed class WindowBenchmark : IBenchmark
             Console.WriteLine($"  {scene,-9} as shipped (60 Hz cap, auto settled on {(window.Samples > 0 ? window.Samples + "x" : "off")}): "
                 + $"{fps:F1} fps, frame p50 {Pct(steady, 0.5):F1} ms, p99 {Pct(steady, 0.99):F1} ms, max {steady[^1]:F1} ms");
         }
-        Application.targetFrameRate = 60;
-        EngineLoop.UseBackend(new HeadlessBackend());
-        Console.WriteLine($"load average at the end {Load()}");
     }
 
     private static void Start(string scene)
