@@ -20,7 +20,9 @@ public sealed unsafe class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    private const int Width = 540, Height = 960, Extra = 200, Warmup = 120, Rounds = 12, FramesPerRound = 50;
+    // Many short rounds, alternating: the load from other processes changes within seconds, and a pair of neighbouring
+    // rounds sees nearly the same load, so the ratio is taken per pair.
+    private const int Width = 540, Height = 960, Extra = 200, Warmup = 120, Rounds = 48, FramesPerRound = 12;
 
     public void Run()
     {
@@ -104,7 +106,9 @@ public sealed unsafe class RenderBenchmark : IBenchmark
         Console.WriteLine($"drawn renderers: {objects} ({Extra} extra objects in the scene), {Rounds} rounds of {FramesPerRound} frames, medians");
         Console.WriteLine($"engine showcase frame: {engineMs:F3} ms ({1000.0 / engineMs:F0} fps)");
         Console.WriteLine($"bare raylib loop, same passes and shaders: {bareMs:F3} ms ({1000.0 / bareMs:F0} fps)");
-        Console.WriteLine($"ratio engine / bare: {engineMs / bareMs:F2} (target <= 1.2; per round {string.Join(" ", ratios.Select(r => r.ToString("F2")))})");
+        var sortedRatios = ratios.OrderBy(r => r).ToList();
+        Console.WriteLine($"ratio engine / bare: {Median(ratios):F2} (median of {Rounds} neighbouring pairs of rounds, quartiles "
+            + $"{sortedRatios[Rounds / 4]:F2}-{sortedRatios[3 * Rounds / 4]:F2}; ratio of the medians {engineMs / bareMs:F2}; target <= 1.2)");
         Console.WriteLine($"plain showcase (no extra objects): {plainMs:F3} ms ({1000.0 / plainMs:F0} fps)");
         Console.WriteLine($"bytes allocated per rendered frame: {allocPerFrame:F1} (target 0)");
     }
