@@ -1,9 +1,11 @@
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Controls;
 using Engine.Testing;
@@ -82,7 +84,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Esc_on_the_home_screen_with_nothing_open_does_nothing_and_closes_a_notice_when_one_is_open()
+    public void Esc_on_the_home_screen_with_nothing_open_only_asks_to_quit_and_closes_a_notice_when_one_is_open()
     {
         using var run = new HeadlessRun();
         GameResource.Unload();
@@ -94,7 +96,12 @@ public class PauseTests
         Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());
         Esc(run);
         run.StepSeconds(0.3f);
+        // Nothing but the question whether to quit; Esc on it answers NO.
+        Assert.Equal(QuitPrompt.Question, Assert.IsType<YesNoPopup>(StackUI.Instance.Current).title!.text);
+        Esc(run);
+        run.StepSeconds(0.3f);
         Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());
+        Assert.False(Application.isQuitting);
         Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
         Assert.Equal(1f, Time.timeScale);
 

@@ -1,7 +1,7 @@
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.Match;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.Tools;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
 using Engine.UI;
 
@@ -41,7 +41,7 @@ public static class AdsSetup
     public static void AddToMatch(bool autoplay, MatchReport? report)
     {
         AddFacade();
-        var canvas = UIFactory.Canvas("Frames", sortingOrder: 50);
+        var canvas = UiKit.Canvas("Frames", sortingOrder: 50);
         UiKit.Node("Frames", canvas.transform).FillParent().gameObject.AddComponent<StackUI>();
         if (!autoplay) return;
         canvas.gameObject.AddComponent<ScreenPilot>().report = report;

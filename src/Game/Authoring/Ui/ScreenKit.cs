@@ -1,5 +1,6 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -20,6 +21,8 @@ public static class ScreenKit
         var f = fit.gameObject.AddComponent<FitPanel>();
         f.area = root.GetComponent<RectTransform>();
         f.needed = panel.sizeDelta.Y + margin;
+        f.panel = panel;
+        f.margin = margin;
     }
 
     /// <summary>Gives a frame its dimmed root and a centred panel that shrinks to fit; returns the panel.</summary>

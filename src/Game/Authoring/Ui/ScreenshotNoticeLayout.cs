@@ -1,5 +1,5 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 
@@ -14,7 +14,7 @@ public static class ScreenshotNoticeLayout
     public static void Ensure()
     {
         if (EngineObject.FindObjectOfType<ScreenshotNotice>(true).Exists()) return;
-        var canvas = UIFactory.Canvas("Screenshot Notice", sortingOrder: 900);
+        var canvas = UiKit.Canvas("Screenshot Notice", sortingOrder: 900);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var notice = canvas.gameObject.AddComponent<ScreenshotNotice>();
         var panel = UiKit.Rounded(canvas.transform, "Pill", Pill, 40);
