@@ -1,5 +1,5 @@
 using System.Numerics;
-using ArenaKnockout.UI.Widgets;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Rendering;
@@ -73,9 +73,9 @@ public sealed class ArenaFraming : Component
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
         // The left edge of the framed part, as a share of the view's width from the left.
-        float column = ReScaleCanvas.Landscape ? Math.Clamp(landscapeColumn / (ReScaleCanvas.LandscapeHeight * cam.aspect), 0f, 0.4f) : 0f;
+        float column = ScreenShape.Landscape ? Math.Clamp(landscapeColumn / (ScreenShape.LandscapeHeight * cam.aspect), 0f, 0.4f) : 0f;
         float kh = tanH * fillWidth, kv = tanV * fillHeight;
-        float top = ReScaleCanvas.Landscape ? 0f : portraitTop;
+        float top = ScreenShape.Landscape ? 0f : portraitTop;
         var goal = Fit(anchor, f, u, r, kv * (1f - 2f * top / fillHeight), kv, kh, kh);
         // The column is kept clear as far as the arena can still fill most of the height; a wide arena in a squarish
         // window keeps part of it, or none.
