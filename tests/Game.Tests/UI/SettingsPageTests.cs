@@ -15,14 +15,6 @@ namespace Game.Tests.UI;
 /// <summary>The settings page's volume rows, worked with the mouse and the keyboard.</summary>
 public class SettingsPageTests
 {
-    private static SettingUI Open(HeadlessRun run)
-    {
-        HomeKit.Start(run);
-        StackUI.Instance.Show<SettingUI>(null, false, true);
-        run.StepSeconds(0.4f);
-        return EngineObject.FindObjectOfType<SettingUI>()!;
-    }
-
     private static Vector2 PointOn(Slider s, float share)
     {
         UiTestKit.CentreOf(s);
@@ -41,7 +33,7 @@ public class SettingsPageTests
         using var run = new HeadlessRun();
         try
         {
-            var settings = Open(run);
+            var settings = HomeKit.OpenSettings(run);
             var slider = HomeKit.Find<VolumeSlider>(settings, v => v.music == music).slider!;
             AudioSource Source() => music ? SoundController.Instance!.music! : SoundController.Instance!.sfx!;
             float authored = Source().volume;
@@ -73,7 +65,7 @@ public class SettingsPageTests
             Assert.Equal(authored * stepped, Source().volume, 3); // the switch mutes; the volume stays
 
             run.Restart();
-            settings = Open(run);
+            settings = HomeKit.OpenSettings(run);
             slider = HomeKit.Find<VolumeSlider>(settings, v => v.music == music).slider!;
             Assert.Equal(stepped, slider.value, 3);
             Assert.Equal(authored * stepped, Source().volume, 3);
