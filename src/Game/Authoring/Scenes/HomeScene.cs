@@ -29,6 +29,8 @@ public static class HomeScene
 
     public static void Build()
     {
+        // The player's keys, as stored.
+        ArenaKnockout.Core.ControlsPrefs.Load();
         var rig = new GameObject("Camera Rig");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.SetParent(rig.transform, false);
@@ -132,7 +134,8 @@ public static class HomeScene
         ProgressHooks.AddToHome(canvas.gameObject, strip, side.transform);
 
         // Frames (the shop, settings, the "OK" notice) open above everything else.
-        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+        // With no frame open the keys reach the home screen.
+        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>().underFrames = home;
     }
 
     /// <summary>The key purse: three slots, filled or empty.</summary>
