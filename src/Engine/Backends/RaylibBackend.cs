@@ -145,7 +145,7 @@ public sealed class RaylibBackend : IBackend
         // Read from the frame's input, which counts a key tapped between two polls too.
         if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
         if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
-        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
+        if (KeyBindings.Pressed(KeyAction.Screenshot)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             ScreenshotSaved = SaveScreenshot(screenshotPath);

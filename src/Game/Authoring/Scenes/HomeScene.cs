@@ -29,6 +29,8 @@ public static class HomeScene
 
     public static void Build()
     {
+        // The player's keys, as stored.
+        ArenaKnockout.Core.ControlsPrefs.Load();
         var rig = new GameObject("Camera Rig");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.SetParent(rig.transform, false);

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace ArenaKnockout.Authoring.Ui;
 
 /// <summary>The game's icons, drawn in code: each recipe paints a 0…1 square (y up). Icons meant to be tinted
-/// (play, tick, home, back, gear, pencil, note, speaker) are white; the others carry their own colours.</summary>
+/// (play, tick, home, back, gear, pencil, note, speaker, keyboard, exit) are white; the others carry their own colours.</summary>
 public static class IconArt
 {
     private const int Size = 160;
@@ -135,6 +135,26 @@ public static class IconArt
             p.Line(0.2f, 0.5f, 0.82f, 0.5f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.78f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.22f, 0.16f, Color.white);
+        },
+        ["keyboard"] = p =>
+        {
+            // A keyboard: a slab with two rows of keys and a space bar cut out of it.
+            p.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.1f, Color.white);
+            for (int i = 0; i < 5; i++)
+            {
+                float x = 0.12f + i * 0.16f;
+                p.Erase(Sdf.RoundRect(x, 0.58f, x + 0.12f, 0.7f, 0.025f));
+                p.Erase(Sdf.RoundRect(x, 0.42f, x + 0.12f, 0.54f, 0.025f));
+            }
+            p.Erase(Sdf.RoundRect(0.28f, 0.27f, 0.72f, 0.37f, 0.025f));
+        },
+        ["exit"] = p =>
+        {
+            // A door frame with an arrow leaving it.
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.1f, 0.1f, 0.56f, 0.9f, 0.06f), (x, y) => -Sdf.RoundRect(0.22f, 0.22f, 0.56f, 0.78f, 0.02f)(x, y)), Color.white);
+            p.Line(0.4f, 0.5f, 0.86f, 0.5f, 0.13f, Color.white);
+            p.Line(0.86f, 0.5f, 0.68f, 0.68f, 0.13f, Color.white);
+            p.Line(0.86f, 0.5f, 0.68f, 0.32f, 0.13f, Color.white);
         },
         ["pencil"] = p =>
         {

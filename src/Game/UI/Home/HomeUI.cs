@@ -83,8 +83,12 @@ public sealed class HomeUI : Component, IKeyHandler
         return true;
     }
 
-    /// <summary>Esc with nothing open over the home screen: nothing yet.</summary>
-    public bool OnEscape() => false;
+    /// <summary>Esc with nothing open over the home screen asks whether to quit, as a desktop game does.</summary>
+    public bool OnEscape()
+    {
+        QuitPrompt.Ask();
+        return true;
+    }
 
     private void TapToPlay()
     {
