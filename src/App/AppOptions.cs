@@ -24,6 +24,8 @@ public sealed class AppOptions
     public double? Wait;
     public int Width = 540;
     public int Height = 960;
+    /// <summary>True when --size was given: it then wins over the stored window size and mode.</summary>
+    public bool SizeGiven;
     public bool Help;
     public string? Error;
 
@@ -210,5 +212,6 @@ public sealed class AppOptions
             throw new BadValue($"needs WxH with two whole numbers of 1 or more, not '{v}'");
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
     }
 }

@@ -85,6 +85,15 @@ public static class IconArt
             p.Circle(0.38f, 0.15f, 0.08f, Color.white);
             p.Circle(0.78f, 0.15f, 0.08f, Color.white);
         },
+        // Four corner brackets: the picture spreads to the screen's edges.
+        ["expand"] = p =>
+        {
+            foreach (var (cx, cy) in new[] { (0.16f, 0.16f), (0.84f, 0.16f), (0.16f, 0.84f), (0.84f, 0.84f) })
+            {
+                float dx = cx < 0.5f ? 0.26f : -0.26f, dy = cy < 0.5f ? 0.26f : -0.26f;
+                p.Fill(Sdf.Union(Sdf.Capsule(cx, cy, cx + dx, cy, 0.07f), Sdf.Capsule(cx, cy, cx, cy + dy, 0.07f)), Color.white);
+            }
+        },
         ["play"] = p => p.Fill(RoundedTriangle(new Vector2(0.28f, 0.14f), new Vector2(0.28f, 0.86f), new Vector2(0.86f, 0.5f), 0.06f), Color.white),
         ["video"] = p =>
         {

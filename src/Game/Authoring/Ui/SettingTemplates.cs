@@ -127,6 +127,7 @@ public static class SettingTemplates
             (panel, y) => Audio<SoundButton>(panel, "MUSIC", "note", y, music: true),
             (panel, y) => Audio<MusicButton>(panel, "SOUND FX", "speaker", y, music: false),
             Quality,
+            WindowMode,
         ];
         var panel = ScreenKit.Frame(root, ui, new Vector2(860f, RowsTop + rows.Length * RowStep + ButtonsArea - RowStep / 2f));
         ScreenKit.Ribbon(panel, "SETTINGS", Palette.SkyDeep, 640f);
@@ -241,6 +242,16 @@ public static class SettingTemplates
         button.onClick.AddListener(quality.OnClick);
     }
 
+    // Fullscreen: a pill that switches the window mode at once; the choice is kept for the next start.
+    private static void WindowMode(Transform panel, float y)
+    {
+        var row = Row(panel, "FULLSCREEN", "expand", y, 48);
+        var button = Pill(row, "WindowMode", Palette.SkyDeep, "OFF", out var pill, out var state);
+        var mode = pill.gameObject.AddComponent<WindowModeButton>();
+        mode.text = state;
+        button.onClick.AddListener(mode.OnClick);
+    }
+
     private static void BuildRate(GameObject root)
     {
         var popup = root.AddComponent<RateMePopup>();
@@ -290,7 +301,7 @@ public static class SettingTemplates
     /// <summary>The privacy statement panel on its own canvas above the home screen; hidden until it decides to show.</summary>
     public static PrivacyStatement BuildPrivacyStatement()
     {
-        var canvas = UIFactory.Canvas("Privacy", sortingOrder: 400);
+        var canvas = UiKit.Canvas("Privacy", sortingOrder: 400);
         var statement = canvas.gameObject.AddComponent<PrivacyStatement>();
         var popup = UiKit.Node("Popup", canvas.transform).FillParent();
         var fade = popup.gameObject.AddComponent<Image>();

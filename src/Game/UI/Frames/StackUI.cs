@@ -23,6 +23,7 @@ public sealed class StackUI : Component, IFrameListener
             if (instance.Exists()) return instance!;
             Log.Warning("No StackUI in the scene; adding one on its own canvas");
             var canvas = UIFactory.Canvas("StackCanvas", sortingOrder: 100);
+            canvas.gameObject.AddComponent<ArenaKnockout.UI.Widgets.ReScaleCanvas>();
             var rt = UIFactory.Rect("StackUI", canvas.transform).FillParent();
             instance = rt.gameObject.AddComponent<StackUI>();
             return instance;
