@@ -48,6 +48,8 @@ public sealed class AppOptions
     public string? Replay;
     public bool Stats;
     public string? ExportSounds;
+    public bool Dev;
+    public bool DeviceShots;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
 
@@ -88,6 +90,8 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
         new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
         new("--export-sounds", "DIR", "write every sound as a WAV file into DIR, print the loudness table and exit", (o, v) => o.ExportSounds = Text(v)),
+        new("--dev", null, "developer tools: F1 opens a panel (coins, keys, level, elite skins, any screen, device facts, the log, device pictures)", (o, _) => o.Dev = true),
+        new("--device-shots", null, "with --dev in a window: after --frames N (default 60) draw the screen at each preset device size into the data folder, then exit", (o, _) => o.DeviceShots = true),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
@@ -154,6 +158,8 @@ public sealed class AppOptions
             o.Error = $"{meaningless} has no meaning with --replay: the recording holds the seed, scene, level, store and settings it was made with";
         else if (o.Headless && o.Screenshot != null)
             o.Error = "--screenshot needs the window; it cannot be taken with --headless";
+        else if (o.DeviceShots && (!o.Dev || o.Headless || o.Screenshot != null))
+            o.Error = "--device-shots is a developer tool for the window: it needs --dev, and neither --headless nor --screenshot";
         return o;
     }
 

@@ -141,12 +141,15 @@ using (ShutdownSignals.Install())
             FontPath = options.Font,
             // Only a player's own window run asks the public time source; a headless one asks none unless told.
             TimeUrl = options.TimeUrl == AppOptions.TimeUrlOff ? null : options.TimeUrl ?? (options.Headless ? null : GetDailyReward.DefaultTimeUrl),
+            Dev = options.Dev,
+            DevicePicturesAfter = options.DeviceShots ? (options.Frames > 0 ? options.Frames : 60) : null,
         };
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
         if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
         int sceneIndex = GameSetup.Start(launch);
         if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");
-        int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
+        // A picture taken after N frames (--screenshot, --device-shots) ends the run itself once it is written.
+        int frames = (options.Screenshot != null || options.DeviceShots) && !options.Headless ? -1 : options.Frames;
         try
         {
             EngineLoop.Run(frames);

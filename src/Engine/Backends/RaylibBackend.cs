@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Engine.Backends;
 
 /// <summary>A native window drawn with raylib, with its keyboard, mouse, gamepad, sound device and clipboard.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IDeviceShots
 {
     private readonly RaylibInputDevice input = new();
     private bool focused = true;
@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IBackend
         UpdateScreenSize();
         AntiAliasingMode = antiAliasing;
         SceneManager.sceneLoaded += OnSceneLoaded;
+        DeviceInfo.Renderer = GlStrings.Describe();
     }
 
     private (int width, int height) minimumSize = (270, 480);
@@ -134,13 +135,27 @@ public sealed class RaylibBackend : IBackend
     private long frameBegin;
     private double busyMs = 1000.0 / 60;
 
-    /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included).</summary>
-    private static void UpdateScreenSize()
+    /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included), or on
+    /// the size of the device picture being drawn.</summary>
+    private void UpdateScreenSize()
     {
+        if (shots.Current is { } shot)
+        {
+            Screen.width = shot.width;
+            Screen.height = shot.height;
+            return;
+        }
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
+
+    private readonly DeviceShotQueue shots = new();
+
+    public bool Capturing => shots.Current != null;
+
+    public void CaptureSizes(IReadOnlyList<(int width, int height)> sizes, string folder, Action<IReadOnlyList<string>>? done = null)
+        => shots.Add(sizes, folder, done);
 
     private static bool Borderless => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -167,6 +182,13 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
+        if (shots.Current != null)
+        {
+            // A device picture: the whole frame, scene and interface, into a target of that device's size.
+            shots.Draw(DrawOverlay);
+            Raylib.EndDrawing();
+            return;
+        }
         DrawCallCounter.Break();
         // The very first frame goes straight to the window: making and clearing a multisampled target costs about
         // 50 ms under software GL, which is better spent after the first picture is up.

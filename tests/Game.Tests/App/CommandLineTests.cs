@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--size 0x100", "--size: needs WxH")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--device-shots", "--device-shots is a developer tool for the window: it needs --dev")]
+    [InlineData("--dev --device-shots --headless", "--device-shots is a developer tool for the window: it needs --dev")]
     [InlineData("--fps 10", "--fps: needs a number from 30 to 1000")]
     [InlineData("--fps 1", "--fps: needs a number from 30 to 1000")]
     public void A_bad_option_is_named_with_what_it_needs(string line, string error)
