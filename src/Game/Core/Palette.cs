@@ -233,4 +233,8 @@ public static class Palette
     public static readonly Color Grey = new(0.7f, 0.7f, 0.7f, 1f);
     /// <summary>Dark holes.</summary>
     public static readonly Color Charcoal = new(0.25f, 0.25f, 0.3f, 1f);
+    /// <summary>The developer overlay's sheet.</summary>
+    public static readonly Color DevSheet = new(0.05f, 0.06f, 0.14f, 0.9f);
+    /// <summary>The developer overlay's text.</summary>
+    public static readonly Color DevText = new(0.8f, 0.86f, 1f, 1f);
 }
