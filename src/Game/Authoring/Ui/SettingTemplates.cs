@@ -157,7 +157,7 @@ public static class SettingTemplates
         })
         {
             var bar = UiKit.Node("Bar", ring.transform).Fill(min, max, inset).gameObject.AddComponent<Image>();
-            bar.color = UiKit.Yellow;
+            bar.color = Palette.Yellow;
             bar.raycastTarget = false;
         }
         ring.gameObject.SetActive(false);
