@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using ArenaKnockout.Authoring.Scenes;
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
-using ArenaKnockout.Match;
+using ArenaKnockout.Tools;
 using Engine.Core;
 using Engine.Testing;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Core;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
@@ -40,7 +41,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
             EngineLoop.UseBackend(window);
             GameSetup.RegisterContent();
             ShowcaseScene.ExtraObjects = Extra;
-            SceneManager.LoadNow(ShowcaseScene.BuildIndex);
+            SceneManager.LoadNow(SceneIndex.Showcase);
             for (int i = 0; i < Warmup; i++) OneFrame(window);
             var cam = Camera.main!;
             var bare = new BareScene(cam, out objects);
@@ -81,7 +82,7 @@ public sealed unsafe class RenderBenchmark : IBenchmark
 
             // The showcase as it ships, without the extra objects.
             ShowcaseScene.ExtraObjects = 0;
-            SceneManager.LoadNow(ShowcaseScene.BuildIndex);
+            SceneManager.LoadNow(SceneIndex.Showcase);
             for (int i = 0; i < Warmup; i++) OneFrame(window);
             sw.Restart();
             for (int i = 0; i < FramesPerRound * 2; i++) OneFrame(window);

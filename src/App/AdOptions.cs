@@ -19,6 +19,9 @@ internal static class AdOptions
     public static string Write(AdNetworkSettings s) => string.Create(CultureInfo.InvariantCulture,
         $"latency={s.Latency};fill={s.Fill};fails={(s.DisplayFails ? 1 : 0)};scripted={(s.ScriptedViewer ? 1 : 0)};viewer={(s.Viewer == AdViewer.Close ? "close" : "full")}");
 
+    /// <summary>The scripted player's profile named in a recording's options text, or null (the expert).</summary>
+    public static string? Pilot(string text) => text.Split(';').Select(p => p.Split('=', 2)).FirstOrDefault(kv => kv.Length == 2 && kv[0] == "pilot")?[1];
+
     /// <summary>Settings from <see cref="Write"/>'s text; unknown or damaged parts keep their defaults.</summary>
     public static AdNetworkSettings Read(string text)
     {

@@ -15,9 +15,13 @@ public sealed class AppOptions
     public string? Scene;
     public int? Level;
     public bool Autoplay;
+    /// <summary>The scripted player's profile (<c>ArenaKnockout.Match.Tools.PilotProfile</c>).</summary>
+    public string Pilot = "expert";
     public int Fps = 60;
     public string? Font;
     public string? TimeUrl;
+    /// <summary>Seconds to wait for another copy to release the data folder (null: the default for the folder).</summary>
+    public double? Wait;
     public int Width = 540;
     public int Height = 960;
     public bool Help;
@@ -35,8 +39,15 @@ public sealed class AppOptions
     public string? Record;
     public string? Replay;
     public bool Stats;
+    public string? ExportSounds;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
+
+    /// <summary>How long a run on a named data folder waits for another copy to finish with it.</summary>
+    public const double DefaultWaitSeconds = 60;
+
+    /// <summary>The <c>--time-url</c> value that turns the daily gift's time check off.</summary>
+    public const string TimeUrlOff = "off";
 
     /// <summary>Largest window side when the screen's size cannot be asked.</summary>
     public const int MaxSide = 8192;
@@ -53,15 +64,18 @@ public sealed class AppOptions
         new("--scene", "NAME", "start on a scene: home, match, showcase, ui-gallery, skins (or a build index)", (o, v) => o.Scene = Text(v)),
         new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
-        new("--fps", "N", "with --headless: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--pilot", "NAME", "how the scripted player plays: expert (default), novice (a person new to the game) or still (never touches the controls)", (o, v) => o.Pilot = OneOf(v, "expert", "novice", "still")),
+        new("--fps", "N", "with --headless or --matches: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
-        new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
+        new("--time-url", "URL", "web server whose \"date\" header times the daily gift, or off (headless: off unless given)", (o, v) => o.TimeUrl = TimeUrlValue(v)),
+        new("--wait", "S", "seconds to wait for another copy to finish with the data folder (default 0, or 60 with --data-dir)", (o, v) => o.Wait = Number(v, 0f, 86400f)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
         new("--msaa", "MODE", "anti-aliasing: auto, off, 2x or 4x (stored as the new preference)", (o, v) => o.Msaa = OneOf(v.ToLowerInvariant(), "auto", "off", "2x", "4x")),
         new("--matches", "N", "headless: play N matches in one process (seeds S, S+1, ...; levels from --level N or a range A-B), one summary line each and a closing line with totals", (o, v) => o.Matches = Whole(v, 1)),
         new("--record", "FILE", "write the seed, level and every input event of the match played to FILE", (o, v) => o.Record = Text(v)),
         new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
         new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
+        new("--export-sounds", "DIR", "write every sound as a WAV file into DIR, print the loudness table and exit", (o, v) => o.ExportSounds = Text(v)),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
@@ -123,6 +137,8 @@ public sealed class AppOptions
         }
         if (o.Matches > 0 && (o.Record != null || o.Replay != null))
             o.Error = "--matches plays many matches; --record and --replay work on a single run";
+        else if (o.Headless && o.Screenshot != null)
+            o.Error = "--screenshot needs the window; it cannot be taken with --headless";
         return o;
     }
 
@@ -160,6 +176,14 @@ public sealed class AppOptions
 
     private static string OneOf(string v, params string[] allowed)
         => Array.IndexOf(allowed, v) >= 0 ? v : throw new BadValue($"needs {string.Join(" or ", allowed)}, not '{v}'");
+
+    private static string TimeUrlValue(string v)
+    {
+        if (v == TimeUrlOff) return v;
+        if (!Uri.TryCreate(Text(v), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new BadValue($"needs an http or https address, or {TimeUrlOff}, not '{v}'");
+        return v;
+    }
 
     private static string Text(string v) => v.Length > 0 ? v : throw new BadValue("needs a value, not an empty text");
 

@@ -1,5 +1,5 @@
-using ArenaKnockout.Match;
 using ArenaKnockout.Services.Network;
+using ArenaKnockout.Tools.Batch;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
@@ -13,16 +13,20 @@ internal static class BatchRun
     {
         // Every match starts as a new player; that store lives in a folder of its own, so a batch never touches the
         // player's real progress.
-        string store = Path.Combine(options.DataDir ?? Path.GetTempPath(), $"batch-{Environment.ProcessId}");
+        string parent = options.DataDir ?? Path.GetTempPath();
+        ScratchFolders.RemoveLeftovers(parent, "batch-");
+        string store = Path.Combine(parent, $"batch-{Environment.ProcessId}");
         DataFolder.Use(store);
         Log.ConsoleLevel = LogLevel.Warning;
-        EngineLoop.UseBackend(new HeadlessBackend());
+        EngineLoop.UseBackend(new HeadlessBackend(1f / options.Fps));
         // As a headless run with the scripted player: its viewer plays every video out.
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
         int first = options.Level ?? 0;
         var batch = new MatchBatch();
         try
         {
+            batch.Frame = 1f / options.Fps;
+            batch.Pilot = options.Pilot;
             batch.Run(options.Matches, seed, first, options.LevelTo ?? first, Console.Out);
         }
         finally

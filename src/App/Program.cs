@@ -1,4 +1,5 @@
 using ArenaKnockout.App;
+using ArenaKnockout.Content;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Services.Network;
@@ -18,6 +19,10 @@ if (options.Font != null && FontFile.Check(options.Font) is string fontProblem)
     return Fail(2, $"--font: {fontProblem}");
 if (options.Screenshot != null && ScreenshotTarget.Check(options.Screenshot) is string shotProblem)
     return Fail(2, $"--screenshot: {shotProblem}");
+if (options.Record != null && ScreenshotTarget.CheckWritable(options.Record) is string recordProblem)
+    return Fail(2, $"--record: {recordProblem}");
+if (options.ExportSounds != null)
+    return ArenaKnockout.Tools.Sound.SoundExport.Run(options.ExportSounds, Console.Out, Console.Error) ? 0 : 2;
 
 DataFolder.SetAppName("arena-knockout");
 if (options.DataDir != null)
@@ -32,24 +37,36 @@ if (options.DataDir != null)
     }
 }
 
-DataFolderLock? folderLock;
-try
+// A batch and a replay never touch the store they were started with (each plays in a throw-away folder of its own):
+// they take no lock, so they run beside the game or beside each other.
+bool usesStore = options.Matches == 0 && options.Replay == null;
+DataFolderLock? folderLock = null;
+if (usesStore)
 {
-    folderLock = DataFolderLock.TryTake(DataFolder.Path);
-    if (folderLock == null)
+    try
     {
-        if (options.DataDir == null)
-            return Fail(3, $"another copy of the game is running on {DataFolder.Path}; close it first");
-        Console.Error.WriteLine($"arena-knockout: waiting for another copy to finish with {DataFolder.Path}");
-        folderLock = DataFolderLock.Take(DataFolder.Path);
+        folderLock = DataFolderLock.TryTake(DataFolder.Path);
+        if (folderLock == null)
+        {
+            // The default folder is the player's: a second copy is a mistake, said at once. Tools naming a folder
+            // wait a while for the copy before them.
+            double wait = options.Wait ?? (options.DataDir == null ? 0 : AppOptions.DefaultWaitSeconds);
+            if (wait <= 0)
+                return Fail(3, $"another copy of the game is running on {DataFolder.Path}; close it first (or give --wait S)");
+            Console.Error.WriteLine($"arena-knockout: another copy of the game is using {DataFolder.Path}; waiting up to {wait:0.#} s for it to finish");
+            folderLock = DataFolderLock.Take(DataFolder.Path, timeout: TimeSpan.FromSeconds(wait));
+            if (folderLock == null)
+                return Fail(3, $"another copy of the game still uses {DataFolder.Path} after {wait:0.#} s; giving up");
+        }
     }
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-{
-    return Fail(2, $"cannot use the data folder {DataFolder.Path}: {ex.Message}");
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    {
+        return Fail(2, $"cannot use the data folder {DataFolder.Path}: {ex.Message}");
+    }
 }
 
 using (folderLock)
+using (ShutdownSignals.Install())
 {
     int seed = options.Seed ?? Environment.TickCount & 0x7fffffff;
     Rng.Init(seed);
@@ -100,8 +117,10 @@ using (folderLock)
             Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
+            Pilot = options.Pilot,
             FontPath = options.Font,
-            TimeUrl = options.TimeUrl,
+            // Only a player's own window run asks the public time source; a headless one asks none unless told.
+            TimeUrl = options.TimeUrl == AppOptions.TimeUrlOff ? null : options.TimeUrl ?? (options.Headless ? null : GetDailyReward.DefaultTimeUrl),
         };
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
         if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);

@@ -15,7 +15,7 @@ internal static class ReplayRun
     {
         PlayerPrefs.Save();
         string store = File.Exists(PlayerPrefs.FilePath) ? File.ReadAllText(PlayerPrefs.FilePath) : "";
-        InputRecording.BeginRecording(new InputRecording.Start(seed, options.Scene, options.Level, options.Autoplay, store, AdOptions.Write(ads)));
+        InputRecording.BeginRecording(new InputRecording.Start(seed, options.Scene, options.Level, options.Autoplay, store, AdOptions.Write(ads) + ";pilot=" + options.Pilot));
     }
 
     /// <summary>Writes what was recorded; a failure is one error line (the run itself is over and kept its data).</summary>
@@ -54,6 +54,7 @@ internal static class ReplayRun
             return 2;
         }
         var start = rec.Header;
+        ScratchFolders.RemoveLeftovers(Path.GetTempPath(), "arena-knockout-replay-");
         string folder = Path.Combine(Path.GetTempPath(), $"arena-knockout-replay-{Environment.ProcessId}");
         DataFolder.Use(folder);
         Directory.CreateDirectory(folder);
@@ -75,7 +76,7 @@ internal static class ReplayRun
             using (var backend = new ReplayBackend(inner, rec))
             {
                 EngineLoop.UseBackend(backend);
-                int scene = GameSetup.Start(new LaunchOptions { Scene = start.Scene, Level = start.Level, Autoplay = start.Autoplay, FontPath = options.Font });
+                int scene = GameSetup.Start(new LaunchOptions { Scene = start.Scene, Level = start.Level, Autoplay = start.Autoplay, Pilot = AdOptions.Pilot(start.Options), FontPath = options.Font });
                 if (scene < 0)
                 {
                     Console.Error.WriteLine($"arena-knockout: the recording starts on an unknown scene '{start.Scene}'");

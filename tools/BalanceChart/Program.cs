@@ -2,23 +2,24 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using ScottPlot;
 
-// Reads MATCH summary lines (a file, or standard input) and draws the player's win rate and the median match
-// duration per level, one colour per arena, as a PNG for designers.
-// Usage: BalanceChart OUTPUT.png [MATCH-LINES-FILE]
+// Reads MATCH summary lines (a file, or standard input) and draws the player's win rate and median survival per
+// level, one colour per arena, as a PNG for designers; the caption names the scripted player's profile.
+// Usage: BalanceChart OUTPUT.png [MATCH-LINES-FILE] [CAPTION]
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: BalanceChart OUTPUT.png [MATCH-LINES-FILE]");
+    Console.Error.WriteLine("usage: BalanceChart OUTPUT.png [MATCH-LINES-FILE] [CAPTION]");
     return 2;
 }
 var lines = args.Length > 1 ? File.ReadAllLines(args[1]) : ReadAll(Console.In);
-var pattern = new Regex("level=(\\d+) arena=\"([^\"]*)\".*duration=([0-9.]+)s result=(\\w+)");
-var matches = new List<(int level, string arena, double duration, bool win)>();
+string caption = args.Length > 2 ? args[2] : "scripted player";
+var pattern = new Regex("level=(\\d+) arena=\"([^\"]*)\".*result=(\\w+) survived=([0-9.]+)s");
+var matches = new List<(int level, string arena, double survived, bool win)>();
 foreach (var line in lines)
 {
     var m = pattern.Match(line);
     if (!m.Success) continue;
     matches.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value,
-        double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value == "win"));
+        double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), m.Groups[3].Value == "win"));
 }
 if (matches.Count == 0)
 {
@@ -29,7 +30,7 @@ if (matches.Count == 0)
 var multiplot = new Multiplot();
 multiplot.AddPlots(2);
 var winPlot = multiplot.GetPlot(0);
-var durationPlot = multiplot.GetPlot(1);
+var survivalPlot = multiplot.GetPlot(1);
 var palette = new ScottPlot.Palettes.Category10();
 int colour = 0;
 foreach (var arena in matches.GroupBy(m => m.arena).OrderBy(g => g.Min(m => m.level)))
@@ -38,18 +39,18 @@ foreach (var arena in matches.GroupBy(m => m.arena).OrderBy(g => g.Min(m => m.le
     var levels = arena.GroupBy(m => m.level).OrderBy(g => g.Key).ToList();
     var winBars = levels.Select(g => new Bar { Position = g.Key, Value = 100.0 * g.Count(m => m.win) / g.Count(), FillColor = color }).ToList();
     winPlot.Add.Bars(winBars);
-    var durationBars = levels.Select(g => new Bar { Position = g.Key, Value = Median(g.Select(m => m.duration)), FillColor = color }).ToList();
-    durationPlot.Add.Bars(durationBars);
+    var survivalBars = levels.Select(g => new Bar { Position = g.Key, Value = Median(g.Select(m => m.survived)), FillColor = color }).ToList();
+    survivalPlot.Add.Bars(survivalBars);
     winPlot.Legend.ManualItems.Add(new LegendItem { LabelText = arena.Key, FillColor = color });
 }
-winPlot.Title($"Player win rate per level ({matches.Count} matches, scripted player)");
+winPlot.Title($"Player win rate per level ({matches.Count} matches, {caption})");
 winPlot.YLabel("wins %");
 winPlot.Axes.SetLimitsY(0, 100);
 winPlot.ShowLegend(Alignment.UpperRight);
-durationPlot.Title("Median match duration per level");
-durationPlot.YLabel("seconds");
-durationPlot.XLabel("level");
-durationPlot.Axes.Margins(bottom: 0);
+survivalPlot.Title("Player's median survival per level (until first knocked out)");
+survivalPlot.YLabel("seconds");
+survivalPlot.XLabel("level");
+survivalPlot.Axes.Margins(bottom: 0);
 multiplot.SavePng(args[0], 1400, 900);
 Console.WriteLine($"chart: {args[0]}");
 return 0;

@@ -118,8 +118,23 @@ public sealed class InputRecording
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        // A fresh temp name: a FIFO, folder or link left under a fixed one would hang or fail the write.
+        var tmp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            WriteTo(tmp);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private void WriteTo(string tmp)
+    {
+        using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
         {
             using (var zip = new GZipStream(file, CompressionLevel.Fastest, leaveOpen: true))
             using (var w = new BinaryWriter(zip, Encoding.UTF8))
@@ -147,7 +162,6 @@ public sealed class InputRecording
             }
             file.Flush(flushToDisk: true);
         }
-        File.Move(tmp, path, overwrite: true);
     }
 
     private static void WriteKeys(BinaryWriter w, ushort[] keys)

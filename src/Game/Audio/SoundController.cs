@@ -80,6 +80,8 @@ public sealed class SoundController : Component
             return;
         }
         instance = this;
+        // Rendered while the scene loads: by the first jump or click every clip is there to play from its start.
+        SoundManager.Instance.Preload();
     }
 
     protected override void OnEnable()

@@ -24,7 +24,14 @@ public abstract class ArenaGroundController : Component
 
     public void StartGame() => StartCoroutine(Run());
 
-    public void StopGame() => StopAllCoroutines();
+    public void StopGame()
+    {
+        StopAllCoroutines();
+        OnStopped();
+    }
+
+    /// <summary>The run loop has been stopped.</summary>
+    protected virtual void OnStopped() { }
 
     /// <summary>What the controller does to the ground while the match runs.</summary>
     protected abstract IEnumerator Run();

@@ -12,11 +12,15 @@ public sealed class CameraController : Component
     /// <summary>Interpolation rate per second.</summary>
     public float speed = 4f;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(Math.Clamp(Time.deltaTime * speed, 0f, 1f));
+
+    /// <summary>Frames the player at once (after a revive moved it), as the follow would settle to.</summary>
+    public void Snap() => Follow(1f);
+
+    private void Follow(float t)
     {
         if (player == null) return;
         var p = player.position;
-        float t = Math.Clamp(Time.deltaTime * speed, 0f, 1f);
         if (Game.Instance?.mapData?.type == MapData.Type.Circle)
         {
             var dir = new Vector3(-p.X, 0f, -p.Z);

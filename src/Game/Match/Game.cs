@@ -71,14 +71,7 @@ public sealed class Game : Manager
         StartCoroutine(GenKey());
         allPlayer = characterCaches.Count + 1;
 
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = mapData.fogColor;
-        RenderSettings.fogStartDistance = mapData.start;
-        RenderSettings.fogEndDistance = mapData.end;
-        RenderSettings.skybox = mapData.skybox;
-        var cam = Camera.main;
-        if (cam != null) cam.backgroundColor = mapData.fogColor;
+        ArenaLook.Apply(mapData);
 
         countDownStart?.OnStart();
 
@@ -128,6 +121,15 @@ public sealed class Game : Manager
     {
         leaderboard.Remove(c);
         leaderboard.Add(c);
+        for (int i = 0; i < leaderboard.Count; i++) SetPosition(leaderboard[i], allPlayer - i);
+        EventDispatcher.Instance.Dispatch(EventKey.ADD_LEADERBOARD, leaderboard);
+    }
+
+    /// <summary>A revived contestant is back in play: its row leaves the leaderboard, and those behind it move up.</summary>
+    public void TakeOffLeaderBoard(GameObject c)
+    {
+        if (!leaderboard.Remove(c)) return;
+        SetPosition(c, 0);
         for (int i = 0; i < leaderboard.Count; i++) SetPosition(leaderboard[i], allPlayer - i);
         EventDispatcher.Instance.Dispatch(EventKey.ADD_LEADERBOARD, leaderboard);
     }

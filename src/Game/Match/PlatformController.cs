@@ -15,14 +15,54 @@ public sealed class PlatformController : ArenaGroundController
     /// <summary>Seconds of warning shake.</summary>
     public float timePre = 2f;
 
+    /// <summary>The platform shaking its warning now, if any.</summary>
+    public GameObject? Warning { get; private set; }
+
+    /// <summary>Game time at which the removal began, or negative before the match starts and after it stops.</summary>
+    private float startedAt = -1f;
+
+    /// <summary>Game time at which <paramref name="platform"/> loses its ground (its collider goes off), or
+    /// infinity when this controller will not take it away (any more).</summary>
+    public float SinksAt(GameObject platform)
+    {
+        int k = platforms.IndexOf(platform);
+        if (k < 0 || startedAt < 0f || !platform.activeInHierarchy) return float.PositiveInfinity;
+        return startedAt + (k + 1) * (timeOffset + timePre) + k * SunkFor;
+    }
+
+    /// <summary>The soonest game time at which any controller takes <paramref name="platform"/> away.</summary>
+    public static float SoonestSink(GameObject platform)
+    {
+        float soonest = float.PositiveInfinity;
+        foreach (var c in FindObjectsOfType<PlatformController>()) soonest = MathF.Min(soonest, c.SinksAt(platform));
+        return soonest;
+    }
+
+    /// <summary>Seconds a sinking platform stays in sight before it goes.</summary>
+    private const float SunkFor = 0.5f;
+
+    /// <summary><paramref name="platform"/> when some controller is shaking it now, otherwise null.</summary>
+    public static GameObject? Shaking(GameObject? platform)
+    {
+        if (platform == null) return null;
+        foreach (var c in FindObjectsOfType<PlatformController>())
+            if (c.Warning == platform) return platform;
+        return null;
+    }
+
+    protected override void OnStopped() => startedAt = -1f;
+
     protected override IEnumerator Run()
     {
+        startedAt = Time.time;
         foreach (var platform in platforms)
         {
             yield return new WaitForSeconds(timeOffset);
             if (!platform.Exists()) continue;
             platform.transform.DOShakePosition(timePre, 0.08f, 15, 90f, false, true);
+            Warning = platform;
             yield return new WaitForSeconds(timePre);
+            Warning = null;
             platform.transform.DOLocalMoveY(-5f, 3f);
             var col = platform.GetComponentInChildren<Collider>();
             if (col != null) col.enabled = false;
@@ -32,7 +72,7 @@ public sealed class PlatformController : ArenaGroundController
                 foreach (var c in game.characters.ToArray()) CheckGround(c);
                 CheckGround(game.player);
             }
-            yield return new WaitForSeconds(0.5f);
+            yield return new WaitForSeconds(SunkFor);
             platform.SetActive(false);
             surface?.BuildNavMesh();
         }

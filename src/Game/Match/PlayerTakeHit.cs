@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Dynamics;
@@ -34,15 +35,20 @@ public class PlayerTakeHit : TakeHit
     /// <summary>Opens the revive offer over the current frame.</summary>
     protected virtual void OfferRevive() => StackUI.Instance.Show<RevivePopup>(null, false, true);
 
-    /// <summary>Back into the match, standing on a platform: a random mesh point can lie between two platforms,
-    /// over the water, which would drown the player again at once.</summary>
+    /// <summary>Back into the match, standing on a platform that stays for a while, out of the hazards' way (a random
+    /// mesh point can lie over the water, or on a platform about to sink, which would knock the player out again at
+    /// once); the camera frames the player at once.</summary>
     public override void Revive()
     {
         base.Revive();
-        if (SolidGround() is not Vector3 ground) return;
-        transform.position = ground;
-        if (agent != null && agent.isActiveAndEnabled) agent.Warp(ground);
-        if (rb != null) rb.velocity = Vector3.Zero;
+        var spot = ReviveSpot.Find(platformLayer, GetRandomLocation) ?? SolidGround();
+        if (spot is Vector3 ground)
+        {
+            transform.position = ground;
+            if (agent != null && agent.isActiveAndEnabled) agent.Warp(ground);
+            if (rb != null) rb.velocity = Vector3.Zero;
+        }
+        FindObjectOfType<CameraController>()?.Snap();
     }
 
     /// <summary>A point of the current mesh with a platform right under it, or null when there is none.</summary>

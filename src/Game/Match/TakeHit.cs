@@ -30,6 +30,9 @@ public class TakeHit : Component
 
     public bool isDie;
 
+    /// <summary>What knocked the contestant out last (kept after a revive until the next knock-out).</summary>
+    public KnockoutCause cause;
+
     /// <summary>The bubble shield is on.</summary>
     public bool shield;
 
@@ -71,6 +74,7 @@ public class TakeHit : Component
                 break;
             case MatchTags.Weapon:
                 if (BreakBladeShield()) return;
+                cause = collision.gameObject.GetComponentInParent<WeaponSquareMove>() != null ? KnockoutCause.Saw : KnockoutCause.Blade;
                 GenSlice();
                 Die();
                 gameObject.SetActive(false);
@@ -78,6 +82,7 @@ public class TakeHit : Component
             case MatchTags.TrapTrain:
                 if (BreakBladeShield()) return;
                 if (isDie) return;
+                cause = KnockoutCause.Train;
                 gameObject.SetActive(false);
                 GenSlice2();
                 Die();
@@ -97,6 +102,7 @@ public class TakeHit : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.tag != MatchTags.Water) return;
+        cause = KnockoutCause.Water;
         Die();
         pendingDisable = StartCoroutine(DelayDisable(1));
     }
@@ -108,6 +114,7 @@ public class TakeHit : Component
     {
         if (transform.position.Y < FallHeight && !isDie)
         {
+            cause = KnockoutCause.Fall;
             Die();
             gameObject.SetActive(false);
         }
@@ -151,6 +158,7 @@ public class TakeHit : Component
         if (rb != null) rb.velocity = Vector3.Zero;
         gameObject.SetActive(true);
         character?.ShowName(true);
+        Game.Instance?.TakeOffLeaderBoard(gameObject);
         Game.Instance?.AddCharacter(gameObject);
         if (agent != null) agent.enabled = true;
         for (int i = 0; i < colliders.Count; i++)

@@ -1,6 +1,7 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.Services.Network;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.Platform;
 

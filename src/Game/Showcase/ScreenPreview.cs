@@ -1,5 +1,8 @@
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Results;
 using Engine.Core;
 
 namespace ArenaKnockout.Showcase;
@@ -46,7 +49,7 @@ public sealed class ScreenPreview : Component
             case 4: stack.Show<SettingUI>(null, false, true); break;
             case 5: stack.Show<RateMePopup>(null, false, true); break;
             case 6: stack.Show<GDPRPopup>(null, false, false); break;
-            case 7: YesNoPopup.Notice("Ads not load!"); break;
+            case 7: YesNoPopup.Notice(RewardedOffer.NotLoaded); break;
             case 9: Media.Show(Ads.Type.Rewarded, null, null); break;
         }
         // The match holds still under the frame (the revive popup freezes it itself, after its first second).

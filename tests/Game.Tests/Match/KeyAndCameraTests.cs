@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Rendering;

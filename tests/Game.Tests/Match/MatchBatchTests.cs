@@ -1,4 +1,4 @@
-using ArenaKnockout.Match;
+using ArenaKnockout.Tools.Batch;
 using Engine.Testing;
 using Xunit;
 

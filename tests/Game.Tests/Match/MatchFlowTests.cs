@@ -1,7 +1,7 @@
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.UI;
 using Xunit;
@@ -121,7 +121,7 @@ public class MatchFlowTests
         Assert.False(before.Exists());
         Assert.NotSame(before, m.Manager);
         Assert.True(m.Manager.IsState(GameState.None));
-        Assert.Equal(ArenaKnockout.Authoring.Scenes.SceneIndex.Match, Engine.Core.SceneManager.activeSceneIndex);
+        Assert.Equal(ArenaKnockout.Core.SceneIndex.Match, Engine.Core.SceneManager.activeSceneIndex);
         m.UntilPlaying();
         Assert.Equal(4, Settings.CurrentLevel);
     }
@@ -274,7 +274,7 @@ public class MatchFlowTests
         string? target = null;
         for (int match = 0; match < 6; match++)
         {
-            if (match > 0) SceneManager.LoadNow(ArenaKnockout.Authoring.Scenes.SceneIndex.Match);
+            if (match > 0) SceneManager.LoadNow(ArenaKnockout.Core.SceneIndex.Match);
             m.UntilPlaying();
             var aim = m.Game.currentEliteCharacter;
             Assert.NotNull(aim);

@@ -1,8 +1,8 @@
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
+using ArenaKnockout.Tools;
 using MatchGame = ArenaKnockout.Match.Game;
 using Engine.Core;
 using Engine.Testing;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
-using ArenaKnockout.Match;
+using ArenaKnockout.Core;
+using ArenaKnockout.Tools;
 using Engine.Audio;
 using Engine.Backends;
 using Engine.Controls;

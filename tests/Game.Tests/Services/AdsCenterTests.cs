@@ -3,7 +3,7 @@ using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.Testing;
 using Xunit;
@@ -120,7 +120,7 @@ public class AdsCenterTests
     public void While_a_video_plays_taps_do_not_reach_the_home_screen_and_its_sound_is_ducked()
     {
         using var run = new HeadlessRun();
-        ArenaKnockout.UI.PrivacyStatement.Accepted = true;
+        ArenaKnockout.UI.Preferences.PrivacyStatement.Accepted = true;
         Settings.Gdpr = true;
         ArenaKnockout.Content.GameResource.Unload();
         GameSetup.Start(new LaunchOptions());

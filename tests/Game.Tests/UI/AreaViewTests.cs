@@ -4,7 +4,6 @@ using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
-using ArenaKnockout.UI;
 using Engine.Core;
 using Engine.Testing;
 using Engine.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.Authoring;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.Testing;
 using Engine.UI;

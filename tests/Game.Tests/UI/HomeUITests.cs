@@ -1,11 +1,11 @@
 using System.Numerics;
-using ArenaKnockout.Authoring.Scenes;
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.UI;
 using Engine.Controls;
@@ -149,7 +149,7 @@ public class HomeUITests
     {
         using var run = new HeadlessRun();
         var home = StartHome(run);
-        var camera = EngineObject.FindObjectOfType<ArenaKnockout.UI.HomeCamera>()!;
+        var camera = EngineObject.FindObjectOfType<ArenaKnockout.UI.Home.HomeCamera>()!;
         var shop = HomeKit.OpenShop(run, home);
         run.StepSeconds(0.3f);
         Assert.NotNull(shop);

@@ -1,4 +1,4 @@
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
 using Engine.UI;
 using Game.Tests.Match;

@@ -1,4 +1,4 @@
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Game.Tests.Match;
 using Xunit;

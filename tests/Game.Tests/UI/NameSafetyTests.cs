@@ -1,9 +1,9 @@
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
-using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.Tools;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Testing;

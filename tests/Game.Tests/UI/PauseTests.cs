@@ -1,9 +1,11 @@
-using ArenaKnockout.Authoring;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Controls;
 using Engine.Testing;

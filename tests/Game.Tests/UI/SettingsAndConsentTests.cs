@@ -3,7 +3,7 @@ using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Testing;

@@ -2,7 +2,8 @@ using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Shop;
 using Engine.Core;
 using Engine.Testing;
 using Engine.UI;
@@ -42,6 +43,22 @@ public class ShopTests
         Assert.Same(knight.lockIcon, knight.avatar!.sprite);
         Assert.Equal("500", knight.coin!.text);
         Assert.False(shop.shop.GetItem(Skin("King"))!.adsUnlock!.activeSelf);
+    }
+
+    [Fact]
+    public void An_elite_owned_before_its_reveal_stays_listed_to_wear_again_and_is_no_longer_the_elite_target()
+    {
+        using var run = new HeadlessRun();
+        var home = HomeKit.Start(run);
+        var early = GameResource.Instance.GetCharacterEliteUnlock()!;
+        early.Unlock(); // the reward popup's video, before the fifth match reveals it
+        Assert.False(early.UnlockedElite);
+        Skin("Rookie").Use();
+        var shop = HomeKit.OpenShop(run, home);
+        Assert.Contains(early.name, Listed(shop));
+        var item = shop.shop!.GetItem(early)!;
+        Assert.False(item.adsUnlock!.activeSelf);
+        Assert.NotSame(early, GameResource.Instance.GetCharacterEliteUnlock());
     }
 
     [Fact]

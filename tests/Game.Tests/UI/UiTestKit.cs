@@ -1,5 +1,5 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
 using Engine.Controls;
 using Engine.Testing;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -112,7 +114,7 @@ public static class ProgressTemplates
         popup.keyParent = slots.transform;
         popup.keyPrefab = new Prefab("KeySlot", BuildKeySlot);
 
-        var ads = UiKit.Ripple(keyArea.transform, "Video", "+3", UiKit.Pink, 84, "video");
+        var ads = UiKit.Ripple(keyArea.transform, "Video", "+" + Core.Constants.KeyCountMax, UiKit.Pink, 84, "video");
         ads.rectTransform().FillParent();
         var more = UiKit.Label(ads.transform, "More", "MORE KEYS", 36, Color.white, TextAnchor.MiddleRight, outline: true);
         more.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 36f, 0f));

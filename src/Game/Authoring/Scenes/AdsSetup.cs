@@ -1,7 +1,7 @@
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.Match;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.Tools;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
 using Engine.UI;
 

@@ -2,6 +2,7 @@ using ArenaKnockout.Authoring.Joysticks;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using Engine.Core;
 
 namespace ArenaKnockout.Authoring.Scenes;

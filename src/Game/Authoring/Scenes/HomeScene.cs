@@ -2,9 +2,11 @@ using System.Numerics;
 using ArenaKnockout.Audio;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.Content;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Shop;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -23,7 +25,6 @@ public static class HomeScene
     private const float ShopCameraHeight = 2.2f;
     private static readonly Vector3 FigureSpot = new(0f, 0.05f, -3.2f);
     private const float FigureScale = 1.5f;
-    private static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
     private static readonly Color Field = Color.FromHex("#ffffff");
 
     public static void Build()
@@ -75,14 +76,9 @@ public static class HomeScene
         var top = new Vector2(0f, 1f);
         var topRight = Vector2.One;
 
-        var bar = UiKit.Rounded(main.transform, "CoinBar", Glass, 45);
-        bar.rectTransform.Place(top, top, new Vector2(40f, -50f), new Vector2(310f, 110f));
-        bar.raycastTarget = false;
-        var coinIcon = UiKit.Icon(bar.transform, "coin", 96f);
-        coinIcon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var coins = UiKit.Label(bar.transform, "Coins", "0", 60, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
-        home.coin = coins;
+        var purse = UiKit.CoinPurse(main.transform, "CoinBar", "Coins", 60);
+        purse.GetComponent<RectTransform>()!.Place(top, top, new Vector2(40f, -50f), new Vector2(310f, 110f));
+        home.coin = purse.text;
 
         BuildKeys(main.transform, new Vector2(40f, -180f));
         var side = UiKit.Node("SideButtons", main.transform).Place(top, top, new Vector2(40f, -310f), new Vector2(150f, 460f));
@@ -142,7 +138,7 @@ public static class HomeScene
     /// <summary>The key purse: three slots, filled or empty.</summary>
     private static void BuildKeys(Transform parent, Vector2 at)
     {
-        var pill = UiKit.Rounded(parent, "Keys", Glass, 45);
+        var pill = UiKit.Rounded(parent, "Keys", UiKit.Glass, 45);
         pill.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(300f, 100f));
         pill.raycastTarget = false;
         var h = pill.gameObject.AddComponent<HorizontalLayoutGroup>();

@@ -6,7 +6,10 @@ public sealed class LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Name of the scripted player's profile; null or unknown plays as the expert.</summary>
+    public string? Pilot { get; init; }
     public string? FontPath { get; init; }
-    /// <summary>Address of the daily gift's time source; null uses the default (none in a headless run).</summary>
+    /// <summary>Address of the daily gift's time source; null or empty asks none (the program fills in the public
+    /// default for a player's own window run).</summary>
     public string? TimeUrl { get; init; }
 }

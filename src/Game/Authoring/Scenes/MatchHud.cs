@@ -1,7 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.UI;
 
@@ -87,8 +87,36 @@ public static class MatchHud
         tutorial.gameObject.SetActive(false);
         lobby.tutorial = tutorial.gameObject;
 
+        BuildKnockoutBanner(root);
+
         var board = BuildLeaderboard(root);
         return new Parts(hud, lobby, joystick, board);
+    }
+
+    // Under the top bar, in the middle of the view: the first thing the eye meets after the knock-out.
+    private static void BuildKnockoutBanner(Transform root)
+    {
+        var host = UiKit.Node("Knockout", root).FillParent();
+        var banner = host.gameObject.AddComponent<KnockoutBanner>();
+        var panel = UiKit.Panel9(host.transform, "Panel", Glass, 48);
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 170f));
+        panel.raycastTarget = false;
+        var stripe = UiKit.Rounded(panel.transform, "Stripe", UiKit.Pink, 24);
+        stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));
+        stripe.raycastTarget = false;
+        var icon = UiKit.Node("Icon", stripe.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(104f, 104f)).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        var label = UiKit.Label(panel.transform, "Cause", "", 72, UiKit.Ink, TextAnchor.MiddleCenter);
+        label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(170f, 0f, 30f, 0f));
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 40;
+        label.resizeTextMaxSize = 72;
+        banner.panel = panel.gameObject;
+        banner.label = label;
+        banner.icon = icon;
+        banner.stripe = stripe;
+        banner.lines = KnockoutLines.Banner();
+        panel.gameObject.SetActive(false);
     }
 
     private static GameObject BuildJoystick(Transform root)

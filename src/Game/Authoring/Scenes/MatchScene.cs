@@ -2,9 +2,10 @@ using System.Numerics;
 using ArenaKnockout.Audio;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
-using ArenaKnockout.Match.Tools;
 using ArenaKnockout.Match;
-using ArenaKnockout.UI;
+using ArenaKnockout.Tools;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -73,7 +74,7 @@ public static class MatchScene
         StackUI.Instance.escapeWithNoFrame = PausePopup.Open;
         if (GameSetup.Launch.Autoplay)
         {
-            if (game.player != null) game.player.AddComponent<AutoPilot>();
+            if (game.player != null) game.player.AddComponent<AutoPilot>().profile = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
             if (Application.isHeadless) report.quitAfter = 1f;
         }
     }

@@ -1,3 +1,4 @@
+using ArenaKnockout.Core;
 using ArenaKnockout.Showcase;
 using Engine.Core;
 
@@ -7,9 +8,7 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// 0 win, 1 lose, 2 revive, 3 elite progress, 4 settings, 5 rating, 6 consent, 7 the notice, 9 a video.</summary>
 public static class ScreensScene
 {
-    public const int BuildIndex = 13;
-
-    public static void Register() => SceneManager.Register(BuildIndex, "screens", Build);
+    public static void Register() => SceneManager.Register(SceneIndex.Screens, "screens", Build);
 
     private static void Build()
     {

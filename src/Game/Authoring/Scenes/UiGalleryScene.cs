@@ -1,7 +1,10 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
-using ArenaKnockout.UI;
+using ArenaKnockout.Core;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Gallery;
+using ArenaKnockout.UI.Shop;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Toggle = Engine.UI.Toggle;
@@ -12,13 +15,12 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// --level picks the opening page: 0 widgets, 1 list, 2 a frame over the screen, 3 the notice, 4 a yes/no, 5 a screen frame.</summary>
 public static class UiGalleryScene
 {
-    public const int BuildIndex = 11;
 
     private static readonly string[] Names = ["Blaze", "Nova", "Pixel", "Rook", "Tango", "<b>Vega</b>", "Zed", "Mika", "Orbit", "Juno", "Kite", "Luna", "Moss", "Nash", "Opal"];
 
     public static void Register()
     {
-        SceneManager.Register(BuildIndex, "ui-gallery", Build);
+        SceneManager.Register(SceneIndex.UiGallery, "ui-gallery", Build);
         Resources.Register("GalleryScreen/GalleryScreen", new Prefab("GalleryScreen", BuildScreen));
     }
 

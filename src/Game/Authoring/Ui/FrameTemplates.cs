@@ -1,5 +1,6 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.UI;
 

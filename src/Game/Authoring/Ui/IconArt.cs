@@ -164,6 +164,35 @@ public static class IconArt
             p.RoundRect(0.26f, 0.06f, 0.74f, 0.2f, 0.04f, WoodDark);
             p.Star(0.5f, 0.7f, 0.11f, 0.05f, 5, GoldLight);
         },
+        // The knock-out causes: a turning arm, a train's nose, a splash and a fall.
+        ["arm"] = p =>
+        {
+            p.Circle(0.5f, 0.5f, 0.13f, SteelDark);
+            p.Line(0.14f, 0.22f, 0.86f, 0.78f, 0.13f, SteelDark);
+            p.Line(0.17f, 0.24f, 0.83f, 0.76f, 0.08f, Steel);
+            p.Line(0.7f, 0.64f, 0.83f, 0.76f, 0.1f, Color.FromHex("#ff5a5f"));
+            p.Circle(0.5f, 0.5f, 0.06f, Color.FromHex("#ff5a5f"));
+        },
+        ["train"] = p =>
+        {
+            p.RoundRect(0.12f, 0.22f, 0.88f, 0.84f, 0.12f, Color.FromHex("#c62828"));
+            p.RoundRect(0.2f, 0.52f, 0.8f, 0.76f, 0.05f, Color.FromHex("#e3f2fd"));
+            p.Circle(0.3f, 0.36f, 0.06f, GoldLight);
+            p.Circle(0.7f, 0.36f, 0.06f, GoldLight);
+            p.Circle(0.3f, 0.14f, 0.08f, SteelDark);
+            p.Circle(0.7f, 0.14f, 0.08f, SteelDark);
+        },
+        ["water"] = p =>
+        {
+            p.Polygon([new Vector2(0.5f, 0.95f), new Vector2(0.77f, 0.52f), new Vector2(0.23f, 0.52f)], Blue);
+            p.Circle(0.5f, 0.42f, 0.29f, Blue);
+            p.Circle(0.4f, 0.44f, 0.08f, new Color(1f, 1f, 1f, 0.55f));
+        },
+        ["fall"] = p =>
+        {
+            p.Line(0.5f, 0.9f, 0.5f, 0.3f, 0.16f, Purple);
+            p.Fill(RoundedTriangle(new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.4f), new Vector2(0.5f, 0.06f), 0.03f), Purple);
+        },
     };
 
     private static Func<float, float, float> RoundedTriangle(Vector2 a, Vector2 b, Vector2 c, float round)

@@ -1,5 +1,6 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Results;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -27,7 +28,8 @@ public static class ResultTemplates
         top.rectTransform.Fill(new Vector2(0f, 0.62f), Vector2.One);
         top.raycastTarget = false;
         ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? UiKit.Orange : UiKit.Purple);
-        ScreenKit.Stars(panel, new Vector2(0f, -175f), win ? 3 : 0, win ? 150f : 120f);
+        if (win) ScreenKit.Stars(panel, new Vector2(0f, -175f), 3, 150f);
+        else BuildCause((LoseUI)ui, panel);
 
         var place = UiKit.Label(panel, "Place", "", 84, win ? UiKit.Orange : UiKit.Ink, TextAnchor.MiddleCenter, outline: win);
         place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -315f), new Vector2(800f, 100f));
@@ -48,6 +50,22 @@ public static class ResultTemplates
         claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 200f), new Vector2(520f, 150f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
+    }
+
+    // What knocked the player out, where the win screen has its stars: an icon and one line.
+    private static void BuildCause(LoseUI ui, Transform panel)
+    {
+        var row = UiKit.Node("Cause", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -190f), new Vector2(820f, 110f));
+        var icon = UiKit.Node("CauseIcon", row.transform).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        var text = UiKit.Label(row.transform, "CauseText", "", 50, UiKit.Ink, TextAnchor.MiddleLeft);
+        text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(140f, 0f, 10f, 0f));
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 30;
+        text.resizeTextMaxSize = 50;
+        ui.cause = text;
+        ui.causeIcon = icon;
+        ui.causeLines = KnockoutLines.LoseScreen();
     }
 
     private static void BuildRevive(GameObject root)

@@ -1,5 +1,6 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;

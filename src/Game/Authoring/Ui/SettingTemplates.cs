@@ -1,8 +1,8 @@
 using System.Numerics;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.UI;
-using Toggle = ArenaKnockout.UI.Toggle;
+using Toggle = ArenaKnockout.UI.Widgets.Toggle;
 
 namespace ArenaKnockout.Authoring.Ui;
 

@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
-using ArenaKnockout.UI;
+using ArenaKnockout.Core;
+using ArenaKnockout.UI.Shop;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 
@@ -17,7 +20,6 @@ public static class ShopTemplates
     private static readonly Vector2 Cell = new(300f, 350f);
     private static readonly Color Card = Color.FromHex("#eef4ff");
     private static readonly Color TabOff = Color.FromHex("#dfe7f5");
-    private static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
 
     public static void Register() => Resources.Register("ShopUI/ShopUI", new Prefab("ShopUI", Build));
 
@@ -33,14 +35,8 @@ public static class ShopTemplates
         back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
         back.onClick.AddListener(shopUi.OnCloseButtonClicked);
 
-        var purse = UiKit.Rounded(root.transform, "Coins", Glass, 45);
-        purse.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(310f, 110f));
-        purse.raycastTarget = false;
-        var coinIcon = UiKit.Icon(purse.transform, "coin", 96f);
-        coinIcon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var coins = UiKit.Label(purse.transform, "Value", "0", 58, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
-        purse.gameObject.AddComponent<CoinText>().text = coins;
+        UiKit.CoinPurse(root.transform, "Coins", "Value", 58).GetComponent<RectTransform>()!
+            .Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(310f, 110f));
 
         var panel = UiKit.Panel9(root.transform, "Main", UiKit.Panel, 60);
         var prt = panel.rectTransform;
@@ -79,11 +75,11 @@ public static class ShopTemplates
         var hr = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         hr.spacing = 24f;
         hr.childControlWidth = hr.childControlHeight = true;
-        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", "600", UiKit.Orange, "coin", out shopUi.randomCost);
+        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", Constants.RandomCost.ToString(CultureInfo.InvariantCulture), UiKit.Orange, "coin", out shopUi.randomCost);
         buy.onClick.AddListener(shopUi.RandomBuy);
         var free = Action(row.transform, "GetSkinFree", "FREE SKIN", "RANDOM", UiKit.Purple, "video", out _);
         free.onClick.AddListener(shopUi.GetSkinFree);
-        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+150", UiKit.Green, "video", out shopUi.freeText);
+        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+" + Constants.CoinFree.ToString(CultureInfo.InvariantCulture), UiKit.Green, "video", out shopUi.freeText);
         coin.onClick.AddListener(shopUi.GetCoinFree);
     }
 

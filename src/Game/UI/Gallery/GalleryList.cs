@@ -1,3 +1,5 @@
+using ArenaKnockout.UI.Widgets;
+
 namespace ArenaKnockout.UI.Gallery;
 
 /// <summary>The gallery's generated list: a fixed set of names.</summary>

@@ -1,3 +1,4 @@
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 

@@ -1,3 +1,5 @@
+using ArenaKnockout.UI.Frames;
+
 namespace ArenaKnockout.UI.Gallery;
 
 /// <summary>A screen-sized frame of the gallery, to open popups over.</summary>

@@ -1,4 +1,6 @@
 using ArenaKnockout.Core;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
 using Engine.Core;
 
 namespace ArenaKnockout.UI.Gallery;

@@ -1,8 +1,0 @@
-namespace ArenaKnockout.Authoring.Scenes;
-
-/// <summary>Build indexes of the scenes.</summary>
-public static class SceneIndex
-{
-    public const int Home = 0;
-    public const int Match = 1;
-}

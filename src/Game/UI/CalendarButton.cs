@@ -1,9 +1,0 @@
-using Engine.Core;
-
-namespace ArenaKnockout.UI;
-
-/// <summary>The home screen's calendar button: opens the reward calendar over the home panel.</summary>
-public sealed class CalendarButton : Component
-{
-    public void OpenCalendar() => StackUI.Instance.Show<CalendarPopup>(null, false, true);
-}

@@ -1,6 +1,0 @@
-namespace ArenaKnockout.UI;
-
-/// <summary>The frame that holds the reward calendar; the home screen's calendar button opens it.</summary>
-public sealed class CalendarPopup : MonoFrame
-{
-}

@@ -1,7 +1,0 @@
-namespace ArenaKnockout.UI;
-
-/// <summary>The lose screen.</summary>
-public sealed class LoseUI : ResultUI
-{
-    protected override string Placement => "lose";
-}

@@ -1,0 +1,7 @@
+namespace ArenaKnockout.UI.Results;
+
+/// <summary>The win screen.</summary>
+public sealed class WinUI : ResultUI
+{
+    protected override string Placement => "win";
+}

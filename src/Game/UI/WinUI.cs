@@ -1,7 +1,0 @@
-namespace ArenaKnockout.UI;
-
-/// <summary>The win screen.</summary>
-public sealed class WinUI : ResultUI
-{
-    protected override string Placement => "win";
-}
