@@ -3,7 +3,7 @@ using ArenaKnockout.Audio;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
-using ArenaKnockout.UI;
+using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Testing;
