@@ -250,4 +250,71 @@ public class RuleEdgesTests
         Assert.True(NavMesh.SamplePosition(key, out var ground, 2f, NavMesh.AllAreas));
         Assert.Equal(0.5f, key.Y - ground.position.Y, 2);
     }
+
+    [Fact]
+    public void A_knocked_back_bot_walks_again_only_once_it_has_landed()
+    {
+        using var world = new ContestantFixture();
+        var player = world.Player(new Vector3(-3f, 0f, 0f));
+        var bot = world.Bot(Vector3.Zero);
+        world.Land(player);
+        world.Land(bot);
+        world.SetState(GameState.Playing);
+        player.transform.position = new Vector3(-0.6f, 0f, 0f);
+        world.Run.Step(3);
+        var agent = bot.GetComponent<NavMeshAgent>()!;
+        var jump = bot.GetComponent<CharacterJump>()!;
+        Assert.False(agent.enabled);
+
+        // Thrown up high by the push: still in the air when the push's half second is over.
+        jump.isGrounded = false;
+        bot.transform.position = new Vector3(1.5f, 4f, 0f);
+        world.Run.StepSeconds(0.6f);
+        Assert.False(jump.isGrounded);
+        Assert.False(agent.enabled);
+        Assert.True(world.Run.StepUntil(() => jump.isGrounded, 120));
+        world.Run.Step(2);
+        Assert.True(agent.enabled);
+    }
+
+    [Fact]
+    public void A_rewarded_show_does_not_carry_its_reward_into_the_next_one()
+    {
+        using var run = new HeadlessRun();
+        ArenaKnockout.Authoring.Ui.AdTemplates.Register();
+        var unit = new ApplovinRewarded("r");
+        unit.Initialize();
+        run.Step(2);
+        int completes = 0, fails = 0;
+        foreach (var events in new[] { "reward,hidden", "hidden" })
+        {
+            AdNetwork.MarkReady(AdFormat.Rewarded, "r");
+            unit.Show(() => completes++, () => fails++);
+            foreach (var e in events.Split(','))
+            {
+                if (e == "reward") AdNetwork.RaiseRewardedReward("r");
+                else AdNetwork.RaiseRewardedHidden("r");
+                run.Step();
+            }
+            run.Step(3);
+        }
+        Assert.Equal((1, 1), (completes, fails));
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_display_starts_the_next_load()
+    {
+        using var run = new HeadlessRun();
+        ArenaKnockout.Authoring.Ui.AdTemplates.Register();
+        AdNetwork.Settings.Latency = 0.1f;
+        var unit = new ApplovinRewarded("r");
+        unit.Initialize();
+        Assert.True(run.StepUntil(() => !unit.requesting && unit.IsLoaded(), 600));
+        int fails = 0;
+        unit.Show(null, () => fails++);
+        AdNetwork.RaiseRewardedDisplayFailed("r", AdNetwork.ErrorDisplayFailed);
+        run.Step(2);
+        Assert.Equal(1, fails);
+        Assert.True(unit.requesting, "no new load after the failed display");
+    }
 }
