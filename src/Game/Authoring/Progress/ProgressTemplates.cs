@@ -20,9 +20,9 @@ public static class ProgressTemplates
 
     public static void Register()
     {
-        Resources.Register("ChestPopup/ChestPopup", new Prefab("ChestPopup", BuildChest));
-        Resources.Register("DailyRewardPopup/DailyRewardPopup", new Prefab("DailyRewardPopup", BuildGift));
-        Resources.Register("CalendarPopup/CalendarPopup", new Prefab("CalendarPopup", BuildCalendar));
+        StackUI.RegisterFrame<ChestPopup>(BuildChest);
+        StackUI.RegisterFrame<DailyRewardPopup>(BuildGift);
+        StackUI.RegisterFrame<CalendarPopup>(BuildCalendar);
         Resources.Register(DailyRewards.ResourceName, () => CalendarDays.Create());
     }
 

@@ -21,7 +21,7 @@ public static class UiGalleryScene
     public static void Register()
     {
         SceneManager.Register(SceneIndex.UiGallery, "ui-gallery", Build);
-        Resources.Register("GalleryScreen/GalleryScreen", new Prefab("GalleryScreen", BuildScreen));
+        StackUI.RegisterFrame<GalleryScreen>(BuildScreen);
     }
 
     public static void Build()

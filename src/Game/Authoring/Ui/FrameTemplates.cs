@@ -11,9 +11,9 @@ public static class FrameTemplates
 {
     public static void Register()
     {
-        Resources.Register("YesNoPopup/YesNoPopup", new Prefab("YesNoPopup", BuildYesNo));
-        Resources.Register("NotificationPopup/NotificationPopup", new Prefab("NotificationPopup", BuildNotification));
-        Resources.Register("PausePopup/PausePopup", new Prefab("PausePopup", BuildPause));
+        StackUI.RegisterFrame<YesNoPopup>(BuildYesNo);
+        StackUI.RegisterFrame<NotificationPopup>(BuildNotification);
+        StackUI.RegisterFrame<PausePopup>(BuildPause);
     }
 
     /// <summary>The full-screen root of a popup, its dimming image and its centred panel.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.UI;
@@ -15,9 +16,35 @@ public static class SettingTemplates
 
     public static void Register()
     {
-        Resources.Register("SettingUI/SettingUI", new Prefab("SettingUI", BuildSettings));
-        Resources.Register("RateMePopup/RateMePopup", new Prefab("RateMePopup", BuildRate));
-        Resources.Register("GDPRPopup/GDPRPopup", new Prefab("GDPRPopup", BuildGdpr));
+        StackUI.RegisterFrame<SettingUI>(BuildSettings);
+        StackUI.RegisterFrame<RateMePopup>(BuildRate);
+        StackUI.RegisterFrame<GDPRPopup>(BuildGdpr);
+        StackUI.RegisterFrame<LinkPopup>(BuildLink);
+    }
+
+    // The notice for a link no browser opened: what happened, the address in full, and COPY.
+    private static void BuildLink(GameObject root)
+    {
+        var popup = root.AddComponent<LinkPopup>();
+        var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 720f));
+        ScreenKit.Ribbon(panel, "LINK", UiKit.SkyDeep, 520f);
+        ScreenKit.Close(panel, popup.OnCloseButtonClicked);
+        var say = UiKit.Label(panel, "Message", LinkPopup.Message + ".\n<size=40>Copy the address into a browser:</size>", 50, UiKit.Ink);
+        say.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -210f), new Vector2(800f, 150f));
+        var box = UiKit.Rounded(panel, "AddressBox", UiKit.PanelTint, 30);
+        box.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -370f), new Vector2(800f, 120f));
+        box.raycastTarget = false;
+        var address = UiKit.Label(box.transform, "Address", "", 40, UiKit.SkyDeep, TextAnchor.MiddleCenter);
+        address.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(24f, 8f, 24f, 8f));
+        address.supportRichText = false;
+        address.resizeTextForBestFit = true;
+        address.resizeTextMinSize = 22;
+        address.resizeTextMaxSize = 40;
+        popup.address = address;
+        var copy = UiKit.Ripple(panel, "Copy", "COPY", UiKit.Green, 64, "tick");
+        copy.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
+        copy.onClick.AddListener(popup.Copy);
+        popup.copyLabel = copy.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>();
     }
 
     private static void BuildSettings(GameObject root)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
 using ArenaKnockout.Core;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Shop;
 using ArenaKnockout.UI.Widgets;
 using Engine.Core;
@@ -21,7 +22,7 @@ public static class ShopTemplates
     private static readonly Color Card = Color.FromHex("#eef4ff");
     private static readonly Color TabOff = Color.FromHex("#dfe7f5");
 
-    public static void Register() => Resources.Register("ShopUI/ShopUI", new Prefab("ShopUI", Build));
+    public static void Register() => StackUI.RegisterFrame<ShopUI>(Build);
 
     private static void Build(GameObject root)
     {
@@ -192,6 +193,10 @@ public static class ShopTemplates
         adsIcon.color = Color.white;
         ads.gameObject.AddComponent<RippleButton>().onClick.AddListener(item.AdsUnlock);
         item.adsUnlock = ads.gameObject;
+        var burst = UiKit.Node("Burst", go.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
+        burst.sprite = SpriteShapes.Circle(64);
+        burst.colors = [UiKit.Yellow, Color.white, UiKit.Orange];
+        item.particleSystem = burst;
         go.SetActive(false);
     }
 

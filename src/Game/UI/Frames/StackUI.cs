@@ -87,9 +87,27 @@ public sealed class StackUI : Component, IFrameListener
         if (frame != null) Show(frame, data, dismissCurrent, pauseCurrent);
     }
 
+    private static readonly List<Type> registered = new();
+
+    /// <summary>Where the template of frame class T lives: "T/T".</summary>
+    public static string TemplatePath<T>() where T : MonoFrame => TemplatePath(typeof(T));
+
+    public static string TemplatePath(Type frame) => string.Format("{0}/{1}", frame.Name, frame.Name);
+
+    /// <summary>Registers the template of frame class T under its path; <paramref name="build"/> makes one copy,
+    /// the frame component included.</summary>
+    public static void RegisterFrame<T>(Action<GameObject> build) where T : MonoFrame
+    {
+        Resources.Register(TemplatePath<T>(), new Prefab(typeof(T).Name, build));
+        if (!registered.Contains(typeof(T))) registered.Add(typeof(T));
+    }
+
+    /// <summary>Every frame class whose template was registered, in the order of registration.</summary>
+    public static IReadOnlyList<Type> RegisteredFrames => registered;
+
     private T? Create<T>() where T : MonoFrame
     {
-        string path = string.Format("{0}/{1}", typeof(T).Name, typeof(T).Name);
+        string path = TemplatePath<T>();
         var template = Resources.Load<Prefab>(path);
         if (template == null)
         {

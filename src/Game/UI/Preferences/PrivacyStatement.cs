@@ -1,8 +1,8 @@
 using System.Collections;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
-using Engine.Platform;
 using Engine.UI;
 
 namespace ArenaKnockout.UI.Preferences;
@@ -45,5 +45,7 @@ public sealed class PrivacyStatement : Component
         popup?.SetActive(false);
     }
 
-    public void OpenLink() => LinkOpener.Open(link);
+    /// <summary>Opens the policy; should no browser open it, the panel (drawn above every frame) steps aside while
+    /// the link notice is up, and comes back when it closes.</summary>
+    public void OpenLink() => LinkNotice.Open(link, () => popup?.SetActive(false), () => { if (!Accepted) popup?.SetActive(true); });
 }

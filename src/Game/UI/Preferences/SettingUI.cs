@@ -1,6 +1,5 @@
 using ArenaKnockout.Services;
 using ArenaKnockout.UI.Frames;
-using Engine.Platform;
 
 namespace ArenaKnockout.UI.Preferences;
 
@@ -10,5 +9,5 @@ public class SettingUI : MonoFrame
     /// <summary>The privacy-policy page.</summary>
     public string link = GameLinks.PrivacyPolicy;
 
-    public void OpenPrivacyPolicy() => LinkOpener.Open(link);
+    public void OpenPrivacyPolicy() => LinkNotice.Open(link);
 }

@@ -23,7 +23,8 @@ public sealed class ItemCharacterView : Item
     public GameObject? adsUnlock;
     /// <summary>Marks the skin being worn.</summary>
     public GameObject? tick;
-    public ParticleSystem? particleSystem;
+    /// <summary>The burst played on unlock.</summary>
+    public UiBurst? particleSystem;
     /// <summary>Tint of a revealed elite the player does not own yet.</summary>
     public Color eliteUnlock = new(0.2f, 0.2f, 0.3f, 1f);
     public CharacterData? characterData;
