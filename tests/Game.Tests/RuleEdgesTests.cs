@@ -317,4 +317,32 @@ public class RuleEdgesTests
         Assert.Equal(1, fails);
         Assert.True(unit.requesting, "no new load after the failed display");
     }
+
+    [Theory]
+    [InlineData(CharacterData.Type.Normal, "", true)]
+    [InlineData(CharacterData.Type.Special, "", true)]
+    [InlineData(CharacterData.Type.Elite, "", false)]
+    [InlineData(CharacterData.Type.Elite, "revealed", true)]
+    [InlineData(CharacterData.Type.Elite, "owned", true)] // an elite the player owns is always listed
+    public void The_shop_lists_a_character_skin_by_its_kind(CharacterData.Type type, string state, bool listed)
+    {
+        using var run = new HeadlessRun();
+        var skin = new CharacterData { name = "Probe", type = type, cost = 100 };
+        if (state == "revealed") skin.UnlockElite();
+        if (state == "owned") skin.Unlocked = true;
+        Assert.Equal(listed, skin.CanDisplay);
+    }
+
+    [Theory]
+    [InlineData(JoystickSkinData.Type.Normal, false, true)]
+    [InlineData(JoystickSkinData.Type.Special, false, true)]
+    [InlineData(JoystickSkinData.Type.Elite, false, false)]
+    [InlineData(JoystickSkinData.Type.Elite, true, false)] // a chest prize: worn, never sold
+    public void The_shop_lists_a_joystick_skin_by_its_kind(JoystickSkinData.Type type, bool owned, bool listed)
+    {
+        using var run = new HeadlessRun();
+        var skin = new JoystickSkinData { id = "probe", type = type, cost = 100 };
+        skin.Unlocked = owned;
+        Assert.Equal(listed, skin.CanDisplay);
+    }
 }
