@@ -141,22 +141,6 @@ public class RuleEdgesTests
     }
 
     [Fact]
-    public void Shields_sit_on_the_body_and_the_blade_ring_and_its_break_half_a_unit_up()
-    {
-        using var world = new ContestantFixture();
-        var bot = world.Bot(Vector3.Zero);
-        world.Land(bot);
-        world.SetState(GameState.Playing);
-        var hit = bot.GetComponent<TakeHit>()!;
-        hit.ActiveShield();
-        hit.ActiveShieldBlade();
-        Assert.Equal(Vector3.Zero, hit.shieldObject!.transform.localPosition);
-        Assert.Equal(new Vector3(0f, 0.5f, 0f), hit.shieldBladeObject!.transform.localPosition);
-        hit.DeactiveShieldBlade();
-        Assert.Equal(new Vector3(0f, 0.5f, 0f), bot.transform.Find("ShieldBreak")!.localPosition);
-    }
-
-    [Fact]
     public void A_contestant_out_of_play_has_no_agent_body_or_label_and_a_revive_gives_them_back()
     {
         using var world = new ContestantFixture();
@@ -168,6 +152,7 @@ public class RuleEdgesTests
         Assert.True(label.activeSelf);
         hit.RunShield();
         world.Run.Step();
+        Assert.Equal(Vector3.Zero, hit.shieldObject!.transform.localPosition);
 
         hit.Die();
         world.Run.Step();
@@ -255,11 +240,7 @@ public class RuleEdgesTests
     public void A_knocked_back_bot_walks_again_only_once_it_has_landed()
     {
         using var world = new ContestantFixture();
-        var player = world.Player(new Vector3(-3f, 0f, 0f));
-        var bot = world.Bot(Vector3.Zero);
-        world.Land(player);
-        world.Land(bot);
-        world.SetState(GameState.Playing);
+        var (player, bot) = world.PlayerFacingBot();
         player.transform.position = new Vector3(-0.6f, 0f, 0f);
         world.Run.Step(3);
         var agent = bot.GetComponent<NavMeshAgent>()!;

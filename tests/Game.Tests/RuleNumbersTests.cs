@@ -164,11 +164,7 @@ public class RuleNumbersTests
     private static double KnockBackForce()
     {
         using var world = new ContestantFixture();
-        var player = world.Player(new Vector3(-3f, 0f, 0f));
-        var bot = world.Bot(Vector3.Zero);
-        world.Land(player);
-        world.Land(bot);
-        world.SetState(GameState.Playing);
+        var (player, bot) = world.PlayerFacingBot();
         bot.GetComponent<TakeHit>()!.force = new GameObject("Fresh").AddComponent<TakeHit>().force;
         var body = bot.GetComponent<Rigidbody>()!;
         player.transform.position = new Vector3(-0.6f, 0f, 0f);
