@@ -37,6 +37,27 @@ public class RuleNumbersTests
     [InlineData("levels on one arena of a new catalogue", 10)]
     public void A_rule_keeps_its_number(string rule, double number) => Assert.Equal(number, Measure(rule), 1);
 
+    /// <summary>Seconds an ad unit waits before its next load after this many failed loads in a row.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    [InlineData(3, 10)]
+    [InlineData(4, 20)]
+    [InlineData(5, 60)]
+    [InlineData(6, 60)]
+    [InlineData(7, 120)]
+    [InlineData(8, 120)]
+    [InlineData(9, 240)]
+    [InlineData(10, 240)]
+    [InlineData(11, 400)]
+    [InlineData(12, 400)]
+    [InlineData(13, 600)]
+    [InlineData(14, 600)]
+    [InlineData(40, 600)]
+    public void A_failed_load_waits_its_step_of_the_back_off(int failures, double seconds) =>
+        Assert.Equal(seconds, ApplovinAds.GetRetryTime(failures));
+
     private static double Measure(string rule) => rule switch
     {
         "coins the daily gift pays" => DailyGift(),
