@@ -24,8 +24,16 @@ public sealed class AppOptions
     public double? Wait;
     public int Width = 540;
     public int Height = 960;
+    /// <summary>True when --size was given: it then wins over the stored window size and mode.</summary>
+    public bool SizeGiven;
     public bool Help;
     public string? Error;
+
+    /// <summary>The options named on the command line, in order.</summary>
+    public readonly List<string> Given = new();
+
+    /// <summary>What a replay takes besides its file: everything else comes from the recording.</summary>
+    private static readonly string[] ReplayOptions = ["--replay", "--headless", "--font", "--stats", "--frames", "--help"];
 
     // The desktop ad network.
     public float? AdsLatency;
@@ -40,8 +48,14 @@ public sealed class AppOptions
     public string? Replay;
     public bool Stats;
     public string? ExportSounds;
+    public bool Dev;
+    public bool DeviceShots;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
+
+    /// <summary>The lowest frame rate a match plays as it does at 60: below it the scripted player's reactions and
+    /// the contacts come too coarse and matches end differently (or not at all).</summary>
+    public const int MinFps = 30;
 
     /// <summary>How long a run on a named data folder waits for another copy to finish with it.</summary>
     public const double DefaultWaitSeconds = 60;
@@ -65,7 +79,7 @@ public sealed class AppOptions
         new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
         new("--pilot", "NAME", "how the scripted player plays: expert (default), novice (a person new to the game) or still (never touches the controls)", (o, v) => o.Pilot = OneOf(v, "expert", "novice", "still")),
-        new("--fps", "N", "with --headless or --matches: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--fps", "N", $"with --headless or --matches: frames per simulated second ({MinFps} to 1000, default 60)", (o, v) => o.Fps = Whole(v, MinFps, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
         new("--time-url", "URL", "web server whose \"date\" header times the daily gift, or off (headless: off unless given)", (o, v) => o.TimeUrl = TimeUrlValue(v)),
         new("--wait", "S", "seconds to wait for another copy to finish with the data folder (default 0, or 60 with --data-dir)", (o, v) => o.Wait = Number(v, 0f, 86400f)),
@@ -76,6 +90,8 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
         new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
         new("--export-sounds", "DIR", "write every sound as a WAV file into DIR, print the loudness table and exit", (o, v) => o.ExportSounds = Text(v)),
+        new("--dev", null, "developer tools: F1 opens a panel (coins, keys, level, elite skins, any screen, device facts, the log, device pictures)", (o, _) => o.Dev = true),
+        new("--device-shots", null, "with --dev in a window: after --frames N (default 60) draw the screen at each preset device size into the data folder, then exit", (o, _) => o.DeviceShots = true),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
@@ -125,6 +141,7 @@ public sealed class AppOptions
             else if (inline != null) value = inline;
             else if (i + 1 < args.Length) value = args[++i];
             else { o.Error = $"{name} needs a value ({opt.Value})"; return o; }
+            o.Given.Add(opt.Name);
             try
             {
                 opt.Apply(o, value);
@@ -137,8 +154,12 @@ public sealed class AppOptions
         }
         if (o.Matches > 0 && (o.Record != null || o.Replay != null))
             o.Error = "--matches plays many matches; --record and --replay work on a single run";
+        else if (o.Replay != null && o.Given.FirstOrDefault(g => Array.IndexOf(ReplayOptions, g) < 0) is string meaningless)
+            o.Error = $"{meaningless} has no meaning with --replay: the recording holds the seed, scene, level, store and settings it was made with";
         else if (o.Headless && o.Screenshot != null)
             o.Error = "--screenshot needs the window; it cannot be taken with --headless";
+        else if (o.DeviceShots && (!o.Dev || o.Headless || o.Screenshot != null))
+            o.Error = "--device-shots is a developer tool for the window: it needs --dev, and neither --headless nor --screenshot";
         return o;
     }
 
@@ -197,5 +218,6 @@ public sealed class AppOptions
             throw new BadValue($"needs WxH with two whole numbers of 1 or more, not '{v}'");
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
     }
 }

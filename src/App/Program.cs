@@ -2,6 +2,7 @@ using ArenaKnockout.App;
 using ArenaKnockout.Content;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Core;
 using ArenaKnockout.Services.Network;
 using Engine.Backends;
 using Engine.Core;
@@ -87,9 +88,19 @@ using (ShutdownSignals.Install())
         if (desktop == null && OperatingSystem.IsLinux())
             return Fail(1, $"cannot open a window: no X display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (use --headless to run without one)");
         var (screenW, screenH) = desktop ?? (AppOptions.MaxSide, AppOptions.MaxSide);
-        int width = Math.Min(options.Width, screenW), height = Math.Min(options.Height, screenH);
-        if (width != options.Width || height != options.Height)
+        // --size wins; otherwise the window opens where and as large as it was left.
+        var stored = options.SizeGiven ? null : WindowSettings.Windowed;
+        int wantW = stored?.width ?? options.Width, wantH = stored?.height ?? options.Height;
+        int width = Math.Min(wantW, screenW), height = Math.Min(wantH, screenH);
+        if (options.SizeGiven && (width != options.Width || height != options.Height))
             Console.Error.WriteLine($"arena-knockout: --size {options.Width}x{options.Height} is larger than the screen; using {width}x{height}");
+        if (width < WindowSettings.MinWidth || height < WindowSettings.MinHeight)
+        {
+            int w = Math.Max(width, Math.Min(WindowSettings.MinWidth, screenW)), h = Math.Max(height, Math.Min(WindowSettings.MinHeight, screenH));
+            Console.Error.WriteLine($"arena-knockout: --size {width}x{height} is below the smallest window; using {w}x{h}");
+            (width, height) = (w, h);
+        }
+        (int, int)? position = stored is var (sx, sy, _, _) && sx >= 0 && sy >= 0 && sx <= screenW - 120 && sy <= screenH - 120 ? (sx, sy) : null;
         if (options.Msaa != null) ArenaKnockout.Core.Settings.Msaa = options.Msaa;
         var antiAliasing = ArenaKnockout.Core.Settings.MsaaMode;
         // Automatic quality starts where the last run settled, so a slow machine does not pay the first slow seconds
@@ -97,13 +108,22 @@ using (ShutdownSignals.Install())
         RaylibBackend.AutoStartSamples = ArenaKnockout.Core.Settings.MsaaAuto;
         try
         {
-            window = new RaylibBackend(width, height, "Arena Knockout", antiAliasing);
+            window = new RaylibBackend(width, height, "Arena Knockout", antiAliasing, position);
         }
         catch (WindowUnavailableException ex)
         {
             return Fail(1, ex.Message);
         }
         var opened = window;
+        opened.MinimumSize = (Math.Min(WindowSettings.MinWidth, screenW), Math.Min(WindowSettings.MinHeight, screenH));
+        if (!options.SizeGiven && WindowSettings.Fullscreen) Screen.fullScreen = true;
+        void StoreWindow()
+        {
+            WindowSettings.Fullscreen = Screen.fullScreen;
+            WindowSettings.Windowed = opened.WindowedBounds;
+        }
+        Screen.fullScreenChanged += StoreWindow;
+        Application.quitting += StoreWindow;
         Application.quitting += () => { if (opened.AntiAliasingMode == AntiAliasing.Auto && !opened.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = opened.Samples; };
         if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
         backend = window;
@@ -121,12 +141,15 @@ using (ShutdownSignals.Install())
             FontPath = options.Font,
             // Only a player's own window run asks the public time source; a headless one asks none unless told.
             TimeUrl = options.TimeUrl == AppOptions.TimeUrlOff ? null : options.TimeUrl ?? (options.Headless ? null : GetDailyReward.DefaultTimeUrl),
+            Dev = options.Dev,
+            DevicePicturesAfter = options.DeviceShots ? (options.Frames > 0 ? options.Frames : 60) : null,
         };
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: options.Headless || options.Autoplay);
         if (options.Record != null) ReplayRun.BeginRecording(options, seed, AdNetwork.Settings);
         int sceneIndex = GameSetup.Start(launch);
         if (sceneIndex < 0) return Fail(2, $"--scene: unknown scene '{options.Scene}'");
-        int frames = options.Screenshot != null && !options.Headless ? -1 : options.Frames;
+        // A picture taken after N frames (--screenshot, --device-shots) ends the run itself once it is written.
+        int frames = (options.Screenshot != null || options.DeviceShots) && !options.Headless ? -1 : options.Frames;
         try
         {
             EngineLoop.Run(frames);

@@ -47,7 +47,6 @@ public class LayerTests
         ("Content/GetDailyReward.cs", "UI.Home", "a new day's gift opens its popup"),
         ("Services/AdsCenter.cs", "UI.Frames", "the ad facade raises the consent dialog"),
         ("Services/AdsCenter.cs", "UI.Preferences", "the ad facade raises the consent dialog"),
-        ("UI/Frames/StackUI.cs", "UI.Preferences", "Esc leaves the privacy statement alone"),
     };
 
     private static readonly Regex NamespaceLine = new(@"^namespace\s+ArenaKnockout\.([\w.]+)\s*;", RegexOptions.Multiline);

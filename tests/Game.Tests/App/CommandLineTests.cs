@@ -17,6 +17,10 @@ public class CommandLineTests
     [InlineData("--size 0x100", "--size: needs WxH")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--device-shots", "--device-shots is a developer tool for the window: it needs --dev")]
+    [InlineData("--dev --device-shots --headless", "--device-shots is a developer tool for the window: it needs --dev")]
+    [InlineData("--fps 10", "--fps: needs a number from 30 to 1000")]
+    [InlineData("--fps 1", "--fps: needs a number from 30 to 1000")]
     public void A_bad_option_is_named_with_what_it_needs(string line, string error)
     {
         var o = AppOptions.Parse(line.Split(' '));
@@ -121,7 +125,7 @@ public class CommandLineTests
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // A window run of a test never asks the public time source.
-        if (!args.Contains("--headless") && !args.Contains("--time-url")) { psi.ArgumentList.Add("--time-url"); psi.ArgumentList.Add("off"); }
+        if (!args.Contains("--headless") && !args.Contains("--time-url") && !args.Contains("--replay")) { psi.ArgumentList.Add("--time-url"); psi.ArgumentList.Add("off"); }
         foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();

@@ -186,4 +186,84 @@ public class ProcessSafetyTests
         Assert.True(new FileInfo(rec).Length > 0);
         Directory.Delete(data, recursive: true);
     }
+
+    /// <summary>A recording file as the game writes one, with frames of the given time and screen size.</summary>
+    private static void WriteRecording(string path, int frames, float delta, int width, int height, int claimed = -1)
+    {
+        using var file = File.Create(path);
+        using var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest);
+        using var w = new BinaryWriter(zip, System.Text.Encoding.UTF8);
+        w.Write("AKREC"); w.Write(2); w.Write(1); w.Write("match"); w.Write(0); w.Write(true); w.Write(""); w.Write("");
+        w.Write(claimed >= 0 ? claimed : frames);
+        for (int i = 0; i < frames; i++)
+        {
+            w.Write(delta); w.Write(width); w.Write(height);
+            w.Write((ushort)0); w.Write((ushort)0);
+            w.Write(false); w.Write(0f); w.Write(0f); w.Write(0f); w.Write(0f); w.Write(0f); w.Write(0f);
+            w.Write((byte)0); w.Write((byte)0); w.Write(false); w.Write(false);
+            w.Write("");
+            w.Write((byte)0);
+        }
+    }
+
+    // Each file is refused with one line, at once, without the memory or the window it asks for.
+    [Theory]
+    [InlineData("a FIFO", "not a regular file")]
+    [InlineData("millions of frames", "a recording holds at most")]
+    [InlineData("a frame of 1e30 seconds", "lasts")]
+    [InlineData("a 99999x99999 screen", "99999x99999")]
+    [InlineData("no display", "no X display")]
+    public void A_replay_that_cannot_be_played_is_refused_with_one_line(string what, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = NewDir("replay");
+        string rec = Path.Combine(data, "run.rec");
+        var args = new List<string> { "--headless", "--replay", rec };
+        var env = new Dictionary<string, string>();
+        switch (what)
+        {
+            case "a FIFO":
+                using (var mk = Process.Start("mkfifo", rec)!) mk.WaitForExit();
+                break;
+            case "millions of frames":
+                WriteRecording(rec, 4_300_000, 1f / 60f, 540, 960);
+                break;
+            case "a frame of 1e30 seconds":
+                WriteRecording(rec, 10, 1e30f, 540, 960);
+                break;
+            case "a 99999x99999 screen":
+                WriteRecording(rec, 10, 1f / 60f, 99999, 99999);
+                break;
+            default:
+                WriteRecording(rec, 10, 1f / 60f, 540, 960);
+                args.Remove("--headless");
+                env["DISPLAY"] = "";
+                break;
+        }
+        var clock = Stopwatch.StartNew();
+        var (exit, _, err) = CommandLineTests.RunApp(args, env);
+        Assert.NotEqual(0, exit);
+        Assert.InRange(exit, 1, 2);
+        Assert.StartsWith("arena-knockout: ", err);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("   at ", err);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void A_damaged_font_given_with_font_is_one_line_and_exit_2()
+    {
+        string data = NewDir("font");
+        string font = Path.Combine(data, "damaged.ttf");
+        var bytes = new byte[20_000];
+        new Random(5).NextBytes(bytes);
+        bytes[0] = 0; bytes[1] = 1; bytes[2] = 0; bytes[3] = 0;
+        File.WriteAllBytes(font, bytes);
+        var (exit, _, err) = CommandLineTests.RunApp(["--headless", "--frames", "5", "--font", font, "--data-dir", data]);
+        Assert.Equal(2, exit);
+        Assert.StartsWith("arena-knockout: --font: ", err);
+        Assert.Single(err.Trim().Split('\n'));
+        Directory.Delete(data, recursive: true);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Content;
 using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using Engine.Core;
@@ -53,6 +54,8 @@ public class WiringTests : IDisposable
     public void Every_reference_field_a_scene_reads_is_wired(int scene)
     {
         using var run = new HeadlessRun();
+        // A catalogue an earlier test made for itself must not stand in for the authored one.
+        GameResource.Unload();
         GameSetup.RegisterContent();
         SceneManager.LoadNow(scene);
         var faults = new List<string>();

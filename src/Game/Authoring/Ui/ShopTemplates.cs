@@ -46,6 +46,8 @@ public static class ShopTemplates
         prt.pivot = new Vector2(0.5f, 0f);
         prt.sizeDelta = new Vector2(PanelWidth, 0f);
         prt.anchoredPosition = new Vector2(0f, -30f);
+        // In a landscape window the shop takes the right part of the screen, under the purse, beside the avatar.
+        prt.LandscapeFill(new Vector2(0.44f, 0f), Vector2.One, new Vector4(0f, -30f, 40f, 190f));
         shopUi.mainC = panel.transform;
 
         var tabBar = UiKit.Rounded(panel.transform, "Tabs", TabOff, 50);
@@ -111,6 +113,8 @@ public static class ShopTemplates
         grid.padding = new RectOffset(0, 0, 16, 24);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 3;
+        // As many columns as the wider landscape panel holds.
+        grid.OnShape(wide => grid.constraint = wide ? GridLayoutGroup.Constraint.Flexible : GridLayoutGroup.Constraint.FixedColumnCount);
         grid.childAlignment = TextAnchor.UpperCenter;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var scroll = view.gameObject.AddComponent<ScrollRect>();

@@ -26,6 +26,14 @@ public static class UiKit
 
     public static RectTransform Node(string name, Transform parent) => UIFactory.Rect(name, parent);
 
+    /// <summary>A game canvas: it scales for the screen's shape and switches its layouts between portrait and landscape.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var canvas = UIFactory.Canvas(name, sortingOrder);
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
+        return canvas;
+    }
+
     /// <summary>A rounded panel with a soft shadow under it.</summary>
     public static Image Panel9(Transform parent, string name, Color color, int radius = 48, bool shadow = true)
     {

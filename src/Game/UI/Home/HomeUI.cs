@@ -18,7 +18,7 @@ namespace ArenaKnockout.UI.Home;
 
 /// <summary>The fixed panel of the home scene: coins, the level about to be played, the player's name, settings and
 /// shop, the two pre-match power-ups, and a tap on the 3D view (outside every control) to start the match.</summary>
-public sealed class HomeUI : Component
+public sealed class HomeUI : Component, IKeyHandler
 {
     /// <summary>The purse's label; its <see cref="CoinText"/> keeps it showing the coins.</summary>
     public Text? coin;
@@ -34,7 +34,7 @@ public sealed class HomeUI : Component
     /// <summary>The call to play; its wording follows the pointer the player has.</summary>
     public Text? playHint;
 
-    private bool editingLastFrame;
+    private int playedFrame = -1;
     private bool? videoIconsShown;
     private readonly Subscriptions subscriptions = new();
 
@@ -73,19 +73,31 @@ public sealed class HomeUI : Component
     {
         // Videos watched in the shop, or a new day read from the web, change what the power-ups cost.
         if (videoIconsShown != (AdsCenter.CountVideo != 0)) RefreshVideoIcons();
-        bool editing = input != null && input.isFocused;
-        bool play = InputUtils.PointerDown() || (PlayKeyDown() && !editing && !editingLastFrame && !AnyFrameOpen());
-        // Enter also ends an edit in the same frame; remembering the last frame keeps that press from playing.
-        editingLastFrame = editing;
-        if (!play) return;
+        if (InputUtils.PointerDown()) TapToPlay();
+    }
+
+    /// <summary>Enter or Space with nothing open over the home screen plays, as a tap on the view does.</summary>
+    public bool OnSubmit()
+    {
+        TapToPlay();
+        return true;
+    }
+
+    /// <summary>Esc with nothing open over the home screen asks whether to quit, as a desktop game does.</summary>
+    public bool OnEscape()
+    {
+        QuitPrompt.Ask();
+        return true;
+    }
+
+    private void TapToPlay()
+    {
+        // A tap and a key in the same frame start one match.
+        if (playedFrame == Time.frameCount) return;
+        playedFrame = Time.frameCount;
         SoundManager.Instance.PlaySoundButtonClick();
         Play();
     }
-
-    private static bool PlayKeyDown() => !Input.textInputActive
-        && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
-
-    private static bool AnyFrameOpen() => StackUI.Instance.Current is MonoFrame f && f.Exists() && f.gameObject.Exists();
 
     /// <summary>Stores the name and loads the arena; an empty name shows the notice instead.</summary>
     public void Play()

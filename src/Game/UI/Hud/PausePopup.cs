@@ -4,8 +4,9 @@ using Engine.Core;
 
 namespace ArenaKnockout.UI.Hud;
 
-/// <summary>The match's pause frame (Esc with no frame open): game time stands still while it is open, and
-/// every way out (resume, restart the arena, home, or the scene going) gives the time scale back.</summary>
+/// <summary>The match's pause frame (the pause key, Esc by default, with no frame open): game time stands still
+/// while it is open, and every way out (resume, restart the arena, home, quit, or the scene going) gives the time
+/// scale back.</summary>
 public sealed class PausePopup : MonoFrame
 {
     private float timeScaleBefore = 1f;
@@ -42,6 +43,9 @@ public sealed class PausePopup : MonoFrame
         GameManager.Instance?.SetState(GameState.None);
         SceneManager.LoadScene(SceneIndex.Home);
     }
+
+    /// <summary>Asks whether to quit the game; the match stays paused under the question.</summary>
+    public void Quit() => QuitPrompt.Ask();
 
     public override void Dismiss()
     {

@@ -88,7 +88,11 @@ public sealed class RevivePopup : MonoFrame
     }
 
     /// <summary>Esc gives up, as the close button does.</summary>
-    public override void OnEscape() => Lose();
+    public override bool OnEscape()
+    {
+        Lose();
+        return true;
+    }
 
     /// <summary>Give up: the match is lost.</summary>
     public void Lose()

@@ -8,7 +8,7 @@ using Engine.UI;
 namespace ArenaKnockout.UI.Preferences;
 
 /// <summary>The privacy statement panel, shown at start until the player accepts it once.</summary>
-public sealed class PrivacyStatement : Component
+public sealed class PrivacyStatement : Component, IKeyHandler
 {
     public const string KEY = "PrivacyStatement";
 
@@ -25,6 +25,15 @@ public sealed class PrivacyStatement : Component
 
     /// <summary>The statement is on the screen, waiting to be accepted.</summary>
     public bool IsOpen => popup.Exists() && popup!.activeInHierarchy;
+
+    protected override void OnEnable() => KeyRoute.AddOverlay(this);
+
+    protected override void OnDisable() => KeyRoute.RemoveOverlay(this);
+
+    /// <summary>While open the statement waits for its one answer: Esc, Enter and Space reach nothing under it.</summary>
+    public bool OnEscape() => IsOpen;
+
+    public bool OnSubmit() => IsOpen;
 
     protected override void Start()
     {

@@ -51,7 +51,11 @@ public sealed class RateMePopup : MonoFrame
         OnCloseButtonClicked();
     }
 
-    public override void OnEscape() => OnClose();
+    public override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
 
     public void OnClose()
     {

@@ -3,11 +3,15 @@ using ArenaKnockout.UI.Frames;
 
 namespace ArenaKnockout.UI.Preferences;
 
-/// <summary>The settings frame: the music and effects switches and the privacy link.</summary>
+/// <summary>The settings frame: music and effects, each a switch and a volume; the smoothing; the controls page and
+/// the privacy link.</summary>
 public class SettingUI : MonoFrame
 {
     /// <summary>The privacy-policy page.</summary>
     public string link = GameLinks.PrivacyPolicy;
 
     public void OpenPrivacyPolicy() => LinkNotice.Open(link);
+
+    /// <summary>The controls page: the bindings of mouse, keyboard and gamepad, and the keys to rebind.</summary>
+    public void OpenControls() => StackUI.Instance.Show<ControlsUI>(null, false, true);
 }

@@ -69,7 +69,11 @@ public abstract class ResultUI : MonoFrame
     }
 
     /// <summary>Esc goes on without a video, as the close button does.</summary>
-    public override void OnEscape() => Home();
+    public override bool OnEscape()
+    {
+        Home();
+        return true;
+    }
 
     /// <summary>Goes on without a video.</summary>
     public void Home()

@@ -151,7 +151,11 @@ public sealed class RewardPopup : MonoFrame
 
     public void Late() => Next();
 
-    public override void OnEscape() => OnClose();
+    public override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
 
     /// <summary>The close button (and Esc); it acts only while the elite is still being earned.</summary>
     public void OnClose()
