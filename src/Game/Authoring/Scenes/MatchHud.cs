@@ -2,6 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Match;
 using ArenaKnockout.UI.Hud;
+using Engine.Controls;
 using Engine.Core;
 using Engine.UI;
 
@@ -82,8 +83,14 @@ public static class MatchHud
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
         tip.sprite = SpriteShapes.Circle(128);
         tip.color = UiKit.Orange;
-        var hint = UiKit.Label(tutorial.transform, "Hint", "DRAG TO RUN\n<size=44>RELEASE TO JUMP</size>", 64, UiKit.Ink);
+        var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, UiKit.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
+        hint.resizeTextForBestFit = true;
+        hint.resizeTextMinSize = 40;
+        hint.resizeTextMaxSize = 64;
+        var device = tutorial.GetComponent<TutorialHint>()!;
+        device.label = hint;
+        device.lines = new Dictionary<InputDevice, string>(ControlLines.Hint);
         tutorial.gameObject.SetActive(false);
         lobby.tutorial = tutorial.gameObject;
 
@@ -93,13 +100,13 @@ public static class MatchHud
         return new Parts(hud, lobby, joystick, board);
     }
 
-    // Under the top bar, in the middle of the view: the first thing the eye meets after the knock-out.
+    // Low in the view, clear of the leaderboard's column and above the joystick: read at once after the knock-out.
     private static void BuildKnockoutBanner(Transform root)
     {
         var host = UiKit.Node("Knockout", root).FillParent();
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
         var panel = UiKit.Panel9(host.transform, "Panel", Glass, 48);
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 170f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
         panel.raycastTarget = false;
         var stripe = UiKit.Rounded(panel.transform, "Stripe", UiKit.Pink, 24);
         stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));

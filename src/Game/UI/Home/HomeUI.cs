@@ -111,6 +111,9 @@ public sealed class HomeUI : Component
 
     public void OpenSetting() => StackUI.Instance.Show<SettingUI>(null, false, true);
 
+    /// <summary>The "HOW TO PLAY" card.</summary>
+    public void OpenHowToPlay() => StackUI.Instance.Show<HowToPlayPopup>(null, false, true);
+
     public void OpenShop() => StackUI.Instance.Show<ShopUI>(null, false, true);
 
     /// <summary>The shield for the next match: free once a day, else for a video.</summary>
