@@ -7,7 +7,7 @@ using Engine.Audio.Synthesis;
 namespace Bench;
 
 /// <summary>Start-up cost of the game's sounds: making the asset, then rendering every clip the first time it plays.
-/// Set AK_WAV_DIR to also write each clip as a WAV file there.</summary>
+/// (The program's --export-sounds writes the clips as WAV files and measures their loudness.)</summary>
 public sealed class AudioSynthesisBenchmark : IBenchmark
 {
     public string Name => "audio";
@@ -45,16 +45,18 @@ public sealed class AudioSynthesisBenchmark : IBenchmark
         warm.backgroundMusic!.LoadAudioData();
         Console.WriteLine($"music loop, warm render: {w.Elapsed.TotalMilliseconds:F1} ms");
 
-        MixCost(manager);
+        // What a scene load starts: every clip of a fresh asset rendered side by side on worker threads.
+        var fresh = SoundSetup.CreateManager();
+        var all = new List<AudioClip?> { fresh.buttonClick, fresh.die, fresh.win, fresh.login, fresh.water, fresh.ground,
+            fresh.collision, fresh.tick, fresh.start, fresh.openChest, fresh.backgroundMusic };
+        all.AddRange(fresh.jumps);
+        all.AddRange(fresh.slices);
+        var p = Stopwatch.StartNew();
+        fresh.Preload();
+        SpinWait.SpinUntil(() => all.TrueForAll(c => c!.isLoaded), TimeSpan.FromSeconds(10));
+        Console.WriteLine($"every clip rendered on workers from the scene load (warm): {p.Elapsed.TotalMilliseconds:F1} ms until the last is ready");
 
-        var dir = Environment.GetEnvironmentVariable("AK_WAV_DIR");
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-            foreach (var c in clips) WavFile.Write(Path.Combine(dir, c!.name + ".wav"), c);
-            WavFile.Write(Path.Combine(dir, manager.backgroundMusic.name + ".wav"), manager.backgroundMusic);
-            Console.WriteLine($"WAV files written to {dir}");
-        }
+        MixCost(manager);
     }
 
     // Device-thread cost: the music plus seven overlapping effects, mixed in 512-sample blocks.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -6,9 +7,11 @@ using Color = Engine.Core.Color;
 
 namespace Bench;
 
-/// <summary>The reference loop of the render benchmark: what the scene shows, gathered once into flat lists of raylib
-/// meshes, matrices and material values, then drawn every frame with plain rlgl calls and the engine's own shaders,
-/// in the engine's pass order: opaque near to far, water, sky, transparent far to near, particles, labels.</summary>
+/// <summary>The reference loop of the render benchmark: the engine's own draw list of one frame (the renderers it drew,
+/// with the low-detail meshes it chose, the water in view, the sky if it drew it), gathered once into flat lists of
+/// raylib meshes, matrices and material values, then drawn every frame with plain rlgl calls and the engine's own
+/// shaders into a multisampled target like the engine's, in the engine's pass order: opaque near to far, water, sky,
+/// transparent far to near, particles, labels, then the resolve onto the window.</summary>
 internal sealed unsafe class BareScene : IDisposable
 {
     private struct Draw
@@ -30,26 +33,33 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly uint skyVao, particleVao, particleVbo, particleEbo;
     private readonly float[] particleVertices;
     private readonly int particleQuads;
+    private readonly MsaaTarget target = new();
+    private readonly int samples;
 
-    public BareScene(Camera cam, out int renderers)
+    /// <summary>Built from <paramref name="drawn"/>, the list the engine recorded for its last frame, drawn with
+    /// <paramref name="samples"/> samples per pixel (0: straight to the window).</summary>
+    public BareScene(Camera cam, DrawList drawn, int samples, out int renderers)
     {
+        this.samples = samples;
         view.Set(cam);
         clear = cam.backgroundColor;
-        skybox = RenderSettings.skybox;
+        skybox = drawn.sky ? RenderSettings.skybox : null;
         lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment);
         water = new ShaderProgram(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment);
         particle = new ShaderProgram(Shaders.ParticleVertex, Shaders.ParticleFragment);
 
-        renderers = 0;
+        renderers = drawn.lit.Count + drawn.waters.Count;
         var camPos = view.camPos;
-        foreach (var r in EngineObject.FindObjectsOfType<Renderer>())
+        foreach (var w in drawn.waters)
         {
-            var m = r.DrawnMesh;
-            if (m == null || !r.enabled) continue;
-            renderers++;
+            var m = w.DrawnMesh!;
+            w.Matrices(out var model, out _);
+            waters.Add((ToRaylib(m, m.GetTriangles(0)), model, w));
+        }
+        foreach (var (r, m) in drawn.lit)
+        {
             r.Matrices(out var model, out var normal);
-            if (r is Water w) { waters.Add((ToRaylib(m, m.GetTriangles(0)), model, w)); continue; }
             float distance = Vector3.Distance(Vector3.Transform(m.bounds.center, model), camPos);
             for (int s = 0; s < m.subMeshCount; s++)
             {
@@ -163,6 +173,7 @@ internal sealed unsafe class BareScene : IDisposable
     public void Frame(string? screenshot = null)
     {
         Raylib.BeginDrawing();
+        target.Begin(Screen.width, Screen.height, samples);
         Raylib.ClearBackground(SceneRenderer.ToRl(clear));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -252,6 +263,7 @@ internal sealed unsafe class BareScene : IDisposable
         foreach (var (tex, dst, a) in labels)
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dst, Vector2.Zero, 0f, new Raylib_cs.Color(a, a, a, a));
         Raylib.EndBlendMode();
+        target.Resolve();
         if (screenshot != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -290,6 +302,7 @@ internal sealed unsafe class BareScene : IDisposable
 
     public void Dispose()
     {
+        target.Dispose();
         foreach (var d in opaque) Raylib.UnloadMesh(d.mesh);
         foreach (var d in transparent) Raylib.UnloadMesh(d.mesh);
         foreach (var (mesh, _, _) in waters) Raylib.UnloadMesh(mesh);

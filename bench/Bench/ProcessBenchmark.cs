@@ -131,6 +131,8 @@ public sealed class ProcessBenchmark : IBenchmark
 
     private static string RunProcess(string file, string args)
     {
+        // A measured window run of the game never asks the public time source.
+        if (args.Contains("--data-dir", StringComparison.Ordinal) && !args.Contains("--time-url", StringComparison.Ordinal)) args += " --time-url off";
         var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();

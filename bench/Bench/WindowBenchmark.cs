@@ -7,15 +7,17 @@ using Engine.Testing;
 
 namespace Bench;
 
-/// <summary>Frame rate of the home screen, a match and the showcase in a 540×960 window at each anti-aliasing
-/// level, in one process: uncapped frame times (rounds alternate between the levels, so load from other processes
-/// hits each alike), then the game as it ships (60 Hz cap, automatic anti-aliasing) with its frame-time
-/// percentiles. Needs a display (run under Xvfb).</summary>
-public sealed class WindowBenchmark : IBenchmark
+/// <summary>Frame rate of the home screen, a match and the showcase at each anti-aliasing level, in one process, in a
+/// 540×960 window and at 1920×1080 (the size of a full-HD screen in fullscreen; WINDOW_SIZES="WxH,..." picks others):
+/// uncapped frame times (rounds alternate between the levels, so load from other processes hits each alike), then the
+/// game as it ships (60 Hz cap, automatic anti-aliasing) with its frame-time percentiles and the processor time a
+/// frame takes, the whole process (the rasteriser's threads too) and the main thread alone. Needs a display (run
+/// under Xvfb with a screen of at least the largest size).</summary>
+public sealed partial class WindowBenchmark : IBenchmark
 {
     public string Name => "window";
 
-    private const int Width = 540, Height = 960, Warmup = 90, Rounds = 5, Settle = 8, FramesPerRound = 40, CappedFrames = 600;
+    private const int Warmup = 90, Rounds = 5, Settle = 8, FramesPerRound = 40, CappedFrames = 600;
     private static readonly (AntiAliasing mode, string name)[] levels = [(AntiAliasing.Off, "off"), (AntiAliasing.X2, "2x"), (AntiAliasing.X4, "4x")];
 
     public void Run()
@@ -25,10 +27,21 @@ public sealed class WindowBenchmark : IBenchmark
             Console.WriteLine("window: needs a display (DISPLAY is not set); skipped");
             return;
         }
-        Console.WriteLine($"window {Width}x{Height}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
+        var sizes = (Environment.GetEnvironmentVariable("WINDOW_SIZES") ?? "540x960,1920x1080").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var size in sizes)
+        {
+            var wh = size.Split('x');
+            Run(int.Parse(wh[0]), int.Parse(wh[1]));
+        }
+    }
+
+    private void Run(int width, int height)
+    {
+        Console.WriteLine($"window {width}x{height}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         using var run = new HeadlessRun();
         EngineLoop.RethrowCallbackErrors = false;
-        using var window = new RaylibBackend(Width, Height, "window benchmark", AntiAliasing.Off);
+        using var window = new RaylibBackend(width, height, "window benchmark", AntiAliasing.Off);
+        if (Screen.width != width || Screen.height != height) Console.WriteLine($"  (the screen holds {Screen.width}x{Screen.height} only)");
         EngineLoop.UseBackend(window);
         // WINDOW_SCENES=match measures only the named scenes.
         var scenes = (Environment.GetEnvironmentVariable("WINDOW_SCENES") ?? "home,match,showcase").Split(',', StringSplitOptions.RemoveEmptyEntries);
@@ -65,6 +78,8 @@ public sealed class WindowBenchmark : IBenchmark
             for (int i = 0; i < 600 && window.AntiAliasingMeasuring; i++) Frames(window, scene, 1);
             Frames(window, scene, 30);
             var periods = new List<double>(CappedFrames);
+            var processBefore = Environment.CpuUsage.TotalTime;
+            double threadBefore = ThreadCpuMs();
             long last = Stopwatch.GetTimestamp();
             for (int i = 0; i < CappedFrames; i++)
             {
@@ -73,15 +88,36 @@ public sealed class WindowBenchmark : IBenchmark
                 periods.Add((now - last) * 1000.0 / Stopwatch.Frequency);
                 last = now;
             }
+            double processMs = (Environment.CpuUsage.TotalTime - processBefore).TotalMilliseconds / CappedFrames;
+            double threadMs = (ThreadCpuMs() - threadBefore) / CappedFrames;
             var steady = periods;
             steady.Sort();
             double fps = steady.Count / (steady.Sum() / 1000.0);
             Console.WriteLine($"  {scene,-9} as shipped (60 Hz cap, auto settled on {(window.Samples > 0 ? window.Samples + "x" : "off")}): "
-                + $"{fps:F1} fps, frame p50 {Pct(steady, 0.5):F1} ms, p99 {Pct(steady, 0.99):F1} ms, max {steady[^1]:F1} ms");
+                + $"{fps:F1} fps, frame p50 {Pct(steady, 0.5):F1} ms, p99 {Pct(steady, 0.99):F1} ms, max {steady[^1]:F1} ms; "
+                + $"processor per frame {processMs:F1} ms (main thread {threadMs:F1} ms)");
         }
         Application.targetFrameRate = 60;
         EngineLoop.UseBackend(new HeadlessBackend());
         Console.WriteLine($"load average at the end {Load()}");
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public nint seconds;
+        public nint nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread in milliseconds (Linux; NaN elsewhere).</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return double.NaN;
+        return t.seconds * 1000.0 + t.nanoseconds / 1e6;
     }
 
     private static void Start(string scene)

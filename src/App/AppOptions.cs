@@ -20,10 +20,20 @@ public sealed class AppOptions
     public int Fps = 60;
     public string? Font;
     public string? TimeUrl;
+    /// <summary>Seconds to wait for another copy to release the data folder (null: the default for the folder).</summary>
+    public double? Wait;
     public int Width = 540;
     public int Height = 960;
+    /// <summary>True when --size was given: it then wins over the stored window size and mode.</summary>
+    public bool SizeGiven;
     public bool Help;
     public string? Error;
+
+    /// <summary>The options named on the command line, in order.</summary>
+    public readonly List<string> Given = new();
+
+    /// <summary>What a replay takes besides its file: everything else comes from the recording.</summary>
+    private static readonly string[] ReplayOptions = ["--replay", "--headless", "--font", "--stats", "--frames", "--help"];
 
     // The desktop ad network.
     public float? AdsLatency;
@@ -37,8 +47,21 @@ public sealed class AppOptions
     public string? Record;
     public string? Replay;
     public bool Stats;
+    public string? ExportSounds;
+    public bool Dev;
+    public bool DeviceShots;
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
+
+    /// <summary>The lowest frame rate a match plays as it does at 60: below it the scripted player's reactions and
+    /// the contacts come too coarse and matches end differently (or not at all).</summary>
+    public const int MinFps = 30;
+
+    /// <summary>How long a run on a named data folder waits for another copy to finish with it.</summary>
+    public const double DefaultWaitSeconds = 60;
+
+    /// <summary>The <c>--time-url</c> value that turns the daily gift's time check off.</summary>
+    public const string TimeUrlOff = "off";
 
     /// <summary>Largest window side when the screen's size cannot be asked.</summary>
     public const int MaxSide = 8192;
@@ -56,15 +79,19 @@ public sealed class AppOptions
         new("--level", "N", "with --scene match: play level N (0 or more; with --matches also a range A-B)", ParseLevel),
         new("--autoplay", null, "a scripted player runs and jumps through the same touch stream", (o, _) => o.Autoplay = true),
         new("--pilot", "NAME", "how the scripted player plays: expert (default), novice (a person new to the game) or still (never touches the controls)", (o, v) => o.Pilot = OneOf(v, "expert", "novice", "still")),
-        new("--fps", "N", "with --headless or --matches: frames per simulated second (1 to 1000, default 60)", (o, v) => o.Fps = Whole(v, 1, 1000)),
+        new("--fps", "N", $"with --headless or --matches: frames per simulated second ({MinFps} to 1000, default 60)", (o, v) => o.Fps = Whole(v, MinFps, 1000)),
         new("--font", "PATH", "use this TTF/OTF font for all text", (o, v) => o.Font = Text(v)),
-        new("--time-url", "URL", "web server whose \"date\" header times the daily gift (headless: off unless given)", (o, v) => o.TimeUrl = Text(v)),
+        new("--time-url", "URL", "web server whose \"date\" header times the daily gift, or off (headless: off unless given)", (o, v) => o.TimeUrl = TimeUrlValue(v)),
+        new("--wait", "S", "seconds to wait for another copy to finish with the data folder (default 0, or 60 with --data-dir)", (o, v) => o.Wait = Number(v, 0f, 86400f)),
         new("--size", "WxH", "window size in pixels (default 540x960; clamped to the screen)", ParseSize),
         new("--msaa", "MODE", "anti-aliasing: auto, off, 2x or 4x (stored as the new preference)", (o, v) => o.Msaa = OneOf(v.ToLowerInvariant(), "auto", "off", "2x", "4x")),
         new("--matches", "N", "headless: play N matches in one process (seeds S, S+1, ...; levels from --level N or a range A-B), one summary line each and a closing line with totals", (o, v) => o.Matches = Whole(v, 1)),
         new("--record", "FILE", "write the seed, level and every input event of the match played to FILE", (o, v) => o.Record = Text(v)),
         new("--replay", "FILE", "play a recorded match back (headless to its summary line, or in the window)", (o, v) => o.Replay = Text(v)),
         new("--stats", null, "print frame-time percentiles, draw calls and allocations per frame at exit", (o, _) => o.Stats = true),
+        new("--export-sounds", "DIR", "write every sound as a WAV file into DIR, print the loudness table and exit", (o, v) => o.ExportSounds = Text(v)),
+        new("--dev", null, "developer tools: F1 opens a panel (coins, keys, level, elite skins, any screen, device facts, the log, device pictures)", (o, _) => o.Dev = true),
+        new("--device-shots", null, "with --dev in a window: after --frames N (default 60) draw the screen at each preset device size into the data folder, then exit", (o, _) => o.DeviceShots = true),
         new("--ads-latency", "S", "seconds an ad takes to load (default 1)", (o, v) => o.AdsLatency = Number(v, 0f, 3600f)),
         new("--ads-fill", "F", "chance 0..1 that an ad load fills (default 1; 0 never loads)", (o, v) => o.AdsFill = Number(v, 0f, 1f)),
         new("--ads-display-fails", null, "every ad show fails to display", (o, _) => o.AdsDisplayFails = true),
@@ -114,6 +141,7 @@ public sealed class AppOptions
             else if (inline != null) value = inline;
             else if (i + 1 < args.Length) value = args[++i];
             else { o.Error = $"{name} needs a value ({opt.Value})"; return o; }
+            o.Given.Add(opt.Name);
             try
             {
                 opt.Apply(o, value);
@@ -126,6 +154,12 @@ public sealed class AppOptions
         }
         if (o.Matches > 0 && (o.Record != null || o.Replay != null))
             o.Error = "--matches plays many matches; --record and --replay work on a single run";
+        else if (o.Replay != null && o.Given.FirstOrDefault(g => Array.IndexOf(ReplayOptions, g) < 0) is string meaningless)
+            o.Error = $"{meaningless} has no meaning with --replay: the recording holds the seed, scene, level, store and settings it was made with";
+        else if (o.Headless && o.Screenshot != null)
+            o.Error = "--screenshot needs the window; it cannot be taken with --headless";
+        else if (o.DeviceShots && (!o.Dev || o.Headless || o.Screenshot != null))
+            o.Error = "--device-shots is a developer tool for the window: it needs --dev, and neither --headless nor --screenshot";
         return o;
     }
 
@@ -164,6 +198,14 @@ public sealed class AppOptions
     private static string OneOf(string v, params string[] allowed)
         => Array.IndexOf(allowed, v) >= 0 ? v : throw new BadValue($"needs {string.Join(" or ", allowed)}, not '{v}'");
 
+    private static string TimeUrlValue(string v)
+    {
+        if (v == TimeUrlOff) return v;
+        if (!Uri.TryCreate(Text(v), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new BadValue($"needs an http or https address, or {TimeUrlOff}, not '{v}'");
+        return v;
+    }
+
     private static string Text(string v) => v.Length > 0 ? v : throw new BadValue("needs a value, not an empty text");
 
     private static void ParseSize(AppOptions o, string v)
@@ -176,5 +218,6 @@ public sealed class AppOptions
             throw new BadValue($"needs WxH with two whole numbers of 1 or more, not '{v}'");
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
     }
 }

@@ -13,7 +13,9 @@ internal static class BatchRun
     {
         // Every match starts as a new player; that store lives in a folder of its own, so a batch never touches the
         // player's real progress.
-        string store = Path.Combine(options.DataDir ?? Path.GetTempPath(), $"batch-{Environment.ProcessId}");
+        string parent = options.DataDir ?? Path.GetTempPath();
+        ScratchFolders.RemoveLeftovers(parent, "batch-");
+        string store = Path.Combine(parent, $"batch-{Environment.ProcessId}");
         DataFolder.Use(store);
         Log.ConsoleLevel = LogLevel.Warning;
         EngineLoop.UseBackend(new HeadlessBackend(1f / options.Fps));

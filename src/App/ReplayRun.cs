@@ -53,7 +53,24 @@ internal static class ReplayRun
             Console.Error.WriteLine($"arena-knockout: '{options.Replay}' holds no frames");
             return 2;
         }
+        // The window library crashes when it cannot reach the display, and a window larger than the screen ends in an
+        // X error: ask the screen first.
+        (int width, int height) windowSize = rec.FirstScreenSize;
+        if (!options.Headless)
+        {
+            var desktop = DesktopSize.Get();
+            if (desktop == null && OperatingSystem.IsLinux())
+            {
+                Console.Error.WriteLine($"arena-knockout: cannot open a window: no X display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (use --headless to replay without one)");
+                return 1;
+            }
+            var (screenW, screenH) = desktop ?? (AppOptions.MaxSide, AppOptions.MaxSide);
+            windowSize = (Math.Min(windowSize.width, screenW), Math.Min(windowSize.height, screenH));
+            if (windowSize != rec.FirstScreenSize)
+                Console.Error.WriteLine($"arena-knockout: the recording's {rec.FirstScreenSize.width}x{rec.FirstScreenSize.height} window is larger than the screen; using {windowSize.width}x{windowSize.height}");
+        }
         var start = rec.Header;
+        ScratchFolders.RemoveLeftovers(Path.GetTempPath(), "arena-knockout-replay-");
         string folder = Path.Combine(Path.GetTempPath(), $"arena-knockout-replay-{Environment.ProcessId}");
         DataFolder.Use(folder);
         Directory.CreateDirectory(folder);
@@ -63,15 +80,22 @@ internal static class ReplayRun
         AdNetwork.Settings = AdOptions.Read(start.Options);
         Log.Info($"Replaying {options.Replay}: seed {start.Seed}, {rec.FrameCount} frames");
 
-        IBackend inner;
-        if (options.Headless) inner = new HeadlessBackend();
-        else
-        {
-            var (w, h) = rec.FirstScreenSize;
-            inner = new RaylibBackend(w, h, "Arena Knockout (replay)", AntiAliasing.Auto);
-        }
         try
         {
+            IBackend inner;
+            if (options.Headless) inner = new HeadlessBackend();
+            else
+            {
+                try
+                {
+                    inner = new RaylibBackend(windowSize.width, windowSize.height, "Arena Knockout (replay)", AntiAliasing.Auto);
+                }
+                catch (WindowUnavailableException ex)
+                {
+                    Console.Error.WriteLine($"arena-knockout: {ex.Message}");
+                    return 1;
+                }
+            }
             using (var backend = new ReplayBackend(inner, rec))
             {
                 EngineLoop.UseBackend(backend);
@@ -81,7 +105,7 @@ internal static class ReplayRun
                     Console.Error.WriteLine($"arena-knockout: the recording starts on an unknown scene '{start.Scene}'");
                     return 2;
                 }
-                EngineLoop.Run();
+                EngineLoop.Run(options.Frames);
             }
         }
         finally

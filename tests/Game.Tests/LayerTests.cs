@@ -34,6 +34,8 @@ public class LayerTests
         ["Authoring"] = [.. UiBase, .. Screens, "UI.Gallery", "Showcase", "Tools"],
         // A batch starts every match through the program's own scene set-up.
         ["Tools.Batch"] = [.. UiBase, "Tools", "Authoring"],
+        // The sound tools render and measure the authored clips.
+        ["Tools.Sound"] = ["Core", "Audio", "Authoring"],
     };
 
     /// <summary>Calls against the layers that the game's rules ask for: (file, namespace it uses, why).</summary>
@@ -45,7 +47,6 @@ public class LayerTests
         ("Content/GetDailyReward.cs", "UI.Home", "a new day's gift opens its popup"),
         ("Services/AdsCenter.cs", "UI.Frames", "the ad facade raises the consent dialog"),
         ("Services/AdsCenter.cs", "UI.Preferences", "the ad facade raises the consent dialog"),
-        ("UI/Frames/StackUI.cs", "UI.Preferences", "Esc leaves the privacy statement alone"),
     };
 
     private static readonly Regex NamespaceLine = new(@"^namespace\s+ArenaKnockout\.([\w.]+)\s*;", RegexOptions.Multiline);

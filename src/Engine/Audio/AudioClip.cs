@@ -65,8 +65,9 @@ public sealed class AudioClip : EngineObject
     /// <summary>Makes the samples now if they are made lazily.</summary>
     public void LoadAudioData() => _ = Data;
 
-    /// <summary>Starts making the samples on a worker thread, so the first play of a long clip does not stall a frame.</summary>
-    internal void LoadInBackground()
+    /// <summary>Starts making the samples on a worker thread (once; later calls do nothing), so neither the first
+    /// play nor the frame that asks waits for them.</summary>
+    public void LoadInBackground()
     {
         if (state != AudioDataLoadState.Unloaded || isLoaded) return;
         lock (gate)

@@ -1,13 +1,18 @@
 namespace Engine.Audio;
 
 /// <summary>Mixes voices into one mono float stream (the device backend uses it; tools can render offline with it). The main thread starts and changes voices, the device thread
-/// pulls samples; both go through one short lock. Gain changes and stops ramp over a few milliseconds so nothing clicks.</summary>
+/// pulls samples; both go through one short lock. Every voice fades in from silence, and gain changes and stops ramp
+/// over a few milliseconds, so nothing clicks.</summary>
 public sealed class AudioMixer
 {
     /// <summary>Voices mixed at once; a start beyond this takes over the oldest one-shot.</summary>
     public const int MaxVoices = 32;
 
     private const float RampSeconds = 0.006f;
+
+    /// <summary>Seconds a starting voice takes to rise from silence to its gain: short enough to keep a click's
+    /// attack, long enough that no start (a loop's first sample, a late voice) steps out of silence.</summary>
+    public const float StartRampSeconds = 0.003f;
 
     private struct Voice
     {
@@ -20,6 +25,7 @@ public sealed class AudioMixer
         public double position;   // in source frames
         public double step;       // source frames per output sample
         public float gain, target;
+        public float rise;         // gain per sample while the voice fades in
         public bool loop, paused, stopping;
         public int id;
         public long startedAt;
@@ -27,7 +33,7 @@ public sealed class AudioMixer
 
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly object gate = new();
-    private readonly float rampStep;
+    private readonly float rampStep, startStep;
     private int nextId = 1;
     private long starts;
     private long clock;
@@ -36,6 +42,7 @@ public sealed class AudioMixer
     {
         SampleRate = sampleRate;
         rampStep = 1f / (RampSeconds * sampleRate);
+        startStep = 1f / (StartRampSeconds * sampleRate);
     }
 
     /// <summary>Output rate in Hz.</summary>
@@ -55,8 +62,9 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Starts a voice. A clip whose samples are not made yet starts making them on a worker thread and
-    /// joins the mix when they are ready, at the point it would have reached by then.</summary>
+    /// <summary>Starts a voice, fading it in from silence. A clip whose samples are not made yet starts making them on
+    /// a worker thread and joins the mix when they are ready: a one-shot from its first sample (its attack is the
+    /// sound), a loop at the point it would have reached by then (it keeps time with the source).</summary>
     public int Start(AudioClip clip, float gain, bool loop, float offsetSeconds)
     {
         var data = clip.LoadedData;
@@ -73,7 +81,9 @@ public sealed class AudioMixer
             v.frames = clip.samples;
             v.step = clip.frequency / (double)SampleRate;
             v.position = Math.Clamp(offsetSeconds * (double)clip.frequency, 0, Math.Max(0, clip.samples - 1));
-            v.gain = v.target = gain;
+            v.gain = 0f;
+            v.target = gain;
+            v.rise = gain * startStep;
             v.loop = loop;
             v.paused = false;
             v.stopping = false;
@@ -100,7 +110,7 @@ public sealed class AudioMixer
         lock (gate)
         {
             int i = Find(id);
-            if (i >= 0 && !voices[i].stopping) voices[i].target = gain;
+            if (i >= 0 && !voices[i].stopping) { voices[i].target = gain; voices[i].rise = rampStep; }
         }
     }
 
@@ -181,10 +191,11 @@ public sealed class AudioMixer
         if (data == null) return false;
         v.data = data;
         v.clip = null;
+        if (!v.loop) return true;
         v.position += (clock - v.startClock) * v.step;
         if (v.position >= v.frames)
         {
-            if (!v.loop || v.frames == 0) { Free(ref v); return false; }
+            if (v.frames == 0) { Free(ref v); return false; }
             v.position %= v.frames;
         }
         return true;
@@ -200,7 +211,7 @@ public sealed class AudioMixer
         {
             if (v.gain != v.target)
             {
-                v.gain = v.gain < v.target ? MathF.Min(v.target, v.gain + rampStep) : MathF.Max(v.target, v.gain - rampStep);
+                v.gain = v.gain < v.target ? MathF.Min(v.target, v.gain + v.rise) : MathF.Max(v.target, v.gain - rampStep);
             }
             else if (v.stopping)
             {

@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Engine.Backends;
 
 /// <summary>A native window drawn with raylib, with its keyboard, mouse, gamepad, sound device and clipboard.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IDeviceShots
 {
     private readonly RaylibInputDevice input = new();
     private bool focused = true;
@@ -34,7 +34,8 @@ public sealed class RaylibBackend : IBackend
     private AntiAliasing antiAliasing;
     private AutoAntiAliasing? auto;
 
-    public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4)
+    /// <param name="position">Where the window's top-left corner goes on the desktop; the window system decides when null.</param>
+    public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4, (int x, int y)? position = null)
     {
         RaylibLog.Install();
         // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
@@ -42,15 +43,36 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?)");
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(minimumSize.width, minimumSize.height);
+        if (position is var (x, y)) Raylib.SetWindowPosition(x, y);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.switchFullScreen = SetFullScreen;
+        TrackWindowedBounds();
         input.HookWindow();
         // Frames are paced by our own FramePacer.
         Raylib.SetTargetFPS(0);
         UpdateScreenSize();
         AntiAliasingMode = antiAliasing;
         SceneManager.sceneLoaded += OnSceneLoaded;
+        DeviceInfo.Renderer = GlStrings.Describe();
     }
+
+    private (int width, int height) minimumSize = (270, 480);
+
+    /// <summary>The smallest size the player can drag the window to.</summary>
+    public (int width, int height) MinimumSize
+    {
+        get => minimumSize;
+        set
+        {
+            minimumSize = value;
+            Raylib.SetWindowMinSize(value.width, value.height);
+        }
+    }
+
+    /// <summary>Position and size of the window in windowed mode: the current ones, or those it returns to from
+    /// fullscreen.</summary>
+    public (int x, int y, int width, int height) WindowedBounds { get; private set; }
 
     /// <summary>The anti-aliasing quality; takes effect at the next frame.</summary>
     public AntiAliasing AntiAliasingMode
@@ -102,6 +124,7 @@ public sealed class RaylibBackend : IBackend
         bool m = Raylib.IsWindowMinimized();
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         UpdateScreenSize();
+        TrackWindowedBounds();
         if (auto != null && auto.Frame(periodMs, busyMs))
             Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
         return (float)(periodMs / 1000.0);
@@ -112,20 +135,60 @@ public sealed class RaylibBackend : IBackend
     private long frameBegin;
     private double busyMs = 1000.0 / 60;
 
-    /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included).</summary>
-    private static void UpdateScreenSize()
+    /// <summary>Keeps <see cref="Screen"/> on the window's render size (framebuffer pixels, HiDPI included), or on
+    /// the size of the device picture being drawn.</summary>
+    private void UpdateScreenSize()
     {
+        if (shots.Current is { } shot)
+        {
+            Screen.width = shot.width;
+            Screen.height = shot.height;
+            return;
+        }
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
-    // Borderless at the monitor's size rather than a video mode switch; toggling again restores the window.
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private readonly DeviceShotQueue shots = new();
+
+    public bool Capturing => shots.Current != null;
+
+    public void CaptureSizes(IReadOnlyList<(int width, int height)> sizes, string folder, Action<IReadOnlyList<string>>? done = null)
+        => shots.Add(sizes, folder, done);
+
+    private static bool Borderless => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void TrackWindowedBounds()
+    {
+        if (Borderless || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized()) return;
+        var p = Raylib.GetWindowPosition();
+        WindowedBounds = ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // Borderless at the monitor's size rather than a video mode switch: no flicker, no mode change for the other
+    // windows, and the game keeps drawing at the desktop's resolution. Leaving it restores the window.
+    private void SetFullScreen(bool on)
+    {
+        if (on != Borderless)
+        {
+            if (on) TrackWindowedBounds();
+            Raylib.ToggleBorderlessWindowed();
+            UpdateScreenSize();
+        }
+        Screen.NotifyFullScreen(Borderless);
+    }
 
     public void Render()
     {
         Raylib.BeginDrawing();
+        if (shots.Current != null)
+        {
+            // A device picture: the whole frame, scene and interface, into a target of that device's size.
+            shots.Draw(DrawOverlay);
+            Raylib.EndDrawing();
+            return;
+        }
         DrawCallCounter.Break();
         // The very first frame goes straight to the window: making and clearing a multisampled target costs about
         // 50 ms under software GL, which is better spent after the first picture is up.
@@ -143,9 +206,9 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         FrameStats.EndWork();
         // Read from the frame's input, which counts a key tapped between two polls too.
-        if (Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
         if (Input.GetKeyDown(KeyCode.F3)) FrameStatsOverlay.Visible = !FrameStatsOverlay.Visible;
-        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(NewScreenshotPath());
+        if (KeyBindings.Pressed(KeyAction.Screenshot)) SaveScreenshot(NewScreenshotPath());
         if (screenshotPath != null && Time.frameCount >= screenshotAtFrame)
         {
             ScreenshotSaved = SaveScreenshot(screenshotPath);
@@ -197,6 +260,8 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        if (Screen.switchFullScreen == SetFullScreen) Screen.switchFullScreen = null;
+        Screen.NotifyFullScreen(false);
         if (!Raylib.IsWindowReady()) return;
         GlfwMouseHook.Release();
         GlfwKeyHook.Release();

@@ -170,14 +170,14 @@ public static class Input
         get { InputSystem.Ensure(); return InputSystem.inputString; }
     }
 
-    /// <summary>-1..1 from the direction keys and the stick: "Horizontal" or "Vertical" (0 for other names).</summary>
+    /// <summary>-1..1 from the run keys (<see cref="KeyBindings"/>) and the stick: "Horizontal" or "Vertical" (0 for other names).</summary>
     public static float GetAxisRaw(string axisName)
     {
         InputSystem.Ensure();
         bool horizontal = axisName == "Horizontal";
         if (!horizontal && axisName != "Vertical") return 0f;
-        bool plus = horizontal ? GetKey(KeyCode.D) || GetKey(KeyCode.RightArrow) : GetKey(KeyCode.W) || GetKey(KeyCode.UpArrow);
-        bool minus = horizontal ? GetKey(KeyCode.A) || GetKey(KeyCode.LeftArrow) : GetKey(KeyCode.S) || GetKey(KeyCode.DownArrow);
+        bool plus = KeyBindings.Held(horizontal ? KeyAction.RunRight : KeyAction.RunUp);
+        bool minus = KeyBindings.Held(horizontal ? KeyAction.RunLeft : KeyAction.RunDown);
         var stick = InputSystem.hardware.stick + InputSystem.injected.stick;
         float v = (plus ? 1f : 0f) - (minus ? 1f : 0f) + (horizontal ? stick.X : stick.Y);
         return Mathf.Clamp(v, -1f, 1f);

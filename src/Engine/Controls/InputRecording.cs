@@ -12,6 +12,17 @@ public sealed class InputRecording
     private const string Magic = "AKREC";
     private const int Version = 2;
 
+    /// <summary>Most frames a recording may hold (over two hours at 60 frames a second); checked before any is read,
+    /// so a small file cannot claim millions of frames and take the memory for them.</summary>
+    public const int MaxFrames = 500_000;
+
+    /// <summary>Most bytes a recording may unpack to: a small file cannot unpack without end.</summary>
+    public const long MaxUnpackedBytes = 256L << 20;
+
+    /// <summary>Longest frame a recording may hold, in seconds, and its largest screen side.</summary>
+    public const float MaxFrameSeconds = 10f;
+    public const int MaxScreenSide = 16384;
+
     /// <summary>What a run needs to start as the recorded one did; <paramref name="Options"/> is the app's own text
     /// for whatever else it set up (the engine keeps it as it is).</summary>
     public sealed record Start(int Seed, string? Scene, int? Level, bool Autoplay, string Store, string Options = "");
@@ -118,8 +129,23 @@ public sealed class InputRecording
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        // A fresh temp name: a FIFO, folder or link left under a fixed one would hang or fail the write.
+        var tmp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            WriteTo(tmp);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private void WriteTo(string tmp)
+    {
+        using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
         {
             using (var zip = new GZipStream(file, CompressionLevel.Fastest, leaveOpen: true))
             using (var w = new BinaryWriter(zip, Encoding.UTF8))
@@ -147,7 +173,6 @@ public sealed class InputRecording
             }
             file.Flush(flushToDisk: true);
         }
-        File.Move(tmp, path, overwrite: true);
     }
 
     private static void WriteKeys(BinaryWriter w, ushort[] keys)
@@ -160,13 +185,17 @@ public sealed class InputRecording
     /// not one, is from another version or is cut short.</summary>
     public static InputRecording Load(string path)
     {
+        // Opening a FIFO would wait for a writer that never comes.
+        if (!File.Exists(path)) throw new FileNotFoundException($"there is no file {path}");
+        if (!Platform.FileKind.IsRegularFile(path)) throw new InvalidDataException("it is not a regular file");
         try
         {
             using var file = File.OpenRead(path);
             if (file.ReadByte() != 0x1f || file.ReadByte() != 0x8b) throw new InvalidDataException("not a recording");
             file.Position = 0;
             using var zip = new GZipStream(file, CompressionMode.Decompress);
-            using var r = new BinaryReader(zip, Encoding.UTF8);
+            using var limited = new LimitedStream(zip, MaxUnpackedBytes);
+            using var r = new BinaryReader(limited, Encoding.UTF8);
             if (r.ReadString() != Magic) throw new InvalidDataException("not a recording");
             int version = r.ReadInt32();
             if (version != Version) throw new InvalidDataException($"recording version {version}; this build reads version {Version}");
@@ -179,6 +208,7 @@ public sealed class InputRecording
             var rec = new InputRecording(new Start(seed, scene.Length == 0 ? null : scene, level < 0 ? null : level, autoplay, store, options));
             int frames = r.ReadInt32();
             if (frames < 0) throw new InvalidDataException("a negative frame count");
+            if (frames > MaxFrames) throw new InvalidDataException($"it claims {frames} frames; a recording holds at most {MaxFrames}");
             for (int i = 0; i < frames; i++)
             {
                 var f = new Frame
@@ -190,7 +220,12 @@ public sealed class InputRecording
                     mouseButtons = r.ReadByte(), mouseTaps = r.ReadByte(), padSouth = r.ReadBoolean(), padSouthTap = r.ReadBoolean(),
                     chars = r.ReadString(),
                 };
-                if (!float.IsFinite(f.delta) || f.delta < 0f || f.width <= 0 || f.height <= 0) throw new InvalidDataException($"frame {i} is damaged");
+                if (!float.IsFinite(f.delta) || f.delta < 0f || f.delta > MaxFrameSeconds)
+                    throw new InvalidDataException($"frame {i} lasts {f.delta} s (at most {MaxFrameSeconds} s)");
+                if (f.width <= 0 || f.height <= 0 || f.width > MaxScreenSide || f.height > MaxScreenSide)
+                    throw new InvalidDataException($"frame {i} has a screen of {f.width}x{f.height} (sides from 1 to {MaxScreenSide})");
+                if (!float.IsFinite(f.mouse.X + f.mouse.Y + f.scroll.X + f.scroll.Y + f.stick.X + f.stick.Y))
+                    throw new InvalidDataException($"frame {i} is damaged");
                 f.touches = new (int, Vector2)[r.ReadByte()];
                 for (int t = 0; t < f.touches.Length; t++) f.touches[t] = (r.ReadInt32(), new Vector2(r.ReadSingle(), r.ReadSingle()));
                 rec.Frames.Add(f);
@@ -201,6 +236,30 @@ public sealed class InputRecording
         {
             throw new InvalidDataException("the recording is cut short or damaged", ex);
         }
+    }
+
+    /// <summary>Reads at most a set number of bytes from another stream, then fails.</summary>
+    private sealed class LimitedStream(Stream inner, long limit) : Stream
+    {
+        private long read;
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = inner.Read(buffer, offset, count);
+            read += n;
+            if (read > limit) throw new InvalidDataException($"it unpacks to more than {limit >> 20} MiB");
+            return n;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => read; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private static ushort[] ReadKeys(BinaryReader r)

@@ -142,16 +142,34 @@ internal sealed class InputSystem : EngineSystem
         for (; i < r.Length; i++) r[i] = (byte)(sa[i] | sb[i] | sc[i] | sd[i]);
     }
 
-    private static bool Key(KeyCode k) => keysNow[(int)k];
+
+    private static bool Bound(KeyAction action)
+    {
+        for (int slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            var k = KeyBindings.Get(action, slot);
+            if (k != KeyCode.None && (uint)k < DeviceState.KeyCount && keysNow[(int)k]) return true;
+        }
+        return false;
+    }
+
+    private static bool BoundDown(KeyAction action)
+    {
+        for (int slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            var k = KeyBindings.Get(action, slot);
+            if (k != KeyCode.None && (uint)k < DeviceState.KeyCount && keysNow[(int)k] && !keysBefore[(int)k]) return true;
+        }
+        return false;
+    }
 
     private static bool AnyDirectionKey()
-        => Key(KeyCode.W) || Key(KeyCode.A) || Key(KeyCode.S) || Key(KeyCode.D)
-        || Key(KeyCode.UpArrow) || Key(KeyCode.DownArrow) || Key(KeyCode.LeftArrow) || Key(KeyCode.RightArrow);
+        => Bound(KeyAction.RunUp) || Bound(KeyAction.RunDown) || Bound(KeyAction.RunLeft) || Bound(KeyAction.RunRight);
 
     private static Vector2 KeyDirection()
     {
-        float x = (Key(KeyCode.D) || Key(KeyCode.RightArrow) ? 1f : 0f) - (Key(KeyCode.A) || Key(KeyCode.LeftArrow) ? 1f : 0f);
-        float y = (Key(KeyCode.W) || Key(KeyCode.UpArrow) ? 1f : 0f) - (Key(KeyCode.S) || Key(KeyCode.DownArrow) ? 1f : 0f);
+        float x = (Bound(KeyAction.RunRight) ? 1f : 0f) - (Bound(KeyAction.RunLeft) ? 1f : 0f);
+        float y = (Bound(KeyAction.RunUp) ? 1f : 0f) - (Bound(KeyAction.RunDown) ? 1f : 0f);
         var v = new Vector2(x, y);
         return v.LengthSquared() > 0f ? Vector2.Normalize(v) : v;
     }
@@ -172,7 +190,7 @@ internal sealed class InputSystem : EngineSystem
         else MoveTo(c, c.position + direction * (Input.virtualDragSpeed * Time.unscaledDeltaTime));
     }
 
-    // Space or the gamepad's south button: a quick tap (down this frame, up the next), which lifts a finger
+    // The jump key (Space unless rebound) or the gamepad's south button: a quick tap (down this frame, up the next), which lifts a finger
     // while a drag continues, so the game's lift-to-jump rule fires without stopping the run.
     private static void UpdateTaps()
     {
@@ -181,7 +199,7 @@ internal sealed class InputSystem : EngineSystem
             var c = contacts[i];
             if (c.source == Source.Tap && c.Live) End(c, c.position);
         }
-        bool space = !Input.textInputActive && Key(KeyCode.Space) && !keysBefore[(int)KeyCode.Space];
+        bool space = !Input.textInputActive && BoundDown(KeyAction.Jump);
         bool south = hardware.padSouthTap || injected.padSouthTap
             || ((hardware.padSouth || injected.padSouth) && !padSouthBefore);
         padSouthBefore = hardware.padSouth || injected.padSouth;
@@ -197,7 +215,7 @@ internal sealed class InputSystem : EngineSystem
     {
         if (hardware.screenTouchCount > 0) lastDevice = InputDevice.Touch;
         else if (stick.LengthSquared() > StickDeadZone * StickDeadZone || hardware.padSouth || injected.padSouth) lastDevice = InputDevice.Gamepad;
-        else if (!Input.textInputActive && (AnyDirectionKey() || Key(KeyCode.Space))) lastDevice = InputDevice.Keyboard;
+        else if (!Input.textInputActive && (AnyDirectionKey() || Bound(KeyAction.Jump))) lastDevice = InputDevice.Keyboard;
         else if (mouseButton) lastDevice = InputDevice.Mouse;
     }
 
@@ -348,5 +366,6 @@ internal sealed class InputSystem : EngineSystem
         lastTapTime = -10f;
         lastTapCount = 0;
         Input.ResetSettings();
+        KeyBindings.ResetToDefaults();
     }
 }

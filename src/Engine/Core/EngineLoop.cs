@@ -125,11 +125,24 @@ public static class EngineLoop
         PlayerPrefs.Save();
     }
 
+    private static volatile bool closeRequested;
+
+    /// <summary>Asks the loop to end after the frame it is in, as the window's close button does; any thread may
+    /// call it (a signal handler does).</summary>
+    public static void RequestClose() => closeRequested = true;
+
+    /// <summary>A close was requested from outside the frame (a signal). It outlives <see cref="Reset"/>: a batch
+    /// resets the world between matches and must still stop.</summary>
+    public static bool CloseRequested => closeRequested;
+
+    /// <summary>Forgets a close request (a test that made one).</summary>
+    internal static void ForgetCloseRequest() => closeRequested = false;
+
     /// <summary>Runs frames until the backend closes, Quit is called, or <paramref name="maxFrames"/> have run (when ≥ 0).</summary>
     public static void Run(int maxFrames = -1)
     {
         int frames = 0;
-        while (!Application.isQuitting && !Backend.CloseRequested && (maxFrames < 0 || frames < maxFrames))
+        while (!Application.isQuitting && !Backend.CloseRequested && !closeRequested && (maxFrames < 0 || frames < maxFrames))
         {
             FrameStats.BeginFrame();
             float dt = Backend.BeginFrame();

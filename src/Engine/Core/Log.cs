@@ -56,14 +56,17 @@ public static class Log
         file = null;
         if (refusedPath == path) return;
         Directory.CreateDirectory(Platform.DataFolder.Path);
-        // Opening a FIFO for writing waits for a reader: only an ordinary file (or none yet) is opened.
-        if (File.Exists(path) && !Platform.FileKind.IsRegularFile(path) || Directory.Exists(path))
+        // Opened without following a link and without waiting on a FIFO: only an ordinary file (or none yet) takes lines.
+        try
+        {
+            file = new StreamWriter(Platform.NativeFile.OpenAppendNoFollow(path)) { AutoFlush = true };
+        }
+        catch (IOException ex)
         {
             refusedPath = path;
-            if (ToConsole) Console.Error.WriteLine($"[ERROR] {path} is not a regular file; the log goes to the console only");
+            if (ToConsole) Console.Error.WriteLine($"[ERROR] {ex.Message}; the log goes to the console only");
             return;
         }
-        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         filePath = path;
     }
 

@@ -40,7 +40,7 @@ internal sealed class BodyRegistry(PhysicsSystem system)
         jb.Position = J(t.position);
         jb.Orientation = J(t.rotation);
         jb.Friction = 0.6f;
-        var s = new BodyState(jb, rb, null, t) { syncedVersion = t.version };
+        var s = new BodyState(jb, rb, null, t) { syncedVersion = t.version, solvable = !rb.isKinematic };
         system.Contacts.Listen(jb);
         rb.state = s;
         rb.settingsDirty = true;

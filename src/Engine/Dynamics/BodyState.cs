@@ -17,6 +17,9 @@ internal sealed class BodyState
     public int syncedVersion;
     public bool kinematic;
     public bool moving;
+    /// <summary>The body may be simulated (a rigidbody not set kinematic): only its pairs enter the broadphase's pair
+    /// table, since two bodies that never move by the solver have nothing for it to solve.</summary>
+    public bool solvable;
 
     // Motion of a driven or kinematic body, sampled once per frame: the velocity it keeps when it turns dynamic.
     public Vector3 driverVelocity;

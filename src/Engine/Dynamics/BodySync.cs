@@ -32,6 +32,8 @@ internal static class BodySync
             return;
         }
 
+        s.solvable = !rb.isKinematic;
+
         bool kinematic = rb.isKinematic || rb.DriverActive();
         if (kinematic != s.kinematic) SwitchMode(s, kinematic);
         if (rb.settingsDirty) ApplySettings(s, dt);

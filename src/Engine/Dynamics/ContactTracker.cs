@@ -49,6 +49,23 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         body.EndCollide += onEnd;
     }
 
+    /// <summary>Pairs the broadphase lists at all: shapes of two bodies of which at least one is solvable, neither a
+    /// trigger. The others never reach the solver (see <see cref="Filter"/>); contacts of kinematic bodies and
+    /// triggers are probed from the tree directly.</summary>
+    internal static bool Listed(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: { } ra } || proxyB is not RigidBodyShape { RigidBody: { } rb }) return true;
+        if (ra == rb) return false;
+        if (ra.Tag is BodyState sa && rb.Tag is BodyState sb)
+        {
+            if (!sa.solvable && !sb.solvable) return false;
+            var a = ColliderShape.OwnerOf(proxyA);
+            var b = ColliderShape.OwnerOf(proxyB);
+            if (a != null && b != null && (a.attachedAsTrigger || b.attachedAsTrigger)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Pairs the solver will not test: triggers, and layers the matrix keeps apart.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

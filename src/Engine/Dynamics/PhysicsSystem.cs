@@ -51,9 +51,14 @@ internal sealed class PhysicsSystem : EngineSystem
             BroadPhaseFilter = Contacts,
             Gravity = J(gravity),
         };
+        // A body that turns dynamic has its shapes updated in the tree by Jitter2 at once, which lists its pairs anew.
+        world.DynamicTree.Filter = ContactTracker.Listed;
     }
 
     internal JWorld JitterWorld => world;
+
+    /// <summary>Stopwatch ticks spent in steps since the last reset, for the benchmarks.</summary>
+    internal long StepTicks { get; private set; }
 
     internal Vector3 Gravity
     {
@@ -96,6 +101,7 @@ internal sealed class PhysicsSystem : EngineSystem
     {
         if (!(dt > 0f) || simulating) return; // a handler cannot step the world it is being called from
         simulating = true;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             step++;
@@ -120,6 +126,7 @@ internal sealed class PhysicsSystem : EngineSystem
         {
             Contacts.Events.Clear();
             simulating = false;
+            StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
     }
 
@@ -139,6 +146,7 @@ internal sealed class PhysicsSystem : EngineSystem
         Bodies.Clear();
         Contacts.Clear(pairsToo: true);
         simulating = false;
+        StepTicks = 0;
         Array.Clear(ignoreMatrix);
         layersDirty = false;
         gravity = DefaultGravity;

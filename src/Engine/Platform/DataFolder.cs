@@ -1,6 +1,6 @@
 namespace Engine.Platform;
 
-/// <summary>Where the app keeps its files: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME, with the name the app
+/// <summary>Where the app keeps its files: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME (on Windows %LOCALAPPDATA%\NAME), with the name the app
 /// gives (<see cref="SetAppName"/>), unless the command line names another folder.</summary>
 public static class DataFolder
 {
@@ -21,9 +21,11 @@ public static class DataFolder
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Windows keeps a user's program data in the local application-data folder, not under a ".local".
+        var local = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : "";
         var baseDir = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
-            : System.IO.Path.Combine(home, ".local", "share");
+            : local.Length > 0 ? local : System.IO.Path.Combine(home, ".local", "share");
         return System.IO.Path.Combine(baseDir, appName);
     }
 

@@ -12,7 +12,9 @@ public static class Reachability
 
     private static volatile bool reachable;
     private static volatile bool probing;
-    private static long probedAtTicks = long.MinValue;
+    private static long probedAtTicks;
+    // Whether any probe has started; a "long ago" sentinel for the time would overflow the age sum.
+    private static volatile bool probedOnce;
 
     /// <summary>Test seam: replaces the interface probe (null: the real one).</summary>
     public static Func<bool>? Probe { get; set; }
@@ -31,8 +33,9 @@ public static class Reachability
     public static void Refresh()
     {
         long now = Environment.TickCount64;
-        if (probing || now - Interlocked.Read(ref probedAtTicks) < (long)(RefreshSeconds * 1000f)) return;
+        if (probing || (probedOnce && now - Interlocked.Read(ref probedAtTicks) < (long)(RefreshSeconds * 1000f))) return;
         probing = true;
+        probedOnce = true;
         Interlocked.Exchange(ref probedAtTicks, now);
         ThreadPool.QueueUserWorkItem(static _ =>
         {
@@ -56,7 +59,7 @@ public static class Reachability
     public static void Forget()
     {
         reachable = false;
-        Interlocked.Exchange(ref probedAtTicks, long.MinValue);
+        probedOnce = false;
     }
 
     private static bool HasRoutedInterface()

@@ -1,6 +1,7 @@
 namespace Engine.Rendering;
 
-/// <summary>Tells a TrueType or OpenType font file (or a collection of them) from anything else by its first bytes.</summary>
+/// <summary>Tells a usable TrueType or OpenType font file (or a collection of them) from anything else: its first
+/// bytes, then the whole file as the renderer reads it.</summary>
 public static class FontFile
 {
     /// <summary>Null when <paramref name="path"/> is a readable font file; otherwise what is wrong with it.</summary>
@@ -13,7 +14,8 @@ public static class FontFile
             using var fs = File.OpenRead(path);
             if (fs.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4 || !IsFontTag(head))
                 return $"'{path}' is not a TrueType or OpenType font";
-            return null;
+            // The header is not the font: read the whole file as the renderer will, with a parser made for untrusted files.
+            return FontFace.Problem(path) is string problem ? $"'{path}' {problem}" : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -9,6 +9,9 @@ namespace Engine.Rendering;
 /// outlined text is drawn once into its own small texture (premultiplied alpha) and then shown as one quad.</summary>
 internal sealed class LabelDrawer
 {
+    /// <summary>Set while a frame is drawn into a target of <see cref="Screen"/>'s size instead of the window.</summary>
+    internal static bool DrawingToTarget;
+
     private const float ReferenceHeight = 960f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -77,8 +80,9 @@ internal sealed class LabelDrawer
         }
         LabelLayout.Place(items, n, Screen.width, Screen.height, EdgeMargin * scale, drawOrder);
 
-        // raylib's 2D coordinates are logical window units; Screen is in framebuffer pixels.
-        float toLogical = Raylib.GetScreenWidth() / (float)Math.Max(1, Screen.width);
+        // raylib's 2D coordinates are logical window units; Screen is in framebuffer pixels. A target of its own
+        // size (a device picture) counts in its pixels.
+        float toLogical = DrawingToTarget ? 1f : Raylib.GetScreenWidth() / (float)Math.Max(1, Screen.width);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (int k = 0; k < n; k++)
         {

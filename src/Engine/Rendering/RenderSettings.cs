@@ -5,6 +5,11 @@ namespace Engine.Rendering;
 /// <summary>Scene-wide look: fog, ambient light and sky. A scene load starts from the defaults again.</summary>
 public static class RenderSettings
 {
+    // First: static initialisers run in the order they are written, and the ambient light below starts from this.
+    // Declared after it, the very first scene of a run was lit with no ambient light at all (dark and orange)
+    // until a scene change reset it.
+    private static readonly Color DefaultAmbient = new(0.42f, 0.45f, 0.52f);
+
     public static bool fog { get; set; }
     public static FogMode fogMode { get; set; } = FogMode.Linear;
     public static Color fogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
@@ -56,8 +61,6 @@ public static class RenderSettings
     }
 
     private static Color? groundAmbient;
-
-    private static readonly Color DefaultAmbient = new(0.42f, 0.45f, 0.52f);
 
     private static SkyMaterial Sky()
     {

@@ -66,6 +66,9 @@ internal static class SceneRenderer
     /// <summary>Asked before each frame: true when the UI hides the whole screen behind an opaque backdrop.</summary>
     internal static Func<bool>? overlayCoversScreen;
 
+    /// <summary>When set, the next frames' draw choices are recorded into it (cleared at each frame).</summary>
+    internal static DrawList? Capture;
+
     /// <summary>Colour painted when no camera exists.</summary>
     public static Color NoCameraColor = new(0.1f, 0.1f, 0.12f);
 
@@ -86,6 +89,7 @@ internal static class SceneRenderer
         if (!initialised) Init();
         Rlgl.DrawRenderBatchActive();
         ReleasePending();
+        Capture?.Clear();
 
         int n = Camera.all.Count;
         if (n == 0)
@@ -178,7 +182,12 @@ internal static class SceneRenderer
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
             if (!r.WorldSphere(out var center, out float radius) || !view.frustum.Intersects(center, radius)) continue;
-            if (pass == RenderPass.Water) { water.Add((Water)r); continue; }
+            if (pass == RenderPass.Water)
+            {
+                water.Add((Water)r);
+                Capture?.waters.Add((Water)r);
+                continue;
+            }
             float distance = System.Numerics.Vector3.Distance(center, camPos);
             float pixels = view.PixelRadius(radius, distance);
             // A part smaller than a pixel or so (a far figure's eye glint) would cost a draw and show as a speck at most.
@@ -188,11 +197,13 @@ internal static class SceneRenderer
             if (gpu == null) continue;
             r.isVisible = true;
             lit.Add(r, gpu, distance);
+            Capture?.lit.Add((r, mesh));
         }
 
         // The sky goes in after the opaque world and the water at the far plane, so only uncovered pixels pay for it,
         // and not at all when a water surface fills the view.
         bool drawSky = flags == CameraClearFlags.Skybox && RenderSettings.skybox != null && !water.CoversView(view);
+        if (Capture != null) Capture.sky |= drawSky;
         lit.DrawOpaque(view);
         water.Draw(view);
         if (drawSky) (sky ??= new SkyPass()).Draw(view, RenderSettings.skybox!);

@@ -21,6 +21,7 @@ public sealed class HeadlessRun : IDisposable
         EngineLoop.RethrowCallbackErrors = true;
         EngineLoop.UseBackend(new HeadlessBackend(frameDelta));
         EngineLoop.Reset();
+        EngineLoop.ForgetCloseRequest();
         DataFolder.Use(DataDir);
         Clock.UseSystemClock();
         Rng.Init(seed);

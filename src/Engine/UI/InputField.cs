@@ -5,15 +5,20 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>A single-line text field: click to focus, type (any Unicode), backspace/delete, arrows, home/end,
-/// paste, a character limit, a blinking caret. Enter or a press elsewhere ends the edit.</summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+/// <summary>A single-line text field as on a desktop: a press places the caret (the first focus selects the whole
+/// text, so typing replaces a suggested value), a drag or Shift with a move selects, Ctrl+A selects all; arrows,
+/// Home/End, and with Ctrl by word; Backspace/Delete, with Ctrl by word; Ctrl+C/X/V through the backend's
+/// clipboard. Pasted line breaks and control characters are dropped and the character limit cuts what is left.
+/// Enter or a press elsewhere ends the edit.</summary>
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
-    private string value = "";
-    private int caret;
+    private readonly TextEditBuffer edit = new();
     private bool focused;
+    private bool everFocused;
+    private bool dragSelecting;
     private Image? caretImage;
-    private readonly StringBuilder edit = new(32);
+    private RectTransform? selectionBox;
+    private Image? selectionImage;
 
     /// <summary>The label that shows the text (markup in the text shows literally).</summary>
     public Text? textComponent;
@@ -25,6 +30,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public int characterLimit;
 
     public Engine.Core.Color caretColor = new(0.15f, 0.15f, 0.2f, 1f);
+    public Engine.Core.Color selectionColor = new(0.45f, 0.66f, 1f, 0.55f);
     public float caretBlinkRate = 0.85f;
     public float caretWidth = 4f;
 
@@ -38,13 +44,23 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public int caretPosition
     {
-        get => caret;
-        set => caret = Math.Clamp(value, 0, this.value.Length);
+        get => edit.caret;
+        set
+        {
+            edit.MoveTo(value, false);
+            RefreshSelection();
+        }
     }
+
+    /// <summary>The other end of the selection; equal to <see cref="caretPosition"/> when nothing is selected.</summary>
+    public int selectionAnchorPosition => edit.anchor;
+
+    /// <summary>The selected part of the text ("" when nothing is selected).</summary>
+    public string selectedText => edit.SelectedText;
 
     public string text
     {
-        get => value;
+        get => edit.value;
         set => SetText(value ?? "", true);
     }
 
@@ -53,19 +69,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void SetText(string v, bool notify)
     {
         v = StripLineBreaks(v);
-        if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
-        if (v == value) { Refresh(); return; }
-        value = v;
-        caret = Math.Min(caret, value.Length);
+        if (characterLimit > 0 && v.Length > characterLimit) v = v[..(char.IsHighSurrogate(v[characterLimit - 1]) ? characterLimit - 1 : characterLimit)];
+        if (v == edit.value) { Refresh(); return; }
+        edit.value = v;
+        edit.Clamp();
         Refresh();
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) onValueChanged.Invoke(edit.value);
     }
 
     private static string StripLineBreaks(string s) => s.IndexOfAny(['\n', '\r']) < 0 ? s : s.Replace("\r", "").Replace("\n", "");
 
     protected override void Start() => Refresh();
 
-    /// <summary>Gives the field the keyboard focus.</summary>
+    /// <summary>Gives the field the keyboard focus. The first time, the whole text is selected; later the caret
+    /// goes to the end.</summary>
     public void ActivateInputField()
     {
         if (!IsInteractable()) return;
@@ -73,7 +90,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (focused) return;
         focused = true;
         Input.textInputActive = true; // keys type text now instead of steering
-        caret = value.Length;
+        if (!everFocused) edit.SelectAll();
+        else edit.MoveTo(edit.value.Length, false);
+        everFocused = true;
         Refresh();
     }
 
@@ -82,15 +101,47 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!focused) return;
         focused = false;
+        dragSelecting = false;
         Input.textInputActive = false;
+        edit.MoveTo(edit.caret, false);
         if (EventSystem.HasCurrent && EventSystem.current.currentSelectedGameObject == gameObject) EventSystem.current.SetSelectedGameObject(null);
         Refresh();
-        onEndEdit.Invoke(value);
+        onEndEdit.Invoke(edit.value);
     }
 
     internal void OnDeselect()
     {
         if (focused) DeactivateInputField();
+    }
+
+    /// <summary>A press focuses the field; in a field already being edited it places the caret there (Shift
+    /// extends the selection) and starts a drag selection.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsInteractable()) return;
+        if (!focused)
+        {
+            bool first = !everFocused;
+            ActivateInputField();
+            if (first) return; // the suggested text stays selected, so typing replaces it
+        }
+        edit.MoveTo(CaretAt(eventData.position), UIInput.shiftHeld);
+        dragSelecting = true;
+        RefreshSelection();
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        dragSelecting = false;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!focused || !dragSelecting) return;
+        edit.MoveTo(CaretAt(eventData.position), true);
+        RefreshSelection();
     }
 
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
@@ -105,70 +156,43 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!focused) { ShowCaret(false); return; }
         if (!IsInteractable()) { DeactivateInputField(); return; }
+        edit.limit = characterLimit;
         var keys = UIInput.keysDown;
-        string typed = UIInput.inputString;
+        bool shift = UIInput.shiftHeld, word = UIInput.controlHeld;
         bool changed = false, submit = false;
-        if ((keys & UIKey.Home) != 0) caret = 0;
-        if ((keys & UIKey.End) != 0) caret = value.Length;
-        if ((keys & UIKey.Paste) != 0) changed |= Insert(UIInput.clipboard);
+        if ((keys & UIKey.SelectAll) != 0) edit.SelectAll();
+        if ((keys & (UIKey.Copy | UIKey.Cut)) != 0 && edit.HasSelection)
+        {
+            UIInput.clipboard = edit.SelectedText;
+            if ((keys & UIKey.Cut) != 0) changed |= edit.DeleteSelection();
+        }
+        if ((keys & UIKey.Home) != 0) edit.MoveTo(0, shift);
+        if ((keys & UIKey.End) != 0) edit.MoveTo(edit.value.Length, shift);
+        if ((keys & UIKey.Paste) != 0) changed |= edit.Insert(UIInput.clipboard);
+        // Letters pressed with Ctrl are shortcuts, not text (Ctrl with Alt is AltGr, which types).
+        bool shortcut = word && !UIInput.altHeld;
+        string typed = UIInput.inputString;
         int start = 0;
         for (int i = 0; i <= typed.Length; i++)
         {
             char c = i < typed.Length ? typed[i] : '\0';
             if (i < typed.Length && c != '\b' && c != '\n' && c != '\r') continue;
-            if (i > start) changed |= Insert(typed.Substring(start, i - start));
+            if (i > start && !shortcut) changed |= edit.Insert(typed.Substring(start, i - start));
             start = i + 1;
-            if (c == '\b' && caret > 0)
-            {
-                int n = caret >= 2 && char.IsLowSurrogate(value[caret - 1]) && char.IsHighSurrogate(value[caret - 2]) ? 2 : 1;
-                value = value.Remove(caret - n, n);
-                caret -= n;
-                changed = true;
-            }
+            if (c == '\b') changed |= edit.Erase(-1, word);
             else if (c is '\n' or '\r') submit = true;
         }
-        if ((keys & UIKey.Delete) != 0 && caret < value.Length)
-        {
-            int n = caret + 1 < value.Length && char.IsHighSurrogate(value[caret]) ? 2 : 1;
-            value = value.Remove(caret, n);
-            changed = true;
-        }
-        if ((keys & UIKey.Left) != 0 && caret > 0) caret -= caret >= 2 && char.IsLowSurrogate(value[caret - 1]) ? 2 : 1;
-        if ((keys & UIKey.Right) != 0 && caret < value.Length) caret += caret + 1 < value.Length && char.IsHighSurrogate(value[caret]) ? 2 : 1;
+        if ((keys & UIKey.Delete) != 0) changed |= edit.Erase(+1, word);
+        if ((keys & UIKey.Left) != 0) edit.Step(-1, word, shift);
+        if ((keys & UIKey.Right) != 0) edit.Step(+1, word, shift);
         if (changed)
         {
             Refresh();
-            onValueChanged.Invoke(value);
+            onValueChanged.Invoke(edit.value);
         }
         if (submit || (keys & UIKey.Escape) != 0) { DeactivateInputField(); return; }
+        RefreshSelection();
         PlaceCaret();
-    }
-
-    private bool Insert(string s)
-    {
-        edit.Clear();
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (char.IsControl(c)) continue;
-            edit.Append(c);
-        }
-        if (edit.Length == 0) return false;
-        if (characterLimit > 0)
-        {
-            int room = characterLimit - value.Length;
-            if (room <= 0) return false;
-            if (edit.Length > room)
-            {
-                int cut = room;
-                if (cut > 0 && char.IsHighSurrogate(edit[cut - 1])) cut--;
-                edit.Length = cut;
-            }
-            if (edit.Length == 0) return false;
-        }
-        value = value.Insert(caret, edit.ToString());
-        caret += edit.Length;
-        return true;
     }
 
     private void Refresh()
@@ -177,11 +201,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             textComponent!.supportRichText = false;
             textComponent.horizontalOverflow = Text.Overflow.Overflow;
-            textComponent.text = value;
+            textComponent.text = edit.value;
         }
         // Hidden while editing, so the caret never sits on top of it.
-        if (placeholder.Exists()) placeholder!.enabled = value.Length == 0 && !focused;
+        if (placeholder.Exists()) placeholder!.enabled = edit.value.Length == 0 && !focused;
         if (!focused) ShowCaret(false);
+        RefreshSelection();
     }
 
     private void ShowCaret(bool on)
@@ -202,39 +227,103 @@ public sealed class InputField : Selectable, IPointerClickHandler
             crt.anchorMin = crt.anchorMax = new Vector2(0f, 1f);
             crt.pivot = new Vector2(0f, 0.5f);
         }
-        var lay = textComponent!.EnsureLayout();
-        var r = textComponent.rectTransform.rect;
-        float x, mid;
-        float size = textComponent.fontSize;
-        int glyph = GlyphIndexOfCaret();
-        if (lay.glyphCount == 0)
-        {
-            int a = (int)textComponent.alignment;
-            x = r.width * (a % 3) * 0.5f;
-            mid = r.height * (a / 3) * 0.5f + size * FontMetrics.LineHeight * (0.5f - (a / 3) * 0.5f);
-        }
-        else
-        {
-            ref var g = ref lay.glyphs[Math.Min(glyph, lay.glyphCount - 1)];
-            x = glyph < lay.glyphCount ? g.x : g.x + FontMetrics.Advance(g.codepoint) * g.size;
-            mid = g.top + g.size * 0.5f;
-        }
+        float x = XOf(edit.caret, out float mid);
         var rt = caretImage.rectTransform;
-        rt.sizeDelta = new Vector2(caretWidth, size * 1.1f);
+        rt.sizeDelta = new Vector2(caretWidth, textComponent!.fontSize * 1.1f);
         rt.anchoredPosition = new Vector2(x, -mid);
         caretImage.color = caretColor;
-        bool blinkOn = caretBlinkRate <= 0f || (Time.unscaledTime * caretBlinkRate * 2f % 2f) < 1.2f;
+        if (edit.caret != blinkCaret) { blinkCaret = edit.caret; blinkFrom = Time.unscaledTime; }
+        float t = Time.unscaledTime - blinkFrom;
+        bool blinkOn = caretBlinkRate <= 0f || (t * caretBlinkRate * 2f % 2f) < 1.2f;
         ShowCaret(blinkOn);
     }
 
-    // Glyphs are codepoints; the caret counts UTF-16 units.
-    private int GlyphIndexOfCaret()
+    // The caret shows steadily right after it moves, then blinks.
+    private int blinkCaret = -1;
+    private float blinkFrom;
+
+    /// <summary>The x of a text position from the label's left edge, and the middle of its line from the top.</summary>
+    private float XOf(int unit, out float mid)
     {
+        var lay = textComponent!.EnsureLayout();
+        var r = textComponent.rectTransform.rect;
+        float size = textComponent.fontSize;
+        int glyph = GlyphIndexOf(unit);
+        if (lay.glyphCount == 0)
+        {
+            int a = (int)textComponent.alignment;
+            mid = r.height * (a / 3) * 0.5f + size * FontMetrics.LineHeight * (0.5f - (a / 3) * 0.5f);
+            return r.width * (a % 3) * 0.5f;
+        }
+        ref var g = ref lay.glyphs[Math.Min(glyph, lay.glyphCount - 1)];
+        mid = g.top + g.size * 0.5f;
+        return glyph < lay.glyphCount ? g.x : g.x + FontMetrics.Advance(g.codepoint) * g.size;
+    }
+
+    /// <summary>The text position nearest to a screen point: the glyph edge closest to it on the line.</summary>
+    private int CaretAt(Vector2 screen)
+    {
+        if (!textComponent.Exists()) return edit.value.Length;
+        var local = textComponent!.transform.InverseTransformPoint(new Vector3(screen, 0f));
+        float x = local.X - textComponent.rectTransform.rect.xMin;
+        var lay = textComponent.EnsureLayout();
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        int unit = 0;
+        for (int glyph = 0; glyph <= lay.glyphCount && unit <= edit.value.Length; glyph++)
+        {
+            float edge = XOf(unit, out _);
+            float d = MathF.Abs(edge - x);
+            if (d < bestDistance) { bestDistance = d; best = unit; }
+            if (unit >= edit.value.Length) break;
+            unit += char.IsHighSurrogate(edit.value[unit]) && unit + 1 < edit.value.Length ? 2 : 1;
+        }
+        return best;
+    }
+
+    /// <summary>Shows the selection as a band behind the selected glyphs.</summary>
+    private void RefreshSelection()
+    {
+        bool show = focused && edit.HasSelection && textComponent.Exists();
+        if (!show)
+        {
+            if (selectionImage != null && !selectionImage.IsDestroyed && selectionImage.gameObject.activeSelf) selectionImage.gameObject.SetActive(false);
+            return;
+        }
+        var label = textComponent!.rectTransform;
+        if (selectionImage == null || selectionImage.IsDestroyed)
+        {
+            // A sibling just before the label with the label's own shape, so the band draws under the text.
+            selectionBox = UIFactory.Rect("Selection", label.transform.parent);
+            selectionBox.transform.SetSiblingIndex(label.transform.GetSiblingIndex());
+            var band = UIFactory.Rect("Band", selectionBox.transform);
+            band.anchorMin = band.anchorMax = new Vector2(0f, 1f);
+            band.pivot = new Vector2(0f, 0.5f);
+            selectionImage = band.gameObject.AddComponent<Image>();
+            selectionImage.raycastTarget = false;
+        }
+        var box = selectionBox!;
+        box.anchorMin = label.anchorMin;
+        box.anchorMax = label.anchorMax;
+        box.pivot = label.pivot;
+        box.sizeDelta = label.sizeDelta;
+        box.anchoredPosition = label.anchoredPosition;
+        float from = XOf(edit.SelectionStart, out float mid), to = XOf(edit.SelectionEnd, out _);
+        var rt = selectionImage!.rectTransform;
+        rt.sizeDelta = new Vector2(MathF.Max(2f, to - from), textComponent.fontSize * 1.15f);
+        rt.anchoredPosition = new Vector2(from, -mid);
+        selectionImage.color = selectionColor;
+        if (!selectionImage.gameObject.activeSelf) selectionImage.gameObject.SetActive(true);
+    }
+
+    // Glyphs are codepoints; text positions count UTF-16 units.
+    private int GlyphIndexOf(int unit)
+    {
+        var value = edit.value;
         int g = 0;
-        for (int i = 0; i < caret && i < value.Length; i++)
+        for (int i = 0; i < unit && i < value.Length; i++)
         {
             if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) i++;
-            if (value[i] == '\r' || value[i] == '\n') continue;
             g++;
         }
         return g;

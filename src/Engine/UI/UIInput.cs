@@ -30,7 +30,11 @@ internal static class UIInput
     public static Vector2 mousePosition => Input.mousePosition;
     public static bool mousePresent => Input.mousePresent;
 
-    public static string clipboard => Input.clipboard;
+    public static string clipboard
+    {
+        get => Input.clipboard;
+        set => Input.clipboard = value;
+    }
 
     internal static void Poll()
     {
@@ -43,19 +47,58 @@ internal static class UIInput
             current.Add(new Pointer(t.fingerId, t.position, t.phase));
         }
         keys = UIKey.None;
-        if (Input.GetKeyDown(KeyCode.Delete)) keys |= UIKey.Delete;
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) keys |= UIKey.Left;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) keys |= UIKey.Right;
+        shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)
+            || (OperatingSystem.IsMacOS() && (Input.GetKey(KeyCode.LeftCommand) || Input.GetKey(KeyCode.RightCommand)));
+        alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (Repeating(KeyCode.Delete, 0)) keys |= UIKey.Delete;
+        if (Repeating(KeyCode.LeftArrow, 1)) keys |= UIKey.Left;
+        if (Repeating(KeyCode.RightArrow, 2)) keys |= UIKey.Right;
         if (Input.GetKeyDown(KeyCode.Home)) keys |= UIKey.Home;
         if (Input.GetKeyDown(KeyCode.End)) keys |= UIKey.End;
         if (Input.GetKeyDown(KeyCode.Escape)) keys |= UIKey.Escape;
-        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-        if (ctrl && Input.GetKeyDown(KeyCode.V)) keys |= UIKey.Paste;
+        if (control && Input.GetKeyDown(KeyCode.V)) keys |= UIKey.Paste;
+        if (control && Input.GetKeyDown(KeyCode.C)) keys |= UIKey.Copy;
+        if (control && Input.GetKeyDown(KeyCode.X)) keys |= UIKey.Cut;
+        if (control && Input.GetKeyDown(KeyCode.A)) keys |= UIKey.SelectAll;
+        if (shift && Input.GetKeyDown(KeyCode.Insert)) keys |= UIKey.Paste;
+        if (control && Input.GetKeyDown(KeyCode.Insert)) keys |= UIKey.Copy;
+    }
+
+    private static bool shift, control, alt;
+    private static readonly float[] heldSince = new float[3];
+    private static readonly float[] lastRepeat = new float[3];
+
+    /// <summary>Shift is held (a caret move then extends the selection).</summary>
+    public static bool shiftHeld => shift;
+
+    /// <summary>Control is held (Command on a Mac): moves and erases go by word, letters are shortcuts.</summary>
+    public static bool controlHeld => control;
+
+    /// <summary>Alt is held: with Control it is AltGr on many keyboards, which types characters.</summary>
+    public static bool altHeld => alt;
+
+    private const float RepeatDelay = 0.45f;
+    private const float RepeatInterval = 0.035f;
+
+    // A held editing key repeats as a desktop keyboard does: once at the press, then steadily after a pause.
+    private static bool Repeating(KeyCode key, int slot)
+    {
+        float now = Time.unscaledTime;
+        if (Input.GetKeyDown(key))
+        {
+            heldSince[slot] = lastRepeat[slot] = now;
+            return true;
+        }
+        if (!Input.GetKey(key) || now - heldSince[slot] < RepeatDelay || now - lastRepeat[slot] < RepeatInterval) return false;
+        lastRepeat[slot] = now;
+        return true;
     }
 
     internal static void Reset()
     {
         current.Clear();
         keys = UIKey.None;
+        shift = control = alt = false;
     }
 }

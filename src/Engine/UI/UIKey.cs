@@ -14,4 +14,7 @@ internal enum UIKey
     Enter = 64,
     Paste = 128,
     Escape = 256,
+    SelectAll = 512,
+    Copy = 1024,
+    Cut = 2048,
 }

@@ -4,7 +4,8 @@ using Engine.Core;
 
 namespace ArenaKnockout.Audio;
 
-/// <summary>Owns the music and effects sources for the whole run and applies the player's two switches to them.
+/// <summary>Owns the music and effects sources for the whole run and applies the player's two switches and two
+/// volumes to them.
 /// The first controller lives on across scene loads; a copy made by loading a scene again removes itself.</summary>
 public sealed class SoundController : Component
 {
@@ -57,6 +58,32 @@ public sealed class SoundController : Component
         }
     }
 
+    /// <summary>The music's loudness, 0 to 1, over the source's authored volume; stored as "MusicVolume" and
+    /// applied at once (announced as SOUND_CHANGE with the music switch, whose listeners re-apply the channel).</summary>
+    public static float MusicVolume
+    {
+        get => Settings.MusicVolume;
+        set
+        {
+            Settings.MusicVolume = value;
+            EventDispatcher.Instance.Dispatch(EventKey.SOUND_CHANGE, SoundEnable);
+        }
+    }
+
+    /// <summary>The effects' loudness, 0 to 1; stored as "SfxVolume" and applied at once (as SFX_CHANGE).</summary>
+    public static float SfxVolume
+    {
+        get => Settings.SfxVolume;
+        set
+        {
+            Settings.SfxVolume = value;
+            EventDispatcher.Instance.Dispatch(EventKey.SFX_CHANGE, SfxEnable);
+        }
+    }
+
+    // The sources' authored volumes: the player's volumes scale these.
+    private float musicBase = 1f, sfxBase = 1f;
+
     /// <summary>Puts the authored controller into the scene being built. Scene builders call this; when a controller
     /// from an earlier scene is still alive, the new copy removes itself as it is created.</summary>
     public static void AddToScene()
@@ -72,6 +99,8 @@ public sealed class SoundController : Component
 
     protected override void Awake()
     {
+        if (music != null) musicBase = music.volume;
+        if (sfx != null) sfxBase = sfx.volume;
         OnChange(null);
         DontDestroyOnLoad(gameObject);
         if (instance.Exists() && instance != this)
@@ -80,6 +109,8 @@ public sealed class SoundController : Component
             return;
         }
         instance = this;
+        // Rendered while the scene loads: by the first jump or click every clip is there to play from its start.
+        SoundManager.Instance.Preload();
     }
 
     protected override void OnEnable()
@@ -101,11 +132,19 @@ public sealed class SoundController : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Re-applies both switches to the sources; the payload is ignored.</summary>
+    /// <summary>Re-applies both switches and both volumes to the sources; the payload is ignored.</summary>
     public void OnChange(object? data)
     {
-        if (music != null) music.mute = !SoundEnable;
-        if (sfx != null) sfx.mute = !SfxEnable;
+        if (music != null)
+        {
+            music.mute = !SoundEnable;
+            music.volume = musicBase * MusicVolume;
+        }
+        if (sfx != null)
+        {
+            sfx.mute = !SfxEnable;
+            sfx.volume = sfxBase * SfxVolume;
+        }
     }
 
     /// <summary>Plays a clip once on the effects source.</summary>

@@ -11,6 +11,9 @@ public sealed class SoundManager
     /// <summary>Name of the asset in the resources.</summary>
     public const string ResourceName = "SoundManager";
 
+    /// <summary>A landing plays its clip a little under the other effects.</summary>
+    public const float GroundVolume = 0.7f;
+
     private static SoundManager? instance;
     private static readonly SoundManager empty = new();
     private static bool reportedMissing;
@@ -49,7 +52,7 @@ public sealed class SoundManager
     public void PlaySoundButtonClick() => Play(buttonClick, 1f);
     public void PlayJumpSound() => PlayRandom(jumps);
     public void PlaySlice() => PlayRandom(slices);
-    public void PlayGround() => Play(ground, 0.7f);
+    public void PlayGround() => Play(ground, GroundVolume);
     public void PlayWater() => Play(water, 1f);
     public void PlayCollision() => Play(collision, 1f);
     public void PlayLogin() => Play(login, 1f);
@@ -73,6 +76,15 @@ public sealed class SoundManager
             return;
         }
         controller.PlaySFXClip(audioClips[Rng.Range(0, audioClips.Count)], 1f);
+    }
+
+    /// <summary>Starts rendering every clip on worker threads, so each is ready before its first play.</summary>
+    public void Preload()
+    {
+        foreach (var clip in new[] { buttonClick, die, win, login, water, ground, collision, tick, start, openChest, backgroundMusic })
+            clip?.LoadInBackground();
+        foreach (var clip in jumps) clip.LoadInBackground();
+        foreach (var clip in slices) clip.LoadInBackground();
     }
 
     /// <summary>Puts the background music on the controller's music source and starts it.</summary>

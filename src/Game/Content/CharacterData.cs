@@ -42,6 +42,9 @@ public sealed class CharacterData
         set => IPlayerPrefs.SetBool(UNLOCKED_KEY, value);
     }
 
+    /// <summary>The player unlocked the skin (the stored flag; a free skin is owned without it).</summary>
+    public bool UnlockedByPlayer => IPlayerPrefs.GetBool(UNLOCKED_KEY, false);
+
     /// <summary>An elite skin has been revealed: it is listed in the shop and may be unlocked.</summary>
     public bool UnlockedElite
     {
@@ -52,11 +55,12 @@ public sealed class CharacterData
     /// <summary>The player is wearing this skin.</summary>
     public bool Used => string.Equals(IPlayerPrefs.GetString(USED_KEY, ""), name, StringComparison.Ordinal);
 
-    /// <summary>Whether the shop may list the skin.</summary>
+    /// <summary>Whether the shop may list the skin. A skin the player has unlocked is always listed, so it can be worn
+    /// again: an elite one can be unlocked before it is revealed (the reward popup's video unlocks it early).</summary>
     public bool CanDisplay => type switch
     {
         Type.Normal => true,
-        Type.Elite => UnlockedElite,
+        Type.Elite => UnlockedElite || UnlockedByPlayer,
         Type.Special => true,
         _ => false,
     };

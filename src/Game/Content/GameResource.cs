@@ -138,11 +138,12 @@ public sealed class GameResource
         return pool.Count == 0 ? null : pool[Rng.Range(0, pool.Count)];
     }
 
-    /// <summary>The next elite skin to reveal; null once every elite is revealed.</summary>
+    /// <summary>The next elite skin to reveal; null once every elite is revealed or owned (an owned one has nothing
+    /// left to reveal).</summary>
     public CharacterData? GetCharacterEliteUnlock()
     {
         foreach (var c in characterDatas)
-            if (c.type == CharacterData.Type.Elite && !c.UnlockedElite) return c;
+            if (c.type == CharacterData.Type.Elite && !c.UnlockedElite && !c.UnlockedByPlayer) return c;
         return null;
     }
 

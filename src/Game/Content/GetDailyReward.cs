@@ -87,10 +87,24 @@ public sealed class GetDailyReward : Component
         OnServerTime(DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime());
     }
 
-    /// <summary>Applies a date read from the server (local time): a first run or a new period makes the gift due.</summary>
+    /// <summary>Applies a date read from the server (local time): a first run or a new period makes the gift due.
+    /// A date more than a day away from the device's clock is not trusted (a broken or spoofed server, or a device
+    /// clock that is badly off): nothing changes. A stored reference after the server's date (kept from such an
+    /// answer) counts as absent.</summary>
     public void OnServerTime(DateTime now)
     {
+        var local = Clock.Now;
+        if (Distance(now, local) > Period)
+        {
+            Log.Warning($"GetInternetTime the server's date {now:yyyy-MM-dd HH:mm} is more than a day from this device's clock ({local:yyyy-MM-dd HH:mm}); not trusted, nothing changes");
+            return;
+        }
         var cache = TimeCache;
+        if (cache.Ticks != 0L && cache - now > Period)
+        {
+            Log.Warning($"{TIME_OFFLINE_CACHE} ({cache:yyyy-MM-dd HH:mm}) lies after the server's date; treating it as absent");
+            cache = new DateTime(0L);
+        }
         if (cache.Ticks == 0L)
         {
             TimeCache = now;
@@ -104,6 +118,9 @@ public sealed class GetDailyReward : Component
         }
         ShowOfflinePopup(null);
     }
+
+    /// <summary>How far apart two moments are, whichever comes first (never throws: a date span always fits).</summary>
+    private static TimeSpan Distance(DateTime a, DateTime b) => a >= b ? a - b : b - a;
 
     /// <summary>Shows the gift popup over what is open, unless this period's gift has been taken. The popup marks
     /// the gift taken when it pays on close, so a game ended while it is open shows it again next time.</summary>
@@ -136,6 +153,8 @@ public sealed class GetDailyReward : Component
         countedSeconds = running;
         var cache = TimeCache;
         if (add <= 0 || cache.Ticks == 0L) return;
+        // A reference this close to the end of the calendar came from a bad answer: it is not moved (nor thrown on).
+        if (cache.Ticks > DateTime.MaxValue.Ticks - add * TimeSpan.TicksPerSecond) return;
         TimeCache = cache.AddSeconds(add);
     }
 

@@ -98,17 +98,22 @@ public static class Settings
         set => IPlayerPrefs.SetBool(GDPR, value);
     }
 
+    /// <summary>The music's loudness, 0 to 1 (full until the player moves its slider; values outside are held to
+    /// the range). A stored 0 silences the music as its switch does, without turning the switch off.</summary>
     public static float MusicVolume
     {
-        get => PlayerPrefs.GetFloat(MUSIC_VOLUME_KEY, 0f);
-        set => PlayerPrefs.SetFloat(MUSIC_VOLUME_KEY, value);
+        get => Volume(PlayerPrefs.GetFloat(MUSIC_VOLUME_KEY, 1f));
+        set => PlayerPrefs.SetFloat(MUSIC_VOLUME_KEY, Volume(value));
     }
 
+    /// <summary>The effects' loudness, 0 to 1, as <see cref="MusicVolume"/>.</summary>
     public static float SfxVolume
     {
-        get => PlayerPrefs.GetFloat(SFX_VOLUME_KEY, 0f);
-        set => PlayerPrefs.SetFloat(SFX_VOLUME_KEY, value);
+        get => Volume(PlayerPrefs.GetFloat(SFX_VOLUME_KEY, 1f));
+        set => PlayerPrefs.SetFloat(SFX_VOLUME_KEY, Volume(value));
     }
+
+    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
     /// <summary>Anti-aliasing quality: "auto", "off", "2x" or "4x"; anything else reads as "auto".</summary>
     public static string Msaa

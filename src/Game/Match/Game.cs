@@ -71,14 +71,7 @@ public sealed class Game : Manager
         StartCoroutine(GenKey());
         allPlayer = characterCaches.Count + 1;
 
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = mapData.fogColor;
-        RenderSettings.fogStartDistance = mapData.start;
-        RenderSettings.fogEndDistance = mapData.end;
-        RenderSettings.skybox = mapData.skybox;
-        var cam = Camera.main;
-        if (cam != null) cam.backgroundColor = mapData.fogColor;
+        ArenaLook.Apply(mapData);
 
         countDownStart?.OnStart();
 

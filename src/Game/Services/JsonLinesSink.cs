@@ -29,10 +29,12 @@ public sealed class JsonLinesSink : IAnalyticsSink
         var sb = new StringBuilder();
         foreach (var e in buffer) sb.Append(ToLine(e)).Append('\n');
         Directory.CreateDirectory(DataFolder.Path);
-        // Opening a FIFO for writing blocks until a reader comes, which would freeze the frame that flushes.
-        if (File.Exists(FilePath) && !FileKind.IsRegularFile(FilePath))
-            throw new IOException($"{FilePath} is not a regular file");
-        File.AppendAllText(FilePath, sb.ToString());
+        // Never through a link, and never waiting on a FIFO, which would freeze the frame that flushes.
+        using (var fs = NativeFile.OpenAppendNoFollow(FilePath))
+        {
+            var bytes = Encoding.UTF8.GetBytes(sb.ToString());
+            fs.Write(bytes, 0, bytes.Length);
+        }
         buffer.Clear();
     }
 

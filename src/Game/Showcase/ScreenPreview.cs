@@ -1,5 +1,7 @@
 using ArenaKnockout.Services;
 using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Home;
+using ArenaKnockout.UI.Shop;
 using ArenaKnockout.UI.Hud;
 using ArenaKnockout.UI.Preferences;
 using ArenaKnockout.UI.Results;
@@ -12,6 +14,9 @@ public sealed class ScreenPreview : Component
 {
     public int page;
     public float after = 0.5f;
+
+    public const int FirstHomePage = 20;
+    public const int PrivacyPage = 26;
 
     private bool opened;
 
@@ -49,10 +54,19 @@ public sealed class ScreenPreview : Component
             case 4: stack.Show<SettingUI>(null, false, true); break;
             case 5: stack.Show<RateMePopup>(null, false, true); break;
             case 6: stack.Show<GDPRPopup>(null, false, false); break;
-            case 7: YesNoPopup.Notice("Ads not load!"); break;
+            case 7: YesNoPopup.Notice(RewardedOffer.NotLoaded); break;
             case 9: Media.Show(Ads.Type.Rewarded, null, null); break;
+            case 10: PausePopup.Open(); break;
+            case 21: stack.Show<ShopUI>(null, false, true); break;
+            case 22:
+                if (ArenaKnockout.Core.Settings.KeyCount < ArenaKnockout.Core.Constants.KeyCountMax) ArenaKnockout.Core.Settings.KeyCount = ArenaKnockout.Core.Constants.KeyCountMax;
+                stack.Show<ChestPopup>(null, false, true);
+                break;
+            case 23: stack.Show<DailyRewardPopup>(null, false, true); break;
+            case 24: stack.Show<CalendarPopup>(null, false, true); break;
+            case 25: stack.Show<SettingUI>(null, false, true); break;
         }
         // The match holds still under the frame (the revive popup freezes it itself, after its first second).
-        if (page != 2 && page != 8 && page != 9) Time.timeScale = 0f;
+        if (page != 2 && page != 8 && page != 9 && page != 11 && page < FirstHomePage) Time.timeScale = 0f;
     }
 }

@@ -71,6 +71,71 @@ public class AudioMixerTests
         Assert.True(Engine.Audio.Synthesis.Dsp.Peak(buf) > 0.4f);
     }
 
+    // A clip that starts at full level on its very first sample (the worst start there is), falling slowly so the
+    // position it plays from can be read off the output.
+    private static float[] Falling(int frames)
+    {
+        var x = new float[frames];
+        for (int i = 0; i < frames; i++) x[i] = 0.8f * (1f - i / (float)frames);
+        return x;
+    }
+
+    private static int Onset(float[] x) => Array.FindIndex(x, v => MathF.Abs(v) > 1e-6f);
+
+    [Theory]
+    [InlineData(false)] // samples ready when it starts
+    [InlineData(true)]  // samples made late, after the voice was started
+    public void A_one_shot_plays_from_its_first_sample_rising_from_silence(bool late)
+    {
+        const int rate = 22050;
+        var mixer = new AudioMixer(rate);
+        var made = new ManualResetEventSlim(!late);
+        var clip = AudioClip.Create("late", 4000, 1, rate, () =>
+        {
+            made.Wait(TimeSpan.FromSeconds(5));
+            return Falling(4000);
+        });
+        if (!late) clip.LoadAudioData();
+        mixer.Start(clip, 1f, loop: false, 0f);
+        var before = new float[1500];
+        mixer.Mix(before);
+        if (late)
+        {
+            Assert.Equal(0f, Engine.Audio.Synthesis.Dsp.Peak(before));
+            made.Set();
+            Assert.True(SpinWait.SpinUntil(() => clip.isLoaded, TimeSpan.FromSeconds(5)));
+            mixer.Mix(before);
+        }
+        int ramp = (int)(AudioMixer.StartRampSeconds * rate);
+        Assert.Equal(0, Onset(before));
+        for (int i = 0; i < ramp; i++)
+            Assert.InRange(before[i], 0f, 0.8f * (i + 1f) / ramp + 1e-4f);
+        // Past the ramp the clip plays exactly from where it starts: nothing of its attack is skipped.
+        Assert.Equal(Falling(4000)[ramp + 10], before[ramp + 10], 3);
+    }
+
+    [Fact]
+    public void A_loop_made_late_joins_in_time_and_rises_from_silence()
+    {
+        const int rate = 22050;
+        var mixer = new AudioMixer(rate);
+        var made = new ManualResetEventSlim();
+        var clip = AudioClip.Create("late loop", 8000, 1, rate, () =>
+        {
+            made.Wait(TimeSpan.FromSeconds(5));
+            return Falling(8000);
+        });
+        mixer.Start(clip, 1f, loop: true, 0f);
+        var buf = new float[1000];
+        mixer.Mix(buf);
+        made.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.isLoaded, TimeSpan.FromSeconds(5)));
+        mixer.Mix(buf);
+        int ramp = (int)(AudioMixer.StartRampSeconds * rate);
+        Assert.True(buf[0] < 0.8f / ramp + 1e-4f, $"first sample {buf[0]}");
+        Assert.Equal(Falling(8000)[1000 + ramp + 10], buf[ramp + 10], 3); // where the loop has got to by now
+    }
+
     [Fact]
     public void The_output_never_leaves_full_scale_when_many_voices_stack()
     {

@@ -101,6 +101,28 @@ public class BodyTests
         Assert.Same(box, hit.collider);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_let_go_where_it_rests_stands_on_what_is_under_it(bool kinematicGround)
+    {
+        // Two bodies the solver never moves are not paired in the broadphase; one that becomes free is paired at once.
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        var ground = Ground(Vector3.Zero, new Vector3(6f, 1f, 6f));
+        if (kinematicGround) ground.AddComponent<Rigidbody>().isKinematic = true;
+        var ball = Ball(new Vector3(0f, 0.99f, 0f));
+        ball.isKinematic = true;
+        run.Step(20);
+        ball.isKinematic = false;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            run.Step();
+            lowest = MathF.Min(lowest, ball.position.Y);
+        }
+        Assert.True(lowest > 0.985f, $"sank to {lowest}");
+    }
+
     [Fact]
     public void A_child_collider_turning_on_a_kinematic_body_is_found_where_it_turned_to()
     {

@@ -81,4 +81,189 @@ public class InputFieldTests : IDisposable
         Assert.False(f.isFocused);
         Assert.Equal("Max", ended);
     }
+
+    // One step per frame: "type:xyz" types; other steps are a key with modifiers before a '+' (C Ctrl, S Shift),
+    // e.g. "C+Left", "CS+Right", "BS" (Backspace), "Del".
+    private static void Press(HeadlessRun run, string step)
+    {
+        if (step.StartsWith("type:", StringComparison.Ordinal))
+        {
+            InputInjector.Type(step[5..]);
+            run.Step();
+            return;
+        }
+        string mods = step.Contains('+') ? step[..step.IndexOf('+')] : "";
+        string key = step.Contains('+') ? step[(step.IndexOf('+') + 1)..] : step;
+        if (mods.Contains('C')) InputInjector.KeyDown(KeyCode.LeftControl);
+        if (mods.Contains('S')) InputInjector.KeyDown(KeyCode.LeftShift);
+        run.Step(); // modifiers first, as a hand presses them
+        if (key == "BS")
+        {
+            InputInjector.KeyPress(KeyCode.Backspace);
+            InputInjector.Type("\b"); // a window reports Backspace as a key and as a typed "\b"
+        }
+        else InputInjector.KeyPress(key switch
+        {
+            "Left" => KeyCode.LeftArrow,
+            "Right" => KeyCode.RightArrow,
+            "Del" => KeyCode.Delete,
+            _ => Enum.Parse<KeyCode>(key),
+        });
+        run.Step();
+        InputInjector.KeyUp(KeyCode.LeftControl);
+        InputInjector.KeyUp(KeyCode.LeftShift);
+        run.Step();
+    }
+
+    // The field holds "hello big world" and has just been focused for the first time, so all of it is selected.
+    public static TheoryData<string, string, string, int, string, string> KeyTable => new()
+    {
+        // steps, clipboard before, text after, caret after, selection after, clipboard after
+        { "type:Max", "", "Max", 3, "", "" },
+        { "End,Home,type:A", "", "Ahello big world", 1, "", "" },
+        { "End,C+Left", "", "hello big world", 10, "", "" },
+        { "End,C+Left,C+Left", "", "hello big world", 6, "", "" },
+        { "Home,C+Right", "", "hello big world", 5, "", "" },
+        { "Home,C+Right,C+Right", "", "hello big world", 9, "", "" },
+        { "End,C+BS", "", "hello big ", 10, "", "" },
+        { "Home,C+Del", "", " big world", 0, "", "" },
+        { "Home,Right,Del", "", "hllo big world", 1, "", "" },
+        { "End,BS", "", "hello big worl", 14, "", "" },
+        { "End,S+Left,S+Left", "", "hello big world", 13, "ld", "" },
+        { "End,S+Left,S+Left,type:X", "", "hello big worX", 14, "", "" },
+        { "End,CS+Left,C+X", "", "hello big ", 10, "", "world" },
+        { "Home,CS+Right,C+C", "", "hello big world", 5, "hello", "hello" },
+        { "End,S+Home", "", "hello big world", 0, "hello big world", "" },
+        { "Home,S+End,Del", "", "", 0, "", "" },
+        { "End,C+A,C+C", "", "hello big world", 15, "hello big world", "hello big world" },
+        { "C+A,Left", "", "hello big world", 0, "", "" },
+        { "C+A,Right", "", "hello big world", 15, "", "" },
+        { "End,S+Left,S+Left,BS", "", "hello big wor", 13, "", "" },
+        { "C+C", "keep", "hello big world", 15, "hello big world", "hello big world" },
+        { "End,C+C", "keep", "hello big world", 15, "", "keep" },
+        { "End,C+X", "keep", "hello big world", 15, "", "keep" },
+        // Pasting: line breaks and control characters go, the selection is replaced, the 16-unit cut holds.
+        { "C+V", "Zoë\r\nPlayer\tOne Two Three\u0007", "ZoëPlayerOne Two", 16, "", "Zoë\r\nPlayer\tOne Two Three\u0007" },
+        { "End,C+V", "!!!", "hello big world!", 16, "", "!!!" },
+        { "End,S+Insert", "?", "hello big world?", 16, "", "?" },
+        // Non-Latin text moves and erases by its own words; a pair of surrogates is one character.
+        { "C+V,C+Left", "Привет мир", "Привет мир", 7, "", "Привет мир" },
+        { "C+V,C+Left,C+BS", "Привет мир", "мир", 0, "", "Привет мир" },
+        { "C+V,BS", "ab😀", "ab", 2, "", "ab😀" },
+        { "C+V,Left,S+Right", "a😀", "a😀", 3, "😀", "a😀" },
+        { "C+V", "xxxxxxxxxxxxxxx😀", "xxxxxxxxxxxxxxx", 15, "", "xxxxxxxxxxxxxxx😀" },
+        { "C+V,C+Left", "日本語 テキスト", "日本語 テキスト", 4, "", "日本語 テキスト" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyTable))]
+    public void Editing_keys_act_as_on_a_desktop(string steps, string clipboardBefore, string textAfter, int caretAfter, string selectionAfter, string clipboardAfter)
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var f = Field(canvas.transform, limit: 16);
+        f.text = "hello big world";
+        Input.clipboard = clipboardBefore;
+        run.Step();
+        UiTestScene.Tap(run, new Vector2(540f, 960f));
+        Assert.True(f.isFocused);
+        Assert.Equal("hello big world", f.selectedText); // the first focus selects the suggested text
+        foreach (var step in steps.Split(','))
+            Press(run, step);
+        Assert.Equal(textAfter, f.text);
+        Assert.Equal(caretAfter, f.caretPosition);
+        Assert.Equal(selectionAfter, f.selectedText);
+        Assert.Equal(clipboardAfter, Input.clipboard);
+        Assert.True(f.isFocused);
+    }
+
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var f = Field(canvas.transform);
+        f.text = "abcdefghijklmnopqrstuvwxyz";
+        run.Step();
+        UiTestScene.Tap(run, new Vector2(540f, 960f));
+        Press(run, "End");
+        InputInjector.KeyDown(KeyCode.LeftArrow);
+        run.Step();
+        Assert.Equal(25, f.caretPosition);
+        for (int i = 0; i < 20; i++) run.Step(); // a third of a second: still the pause
+        Assert.Equal(25, f.caretPosition);
+        for (int i = 0; i < 20; i++) run.Step();
+        InputInjector.KeyUp(KeyCode.LeftArrow);
+        run.Step();
+        Assert.InRange(f.caretPosition, 10, 24);
+    }
+
+    // The screen point of the glyph edge before text position <paramref name="unit"/> of the field's label.
+    private static Vector2 EdgeOf(InputField f, int unit)
+    {
+        var label = f.textComponent!;
+        var lay = label.EnsureLayout();
+        var r = label.rectTransform.rect;
+        float x = unit < lay.glyphCount ? lay.glyphs[unit].x : lay.glyphs[lay.glyphCount - 1].x + FontMetrics.Advance(lay.glyphs[lay.glyphCount - 1].codepoint) * lay.glyphs[lay.glyphCount - 1].size;
+        var p = label.transform.TransformPoint(new Vector3(r.xMin + x, r.center.Y, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void The_pointer_places_the_caret_drags_a_selection_and_shift_click_extends_it()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var f = Field(canvas.transform);
+        f.text = "hello big world";
+        run.Step();
+        UiTestScene.Tap(run, EdgeOf(f, 3));
+        Assert.Equal("hello big world", f.selectedText); // first focus: all selected, whatever the press hit
+        UiTestScene.Tap(run, EdgeOf(f, 3));
+        Assert.Equal(3, f.caretPosition);
+        Assert.Equal("", f.selectedText);
+
+        InputInjector.BeginTouch(0, EdgeOf(f, 6));
+        run.Step();
+        InputInjector.MoveTouch(0, EdgeOf(f, 8));
+        run.Step();
+        InputInjector.MoveTouch(0, EdgeOf(f, 9));
+        run.Step();
+        InputInjector.EndTouch(0, EdgeOf(f, 9));
+        run.Step();
+        Assert.Equal("big", f.selectedText);
+        Assert.Equal(9, f.caretPosition);
+
+        InputInjector.KeyDown(KeyCode.LeftShift);
+        run.Step();
+        UiTestScene.Tap(run, EdgeOf(f, 15));
+        InputInjector.KeyUp(KeyCode.LeftShift);
+        run.Step();
+        Assert.Equal("big world", f.selectedText);
+        InputInjector.Type("X");
+        run.Step();
+        Assert.Equal("hello X", f.text);
+    }
+
+    [Fact]
+    public void A_refocused_field_keeps_its_text_and_does_not_select_it_again()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var f = Field(canvas.transform);
+        f.text = "Player";
+        run.Step();
+        UiTestScene.Tap(run, new Vector2(540f, 960f));
+        InputInjector.Type("Ann");
+        run.Step();
+        Assert.Equal("Ann", f.text); // typing replaced the suggested name
+        UiTestScene.Tap(run, new Vector2(50f, 50f));
+        Assert.False(f.isFocused);
+        f.ActivateInputField();
+        run.Step();
+        Assert.Equal("", f.selectedText);
+        InputInjector.Type("a");
+        run.Step();
+        Assert.Equal("Anna", f.text);
+    }
 }

@@ -17,6 +17,10 @@ public class CommandLineTests
     [InlineData("--size 0x100", "--size: needs WxH")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--device-shots", "--device-shots is a developer tool for the window: it needs --dev")]
+    [InlineData("--dev --device-shots --headless", "--device-shots is a developer tool for the window: it needs --dev")]
+    [InlineData("--fps 10", "--fps: needs a number from 30 to 1000")]
+    [InlineData("--fps 1", "--fps: needs a number from 30 to 1000")]
     public void A_bad_option_is_named_with_what_it_needs(string line, string error)
     {
         var o = AppOptions.Parse(line.Split(' '));
@@ -54,6 +58,10 @@ public class CommandLineTests
     [InlineData("--headless --frames 1 --font {data}/prefs.json", 2, "is not a TrueType or OpenType font")]
     [InlineData("--headless --frames 1 --scene nowhere", 2, "--scene: unknown scene 'nowhere'")]
     [InlineData("--headless --frames -1", 2, "--frames: needs a number of 1 or more")]
+    [InlineData("--headless --frames 1 --screenshot {data}/shot.png", 2, "--screenshot needs the window")]
+    [InlineData("--headless --frames 1 --record /proc/nope/run.rec", 2, "--record: cannot write '/proc/nope/run.rec'")]
+    [InlineData("--headless --frames 1 --time-url ftp://example.org/", 2, "--time-url: needs an http or https address, or off")]
+    [InlineData("--export-sounds /proc/nope", 2, "--export-sounds: cannot write to '/proc/nope'")]
     public void A_bad_command_line_ends_with_one_clear_line_and_a_failing_exit(string line, int code, string message)
     {
         string data = NewDataDir();
@@ -116,6 +124,8 @@ public class CommandLineTests
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A window run of a test never asks the public time source.
+        if (!args.Contains("--headless") && !args.Contains("--time-url") && !args.Contains("--replay")) { psi.ArgumentList.Add("--time-url"); psi.ArgumentList.Add("off"); }
         foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();

@@ -28,7 +28,8 @@ public class SoundClipTests
     {
         var recipe = SoundClips.All.Single(r => r.name == name);
         var x = recipe.Render(AudioSettings.outputSampleRate);
-        Assert.InRange(Dsp.Peak(x), 0.68f, 0.72f);        // peaks near -3 dB
+        Assert.True(Dsp.Peak(x) <= Loudness.Gain(recipe.ceilingDb) + 1e-4, $"{name} peaks at {Loudness.PeakDb(x):F1} dBFS");
+        Assert.InRange(Dsp.Peak(x), 0.2f, 1f);
         Assert.True(Rms(x) > 0.03f, $"{name} is nearly silent");
         Assert.InRange(Dsp.Mean(x), -0.005f, 0.005f);
         Assert.True(MathF.Abs(x[0]) < 0.01f && MathF.Abs(x[^1]) < 0.01f, $"{name} starts or ends on a click");
@@ -55,7 +56,8 @@ public class SoundClipTests
     {
         var x = SoundClips.Background.Render(AudioSettings.outputSampleRate);
         Assert.InRange(SoundClips.Background.Seconds, 12f, 40f);
-        Assert.InRange(Dsp.Peak(x), 0.68f, 0.72f);
+        Assert.True(Dsp.Peak(x) <= Loudness.Gain(SoundClips.Background.ceilingDb) + 1e-4);
+        Assert.Equal(SoundClips.Background.loudness, Loudness.Integrated(x, AudioSettings.outputSampleRate), 0.1);
         Assert.True(Rms(x) > 0.05f);
         Assert.InRange(Dsp.Mean(x), -0.005f, 0.005f);
         // The step across the seam is no bigger than the steps the music itself takes next to it.

@@ -2,6 +2,7 @@ using ArenaKnockout.Audio;
 using ArenaKnockout.Authoring.Sound;
 using ArenaKnockout.Authoring;
 using ArenaKnockout.Core;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Testing;
 using Xunit;
@@ -123,6 +124,45 @@ public class SoundControllerTests
         Assert.StartsWith("jump", rec.Played[2].clip.name);
         Assert.StartsWith("slice", rec.Played[3].clip.name);
         Assert.True(c.sfx!.isPlaying);
+    }
+
+    [Fact]
+    public void The_first_play_of_every_clip_rises_from_silence_even_while_its_samples_are_still_being_made()
+    {
+        using var run = new HeadlessRun();
+        using var rec = new AudioRecorder();
+        SoundManager.Unload(); // fresh clips: their samples are made from the scene load on, racing the first plays
+        IPlayerPrefs.SetBool(SoundController.SOUND_KEY, false); // the music keeps quiet, so each capture holds one effect
+        StartRun();
+        var sm = SoundManager.Instance;
+        var moments = new Action[]
+        {
+            sm.PlaySoundButtonClick, sm.PlayGround, sm.PlayCollision, sm.PlayWater, sm.PlayLogin, sm.PlayStart,
+            sm.PlayWin, sm.PlayLose, sm.PlayOpenChest, sm.PlayTick, sm.PlayJumpSound, sm.PlaySlice,
+        };
+        int rate = AudioSettings.outputSampleRate;
+        int ramp = (int)(AudioMixer.StartRampSeconds * rate);
+        foreach (var play in moments)
+        {
+            int before = rec.Played.Count;
+            play();
+            var voice = rec.Played[before];
+            var clip = voice.clip;
+            var heard = new List<float>();
+            // Pull the device's blocks as it would, until the clip has played through, however long its samples take.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!clip.isLoaded && waited.Elapsed.TotalSeconds < 10)
+            {
+                heard.AddRange(rec.Capture(64));
+                Thread.Sleep(1);
+            }
+            while (heard.Count < clip.samples + 1024 * 4) heard.AddRange(rec.Capture(512));
+            int onset = heard.FindIndex(v => MathF.Abs(v) > 1e-6f);
+            Assert.True(onset >= 0, $"{clip.name} was never heard");
+            for (int i = 0; i < ramp; i++)
+                Assert.True(MathF.Abs(heard[onset + i]) <= voice.gain * (i + 1f) / ramp + 1e-4f,
+                    $"{clip.name}: {heard[onset + i]:F3} at sample {i} of its start, more than a ramp from silence allows");
+        }
     }
 
     [Fact]

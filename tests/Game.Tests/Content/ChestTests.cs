@@ -38,7 +38,7 @@ public class ChestTests
     private static bool Shown(GameObject? go) => go != null && go.activeSelf;
 
     [Fact]
-    public void Three_picks_then_the_video_gives_three_more_once_and_closing_spends_the_keys()
+    public void Three_picks_then_the_video_gives_three_more_once_and_the_first_pick_spends_the_keys()
     {
         using var run = new HeadlessRun(seed: 7);
         Settings.KeyCount = 5;
@@ -64,7 +64,9 @@ public class ChestTests
                 Assert.True(Shown(popup.items[tile].GetComponent<ChestItem>()!.open));
             }
 
+            Assert.Equal(5, Settings.KeyCount);
             Pick(0);
+            Assert.Equal(2, Settings.KeyCount); // an opened chest is a spent chest
             Tap(run, popup, 0); // an opened tile stays as it is and costs nothing
             Assert.Equal(2, popup.count);
             Pick(1);
@@ -93,10 +95,10 @@ public class ChestTests
             Tap(run, popup, 6);
             Assert.False(Shown(popup.items[6].GetComponent<ChestItem>()!.open));
             Assert.Equal(expectedCoins, Settings.Coin);
-            Assert.Equal(5, Settings.KeyCount);
+            Assert.Equal(2, Settings.KeyCount);
 
             popup.OnCloseButtonClicked();
-            popup.OnCloseButtonClicked(); // a second tap during the close animation takes nothing more
+            popup.OnCloseButtonClicked(); // closing takes nothing more, a second tap neither
             run.StepSeconds(0.5f);
             Assert.Equal(2, Settings.KeyCount);
             Assert.Null(EngineObject.FindObjectOfType<ChestPopup>());
@@ -162,5 +164,60 @@ public class ChestTests
         Assert.Equal(7, view!.Items.Count);
         Assert.Equal(DailyRewards.Instance.TimeOffset.ToString(), view.text!.text);
         Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+    }
+
+    [Fact]
+    public void Closing_an_untouched_chest_spends_its_keys_once()
+    {
+        using var run = new HeadlessRun();
+        Settings.KeyCount = 4;
+        var popup = Open(run);
+        try
+        {
+            popup.OnCloseButtonClicked();
+            popup.OnCloseButtonClicked();
+            run.StepSeconds(0.5f);
+            Assert.Equal(1, Settings.KeyCount);
+        }
+        finally
+        {
+            UiTestKit.RestoreScreen();
+        }
+    }
+
+    // The game ends with the chest open after a pick (window closed, killed, frame limit): what the file holds
+    // then is the prize and the keys spent together, so the next start has no chest to open again.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_game_ended_with_the_chest_open_keeps_its_prizes_and_cannot_open_it_again_for_the_same_keys(int picks)
+    {
+        using var run = new HeadlessRun(seed: 3);
+        Settings.KeyCount = 3;
+        Engine.Platform.PlayerPrefs.Save();
+        HomeKit.Start(run);
+        run.StepSeconds(0.4f);
+        var popup = EngineObject.FindObjectOfType<ChestPopup>();
+        Assert.NotNull(popup);
+        int prizeCoins = 0;
+        for (int tile = 0; tile < picks; tile++)
+        {
+            if (popup!.items[tile].GetComponent<ChestItem>()!.rewardData is CoinRewardData c) prizeCoins += c.bonus;
+            Tap(run, popup, tile);
+        }
+        Assert.Equal(3 - picks, popup!.count);
+        // The end-of-frame save comes at most once a second of real time.
+        Thread.Sleep(1100);
+        run.Step();
+
+        // Killed: no quit step, no last save; the next start reads the file as it is.
+        EngineLoop.Reset();
+        Engine.Platform.PlayerPrefs.Reload();
+        Assert.Equal(0, Settings.KeyCount);
+        Assert.Equal(prizeCoins, Settings.Coin);
+        HomeKit.Start(run);
+        run.StepSeconds(0.4f);
+        Assert.Null(EngineObject.FindObjectOfType<ChestPopup>());
+        Assert.Equal(prizeCoins, Settings.Coin);
     }
 }

@@ -15,7 +15,15 @@ namespace Game.Tests.Content;
 
 public class DailyGiftTests
 {
-    private static readonly DateTime ServerNow = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
+    // Near the real date: a server date far from the device's clock is not trusted (the process tests run on the real clock).
+    private static readonly DateTime ServerNow = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+
+    /// <summary>The server answers with this moment and the device's clock agrees with it.</summary>
+    private static void Both(TimeServer server, DateTime utc)
+    {
+        server.At(utc);
+        Clock.Set(utc.ToLocalTime());
+    }
 
     private static GetDailyReward StartHome(HeadlessRun run, string url)
     {
@@ -54,7 +62,7 @@ public class DailyGiftTests
     {
         using var server = new TimeServer();
         using var run = new HeadlessRun();
-        server.At(ServerNow);
+        Both(server, ServerNow);
         AdsCenter.CountVideo = 2;
 
         UntilAnswered(run, StartHome(run, server.Url));
@@ -67,12 +75,12 @@ public class DailyGiftTests
         Assert.True(GetDailyReward.GotReward);
         Assert.Null(Popup());
 
-        server.At(ServerNow.AddHours(23));
+        Both(server, ServerNow.AddHours(23));
         UntilAnswered(run, StartHome(run, server.Url));
         Assert.Null(Popup());
         Assert.Equal(2, AdsCenter.CountVideo);
 
-        server.At(ServerNow.AddHours(24));
+        Both(server, ServerNow.AddHours(24));
         UntilAnswered(run, StartHome(run, server.Url));
         Assert.NotNull(Popup());
         Assert.Equal(0, AdsCenter.CountVideo);
@@ -202,5 +210,91 @@ public class DailyGiftTests
         Close(run, popup!);
         Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
         Assert.True(GetDailyReward.GotReward);
+    }
+
+    // Each answer lies more than a day from the device's clock: nothing is paid or stored, and neither focus nor quit
+    // throws after it. A true answer afterwards pays once, and a minute later nothing more.
+    [Theory]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT")]
+    [InlineData("Fri, 01 Jan 2100 00:00:00 GMT")]
+    [InlineData("Thu, 01 Jan 1970 00:00:00 GMT")]
+    public void A_server_date_far_from_the_device_clock_is_not_trusted_and_a_true_one_after_it_pays_once(string date)
+    {
+        using var server = new TimeServer();
+        using var run = new HeadlessRun();
+        server.Date = date;
+        UntilAnswered(run, StartHome(run, server.Url));
+        Assert.Null(Popup());
+        Assert.False(IPlayerPrefs.HasKey(GetDailyReward.TIME_OFFLINE_CACHE));
+        Assert.False(GetDailyReward.GotReward);
+        lock (run.Logs) Assert.Single(run.Logs, l => l.level == LogLevel.Warning && l.message.Contains("not trusted"));
+        run.StepSeconds(2f);
+        EngineLoop.NotifyFocus(false);
+        EngineLoop.NotifyQuit();
+
+        EngineLoop.Reset();
+        server.At(ServerNow);
+        UntilAnswered(run, StartHome(run, server.Url));
+        Close(run, Popup()!);
+        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+
+        server.At(ServerNow.AddMinutes(1));
+        UntilAnswered(run, StartHome(run, server.Url));
+        Assert.Null(Popup());
+        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+    }
+
+    // A reference stored from such an answer by an older version: the running-time update must not throw on it, and
+    // the next true answer starts a period from now instead of waiting for that year.
+    [Theory]
+    [InlineData(9999)]
+    [InlineData(2100)]
+    public void A_stored_reference_far_ahead_counts_as_absent_and_no_time_sum_throws(int year)
+    {
+        using var server = new TimeServer();
+        using var run = new HeadlessRun();
+        var ahead = year == 9999 ? DateTime.MaxValue : new DateTime(year, 1, 1, 0, 0, 0, DateTimeKind.Local);
+        IPlayerPrefs.SetString(GetDailyReward.TIME_OFFLINE_CACHE, DateTime.SpecifyKind(ahead, DateTimeKind.Local).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GetDailyReward.GotReward = true;
+        GameResource.Unload();
+        GameSetup.Start(new LaunchOptions());
+        run.StepSeconds(2f);
+        EngineLoop.NotifyFocus(false);
+        EngineLoop.NotifyQuit();
+
+        EngineLoop.Reset();
+        Both(server, ServerNow);
+        UntilAnswered(run, StartHome(run, server.Url));
+        Assert.Null(Popup()); // this period's gift was taken
+        Assert.Equal(ServerNow.ToLocalTime(), GetDailyReward.TimeCache);
+        lock (run.Logs) Assert.Contains(run.Logs, l => l.level == LogLevel.Warning && l.message.Contains("treating it as absent"));
+
+        Both(server, ServerNow.AddHours(24));
+        UntilAnswered(run, StartHome(run, server.Url));
+        Close(run, Popup()!);
+        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+    }
+
+    // Window tests and benchmarks start the game in their own process with a window: none of them may reach the
+    // public time source. Only the program fills it in, for a player's own window run.
+    [Fact]
+    public void A_game_started_by_a_test_or_tool_with_a_window_asks_no_time_source_unless_given_one()
+    {
+        using var run = new HeadlessRun();
+        Application.isHeadless = false;
+        try
+        {
+            PrivacyStatement.Accepted = true;
+            GameResource.Unload();
+            GameSetup.Start(new LaunchOptions());
+            run.Step(3);
+            var check = EngineObject.FindObjectOfType<GetDailyReward>()!;
+            Assert.True(string.IsNullOrEmpty(check.timeUrl));
+            Assert.Null(check.request);
+        }
+        finally
+        {
+            Application.isHeadless = true;
+        }
     }
 }

@@ -144,20 +144,22 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void The_elite_target_is_the_first_hidden_elite_and_none_once_all_are_revealed()
+    public void The_elite_target_is_the_first_hidden_elite_not_owned_and_none_once_all_are_revealed()
     {
         using var run = new HeadlessRun();
         var e1 = new CharacterData { name = "E1", type = CharacterData.Type.Elite, cost = 900 };
         var e2 = new CharacterData { name = "E2", type = CharacterData.Type.Elite, cost = 900 };
-        var r = new GameResource { characterDatas = { new CharacterData { name = "S" }, e1, e2 } };
-        Assert.Same(e1, r.GetCharacterEliteUnlock());
-        e1.Unlock(); // owned through the reward video, still hidden: stays the target
+        var e3 = new CharacterData { name = "E3", type = CharacterData.Type.Elite, cost = 900 };
+        var r = new GameResource { characterDatas = { new CharacterData { name = "S" }, e1, e2, e3 } };
         Assert.Same(e1, r.GetCharacterEliteUnlock());
         Assert.DoesNotContain(e1, r.CharacterDisplays);
-        e1.UnlockElite();
+        e1.Unlock(); // owned through the reward video, still hidden: listed, and nothing is left to reveal of it
         Assert.Same(e2, r.GetCharacterEliteUnlock());
         Assert.Contains(e1, r.CharacterDisplays);
         e2.UnlockElite();
+        Assert.Same(e3, r.GetCharacterEliteUnlock());
+        Assert.Contains(e2, r.CharacterDisplays);
+        e3.UnlockElite();
         Assert.Null(r.GetCharacterEliteUnlock());
     }
 

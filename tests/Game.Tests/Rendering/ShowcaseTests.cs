@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Authoring;
+using ArenaKnockout.Core;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
@@ -17,7 +18,7 @@ public class ShowcaseTests
     {
         using var run = new HeadlessRun();
         GameSetup.RegisterContent();
-        SceneManager.LoadNow(ShowcaseScene.BuildIndex);
+        SceneManager.LoadNow(SceneIndex.Showcase);
         run.Step(300);
         Assert.NotNull(Camera.main);
         Assert.True(RenderSettings.fog);
@@ -35,7 +36,7 @@ public class ShowcaseTests
         {
             EngineLoop.UseBackend(window);
             GameSetup.RegisterContent();
-            SceneManager.LoadNow(ShowcaseScene.BuildIndex);
+            SceneManager.LoadNow(SceneIndex.Showcase);
             window.ScreenshotAt(20, file);
             EngineLoop.Run(60);
             var cam = Camera.main!;

@@ -101,4 +101,48 @@ public class AnalyticsTests
         File.Delete(file);
         AnalyticsSdk.Sink = new JsonLinesSink();
     }
+
+    [Fact]
+    public void A_link_in_place_of_the_file_is_not_written_through()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new HeadlessRun();
+        var sink = new JsonLinesSink();
+        AnalyticsSdk.Sink = sink;
+        string target = Path.Combine(run.DataDir, "somebody-elses.txt");
+        File.WriteAllText(target, "keep me\n");
+        File.CreateSymbolicLink(Path.Combine(run.DataDir, JsonLinesSink.FileName), target);
+        Analytics.LogEvent("tick", new Dictionary<string, object> { ["i"] = 1 });
+        AnalyticsSdk.Flush();
+        Assert.Equal("keep me\n", File.ReadAllText(target));
+        Assert.Equal(1, sink.Buffered);
+        Assert.Single(run.Logs, l => l.level == LogLevel.Error);
+        AnalyticsSdk.Sink = new JsonLinesSink();
+    }
+
+    [Fact]
+    public void A_video_event_says_connection_1_once_the_device_is_found_to_have_a_route()
+    {
+        using var run = new HeadlessRun();
+        Engine.Platform.Reachability.Probe = () => true;
+        Engine.Platform.Reachability.Forget();
+        try
+        {
+            var events = AdsKit.CaptureAnalytics();
+            var center = AdsKit.StartFacade(run);
+            // The first ask starts the check; its answer comes from a pool thread.
+            Assert.True(SpinWait.SpinUntil(() => Engine.Platform.Reachability.IsReachable, 3000), "the first reachability check never ran");
+            center.ShowReward("Test", null, null);
+            run.Step();
+            var available = events.Named("video_ads_available");
+            Assert.NotEmpty(available);
+            Assert.Equal(1, available[^1].Parameters.First(p => p.Key == "connection").Value);
+        }
+        finally
+        {
+            Engine.Platform.Reachability.Probe = null;
+            Engine.Platform.Reachability.Forget();
+            AnalyticsSdk.Sink = new JsonLinesSink();
+        }
+    }
 }

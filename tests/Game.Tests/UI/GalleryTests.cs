@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Scenes;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using Engine.Backends;
 using Engine.Core;
@@ -25,7 +26,7 @@ public class GalleryTests : IDisposable
     public void The_gallery_runs_headless_through_its_tabs_and_frames()
     {
         using var run = new HeadlessRun();
-        Assert.Equal(UiGalleryScene.BuildIndex, GameSetup.Start(new LaunchOptions { Scene = "ui-gallery" }));
+        Assert.Equal(SceneIndex.UiGallery, GameSetup.Start(new LaunchOptions { Scene = "ui-gallery" }));
         run.Step(10);
         UiTestKit.Tap(run, Centre("Tab-list"));
         run.Step(5);

@@ -199,6 +199,51 @@ public class HomeUITests
         Assert.Equal(SceneIndex.Match, SceneManager.activeSceneIndex);
     }
 
+    // Enter and Space go down the key route: whatever is over the home screen takes them first, and only with
+    // nothing over it do they play.
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("video")]
+    [InlineData("privacy")]
+    public void Enter_plays_only_with_nothing_over_the_home_screen(string over)
+    {
+        using var run = new HeadlessRun();
+        var home = HomeKit.Start(run, videos: over == "video");
+        Action clear;
+        switch (over)
+        {
+            case "frame":
+                home.OpenSetting();
+                run.StepSeconds(0.3f);
+                var settings = EngineObject.FindObjectOfType<SettingUI>()!;
+                clear = settings.OnCloseButtonClicked;
+                break;
+            case "video":
+                home.ActiveShield(); // the day's free one
+                home.ActiveShieldBlade();
+                run.Step();
+                Assert.NotNull(VideoAdPlayer.Current);
+                clear = () => VideoAdPlayer.Current!.Close();
+                break;
+            default:
+                PrivacyStatement.Accepted = false;
+                var statement = ArenaKnockout.Authoring.Ui.SettingTemplates.BuildPrivacyStatement();
+                run.Step(2);
+                Assert.True(statement.IsOpen);
+                clear = statement.Accept;
+                break;
+        }
+        InputInjector.KeyPress(KeyCode.Return);
+        run.Step(3);
+        Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+
+        clear();
+        run.StepSeconds(0.5f);
+        InputInjector.KeyPress(KeyCode.Space);
+        run.Step(3);
+        Assert.Equal(SceneIndex.Match, SceneManager.activeSceneIndex);
+    }
+
     [Fact]
     public void The_call_to_play_says_click_when_a_mouse_is_there()
     {

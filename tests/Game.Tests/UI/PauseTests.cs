@@ -84,7 +84,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Esc_on_the_home_screen_with_nothing_open_does_nothing_and_closes_a_notice_when_one_is_open()
+    public void Esc_on_the_home_screen_with_nothing_open_only_asks_to_quit_and_closes_a_notice_when_one_is_open()
     {
         using var run = new HeadlessRun();
         GameResource.Unload();
@@ -96,7 +96,12 @@ public class PauseTests
         Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());
         Esc(run);
         run.StepSeconds(0.3f);
+        // Nothing but the question whether to quit; Esc on it answers NO.
+        Assert.Equal(QuitPrompt.Question, Assert.IsType<YesNoPopup>(StackUI.Instance.Current).title!.text);
+        Esc(run);
+        run.StepSeconds(0.3f);
         Assert.Null(EngineObject.FindObjectOfType<MonoFrame>());
+        Assert.False(Application.isQuitting);
         Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
         Assert.Equal(1f, Time.timeScale);
 

@@ -46,6 +46,22 @@ public class ShopTests
     }
 
     [Fact]
+    public void An_elite_owned_before_its_reveal_stays_listed_to_wear_again_and_is_no_longer_the_elite_target()
+    {
+        using var run = new HeadlessRun();
+        var home = HomeKit.Start(run);
+        var early = GameResource.Instance.GetCharacterEliteUnlock()!;
+        early.Unlock(); // the reward popup's video, before the fifth match reveals it
+        Assert.False(early.UnlockedElite);
+        Skin("Rookie").Use();
+        var shop = HomeKit.OpenShop(run, home);
+        Assert.Contains(early.name, Listed(shop));
+        var item = shop.shop!.GetItem(early)!;
+        Assert.False(item.adsUnlock!.activeSelf);
+        Assert.NotSame(early, GameResource.Instance.GetCharacterEliteUnlock());
+    }
+
+    [Fact]
     public void Random_unlocks_pick_only_unowned_listed_skins_until_none_is_left_then_spend_nothing()
     {
         using var run = new HeadlessRun();

@@ -1,6 +1,6 @@
 namespace Engine.Audio.Synthesis;
 
-/// <summary>Finishing steps for rendered buffers: level, offset, edges.</summary>
+/// <summary>Finishing steps for rendered buffers: offset, edges, mixing.</summary>
 public static class Dsp
 {
     /// <summary>Largest absolute sample.</summary>
@@ -24,15 +24,6 @@ public static class Dsp
     {
         float m = Mean(x);
         for (int i = 0; i < x.Length; i++) x[i] -= m;
-    }
-
-    /// <summary>Scales so the peak sits at <paramref name="peakDb"/> decibels below full scale.</summary>
-    public static void Normalize(Span<float> x, float peakDb = -3f)
-    {
-        float p = Peak(x);
-        if (p <= 1e-9f) return;
-        float g = MathF.Pow(10f, peakDb / 20f) / p;
-        for (int i = 0; i < x.Length; i++) x[i] *= g;
     }
 
     /// <summary>Fades the first and last milliseconds in and out with a raised-cosine curve.</summary>

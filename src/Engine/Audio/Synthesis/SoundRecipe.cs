@@ -1,10 +1,14 @@
 namespace Engine.Audio.Synthesis;
 
-/// <summary>A one-shot sound as data: tones mixed over a fixed length, then centred, normalised and faded at the edges.</summary>
+/// <summary>A one-shot sound as data: tones mixed over a fixed length, then centred, faded at the edges and brought
+/// to its loudness.</summary>
 public sealed record SoundRecipe(string name, float seconds, IReadOnlyList<Tone> tones)
 {
-    /// <summary>Peak level of the finished clip in dB below full scale.</summary>
-    public float peakDb { get; init; } = -3f;
+    /// <summary>Loudness of the finished clip in LUFS (sounds are matched by how loud they are heard, not by peak).</summary>
+    public float loudness { get; init; } = -18f;
+
+    /// <summary>The peak never passes this many dB under full scale; a clip that would is left quieter.</summary>
+    public float ceilingDb { get; init; } = -1f;
 
     /// <summary>Renders the samples now.</summary>
     public float[] Render(int sampleRate)
@@ -12,7 +16,7 @@ public sealed record SoundRecipe(string name, float seconds, IReadOnlyList<Tone>
         var x = Synth.Render(seconds, sampleRate, tones);
         Dsp.RemoveDc(x);
         Dsp.FadeEdges(x, sampleRate);
-        Dsp.Normalize(x, peakDb);
+        Loudness.Normalize(x, sampleRate, loudness, ceilingDb);
         return x;
     }
 

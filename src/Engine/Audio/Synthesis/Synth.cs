@@ -27,7 +27,6 @@ public static class Synth
         float nyquist = sampleRate * 0.45f;
 
         double phase = 0;
-        float lp1 = 0f, lp2 = 0f, hp = 0f;
         uint noise = (uint)(tone.seed * 2654435761u) | 1u;
         float held = 0f;
         double noisePhase = 1;
@@ -44,9 +43,15 @@ public static class Synth
         int sweepSamples = (int)(sweep * sampleRate);
         float fc = MathF.Min(tone.lowPass, nyquist);
         float fcFactor = cutoffSweeps ? MathF.Exp(MathF.Log(tone.lowPassEnd / tone.lowPass) * dt / tone.duration) : 1f;
-        float lpA = 1f - MathF.Exp(-2f * MathF.PI * fc * dt);
-        float hpA = 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(tone.highPass, nyquist) * dt);
+        var lowPass = tone.lowPass > 0f ? Biquad.LowPass(sampleRate, fc) : default;
+        var highPass = tone.highPass > 0f ? Biquad.HighPass(sampleRate, tone.highPass) : default;
         float vibratoScale = tone.vibratoDepth / 12f * MathF.Log(2f);
+
+        // High notes are summed from their harmonics; low ones (where folding partials stay far under hearing) use
+        // the edge-smoothed wave, and the two are blended over a band so a sweep across it stays smooth.
+        var harmonics = tone.wave is Waveform.Square or Waveform.Saw or Waveform.Triangle ? new HarmonicSeries(tone.wave, tone.duty) : null;
+        float seriesFrom = HarmonicSeries.LowestPitch(sampleRate), seriesFull = seriesFrom * 1.25f;
+        float squareOffset = 2f * tone.duty - 1f;
 
         for (int k = 0; k < count; k++)
         {
@@ -93,16 +98,10 @@ public static class Synth
                 case Waveform.Sine:
                     s = MathF.Sin((float)(phase * 2 * Math.PI));
                     break;
-                case Waveform.Triangle:
-                    s = 4f * MathF.Abs((float)phase - 0.5f) - 1f;
-                    break;
-                case Waveform.Square:
-                    s = (phase < tone.duty ? 1f : -1f)
-                        + PolyBlep(phase, inc)
-                        - PolyBlep(Frac(phase - tone.duty + 1), inc);
-                    break;
-                case Waveform.Saw:
-                    s = 2f * (float)phase - 1f - PolyBlep(phase, inc);
+                case Waveform.Triangle or Waveform.Square or Waveform.Saw:
+                    float blend = Math.Clamp((fNow - seriesFrom) / (seriesFull - seriesFrom), 0f, 1f);
+                    s = blend > 0f ? blend * harmonics!.At(phase, fNow, sampleRate) : 0f;
+                    if (blend < 1f) s += (1f - blend) * Edged(tone.wave, phase, inc, tone.duty, squareOffset);
                     break;
                 default:
                     noisePhase += fNow * (double)dt;
@@ -125,17 +124,11 @@ public static class Synth
                 if (cutoffSweeps)
                 {
                     fc = MathF.Min(fc * fcFactor, nyquist);
-                    lpA = 1f - MathF.Exp(-2f * MathF.PI * fc * dt);
+                    if ((k & (RetuneEvery - 1)) == 0) lowPass.RetuneLowPass(sampleRate, fc);
                 }
-                lp1 += lpA * (s - lp1);
-                lp2 += lpA * (lp1 - lp2);
-                s = lp2;
+                s = lowPass.Process(s);
             }
-            if (tone.highPass > 0f)
-            {
-                hp += hpA * (s - hp);
-                s -= hp;
-            }
+            if (tone.highPass > 0f) s = highPass.Process(s);
             buffer[idx] += s * env * tone.volume;
         }
     }
@@ -152,7 +145,18 @@ public static class Synth
         for (int i = 0; i < pitches.Length; i++) yield return tone.At(pitches[i], tone.start + i * step, tone.length);
     }
 
+    // A sweeping cutoff is redesigned every few samples: finer steps are not heard and cost a cosine each.
+    private const int RetuneEvery = 8;
+
     private static double Frac(double x) => x - Math.Floor(x);
+
+    // The naive wave with its jumps smoothed; a square loses its mean (2 duty - 1) so a narrow pulse sits centred.
+    private static float Edged(Waveform wave, double phase, double inc, float duty, float squareOffset) => wave switch
+    {
+        Waveform.Triangle => 4f * MathF.Abs((float)phase - 0.5f) - 1f,
+        Waveform.Square => (phase < duty ? 1f : -1f) - squareOffset + PolyBlep(phase, inc) - PolyBlep(Frac(phase - duty + 1), inc),
+        _ => 2f * (float)phase - 1f - PolyBlep(phase, inc),
+    };
 
     // Smooths the jump of a square or saw over one sample so high notes do not alias into a harsh buzz.
     private static float PolyBlep(double t, double dt)

@@ -9,6 +9,9 @@ public sealed record Track(Tone instrument, string pattern)
     /// <summary>Share of a held note's steps that sound before the release (below 1 leaves a little air between notes).</summary>
     public float gate { get; init; } = 0.85f;
 
+    /// <summary>What the part plays ("bass", "hat"), for reports.</summary>
+    public string name { get; init; } = "";
+
     /// <summary>Level of this track in the mix.</summary>
     public float volume { get; init; } = 1f;
 

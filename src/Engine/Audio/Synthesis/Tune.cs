@@ -9,7 +9,11 @@ public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track>
     /// <summary>Pattern steps per beat (2 = eighth notes, 4 = sixteenths).</summary>
     public int stepsPerBeat { get; init; } = 2;
 
-    public float peakDb { get; init; } = -3f;
+    /// <summary>Loudness of the finished loop in LUFS.</summary>
+    public float loudness { get; init; } = -20f;
+
+    /// <summary>The peak never passes this many dB under full scale.</summary>
+    public float ceilingDb { get; init; } = -1f;
 
     public float StepSeconds => 60f / bpm / stepsPerBeat;
     public int TotalSteps => bars * beatsPerBar * stepsPerBeat;
@@ -19,20 +23,41 @@ public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track>
 
     /// <summary>Renders one loop. Tracks render side by side on worker threads (pure arithmetic on their own
     /// buffers), which keeps the one-time cost of the music small.</summary>
-    public float[] Render(int sampleRate)
+    public float[] Render(int sampleRate) => Render(sampleRate, out _);
+
+    /// <summary>Each track on its own at the level it has in the finished loop (for measuring the balance).</summary>
+    public float[][] RenderParts(int sampleRate)
+    {
+        var parts = RenderTracks(sampleRate);
+        Render(sampleRate, out float gain);
+        foreach (var part in parts)
+        {
+            Dsp.RemoveDc(part);
+            for (int i = 0; i < part.Length; i++) part[i] *= gain;
+        }
+        return parts;
+    }
+
+    private float[] Render(int sampleRate, out float gain)
+    {
+        var parts = RenderTracks(sampleRate);
+        var buffer = parts.Length > 0 ? parts[0] : new float[Frames(sampleRate)];
+        for (int p = 1; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            for (int i = 0; i < buffer.Length; i++) buffer[i] += part[i];
+        }
+        Dsp.RemoveDc(buffer);
+        gain = Loudness.Normalize(buffer, sampleRate, loudness, ceilingDb);
+        return buffer;
+    }
+
+    private float[][] RenderTracks(int sampleRate)
     {
         int frames = Frames(sampleRate);
         var parts = new float[tracks.Count][];
         Parallel.For(0, tracks.Count, i => parts[i] = RenderTrack(tracks[i], frames, sampleRate));
-        var buffer = parts.Length > 0 ? parts[0] : new float[frames];
-        for (int p = 1; p < parts.Length; p++)
-        {
-            var part = parts[p];
-            for (int i = 0; i < frames; i++) buffer[i] += part[i];
-        }
-        Dsp.RemoveDc(buffer);
-        Dsp.Normalize(buffer, peakDb);
-        return buffer;
+        return parts;
     }
 
     private float[] RenderTrack(Track track, int frames, int sampleRate)

@@ -12,9 +12,9 @@ namespace ArenaKnockout.Authoring.Progress;
 /// calendar button.</summary>
 public static class ProgressHooks
 {
-    /// <summary>The time source of this launch: --time-url, else the default; a headless run (tests, tools) asks
-    /// no server unless it is given one.</summary>
-    public static string? TimeUrl => GameSetup.Launch.TimeUrl ?? (Application.isHeadless ? null : GetDailyReward.DefaultTimeUrl);
+    /// <summary>The time source of this launch, as the program chose it (null or empty: no check). Tests, tools and
+    /// benchmarks that start the game in their own process never reach past the machine unless they name a server.</summary>
+    public static string? TimeUrl => GameSetup.Launch.TimeUrl;
 
     /// <summary>Adds the gift check to the home canvas, the strip into the slot kept for it and the calendar
     /// button to its controls.</summary>

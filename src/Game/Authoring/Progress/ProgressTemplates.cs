@@ -20,9 +20,9 @@ public static class ProgressTemplates
 
     public static void Register()
     {
-        Resources.Register("ChestPopup/ChestPopup", new Prefab("ChestPopup", BuildChest));
-        Resources.Register("DailyRewardPopup/DailyRewardPopup", new Prefab("DailyRewardPopup", BuildGift));
-        Resources.Register("CalendarPopup/CalendarPopup", new Prefab("CalendarPopup", BuildCalendar));
+        StackUI.RegisterFrame<ChestPopup>(BuildChest);
+        StackUI.RegisterFrame<DailyRewardPopup>(BuildGift);
+        StackUI.RegisterFrame<CalendarPopup>(BuildCalendar);
         Resources.Register(DailyRewards.ResourceName, () => CalendarDays.Create());
     }
 
@@ -78,6 +78,8 @@ public static class ProgressTemplates
     {
         var popup = root.AddComponent<ChestPopup>();
         var m = Frame(root, popup, new Vector2(960f, 1520f), "TREASURE", UiKit.Orange, closable: true);
+        // A landscape window lays the nine chests out in two wide rows, so the panel needs no shrinking to fit.
+        m.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), new Vector2(1760f, 1180f));
 
         // The best prize on offer, in a glowing badge.
         var best = UiKit.Node("BestPrize", m).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f));
@@ -114,7 +116,7 @@ public static class ProgressTemplates
         popup.keyParent = slots.transform;
         popup.keyPrefab = new Prefab("KeySlot", BuildKeySlot);
 
-        var ads = UiKit.Ripple(keyArea.transform, "Video", "+3", UiKit.Pink, 84, "video");
+        var ads = UiKit.Ripple(keyArea.transform, "Video", "+" + Core.Constants.KeyCountMax, UiKit.Pink, 84, "video");
         ads.rectTransform().FillParent();
         var more = UiKit.Label(ads.transform, "More", "MORE KEYS", 36, Color.white, TextAnchor.MiddleRight, outline: true);
         more.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 36f, 0f));
@@ -122,6 +124,9 @@ public static class ProgressTemplates
         ads.transform.DOScale(1.04f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         popup.adsObj = ads.gameObject;
         popup.countText = ads.transform.Find("Label")!.gameObject.GetComponent<Text>();
+        // The count sits between the video mark and the caption, each in its own part of the button.
+        popup.countText!.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(140f, 0f, 300f, 0f));
+        popup.countText.rectTransform.anchoredPosition += new Vector2(0f, 8f);
         ads.gameObject.SetActive(false);
 
         var grid = UiKit.Node("Grid", m).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(870f, 870f));
@@ -131,6 +136,8 @@ public static class ProgressTemplates
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         g.constraintCount = 3;
         g.childAlignment = TextAnchor.MiddleCenter;
+        grid.Landscape(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(1500f, 570f));
+        g.OnShape(wide => g.constraintCount = wide ? 5 : 3);
         popup.parent = grid.transform;
         popup.rewardItemPrefab = new Prefab("ChestItem", BuildChestItem);
 
@@ -270,6 +277,8 @@ public static class ProgressTemplates
     {
         var popup = root.AddComponent<CalendarPopup>();
         var m = Frame(root, popup, new Vector2(960f, 960f), "CALENDAR", UiKit.SkyDeep, closable: true);
+        // A landscape window shows the week on one row.
+        m.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), new Vector2(1720f, 700f));
 
         var next = UiKit.Rounded(m, "NextDay", UiKit.PanelTint, 50);
         next.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(820f, 130f));
@@ -289,6 +298,8 @@ public static class ProgressTemplates
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         g.constraintCount = 4;
         g.childAlignment = TextAnchor.UpperCenter;
+        grid.Landscape(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1640f, 300f));
+        g.OnShape(wide => g.constraintCount = wide ? 7 : 4);
         var view = grid.gameObject.AddComponent<DailyRewardView>();
         view.parent = grid.transform;
         view.text = left;
@@ -320,7 +331,8 @@ public static class ProgressTemplates
         item.description = desc;
         var tick = UiKit.Icon(go.transform, "tick", 90f);
         tick.color = UiKit.Green;
-        tick.rectTransform.Place(Vector2.One, UiKit.Center, new Vector2(-20f, -20f), new Vector2(90f, 90f));
+        // On the card's corner, clear of the "DAY" caption.
+        tick.rectTransform.Place(Vector2.One, UiKit.Center, new Vector2(-4f, -4f), new Vector2(76f, 76f));
         item.claimed = tick.gameObject;
         go.SetActive(false);
     }

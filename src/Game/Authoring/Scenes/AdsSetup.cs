@@ -43,7 +43,7 @@ public static class AdsSetup
     public static void AddToMatch(bool autoplay, MatchReport? report, bool takesRevive = true)
     {
         AddFacade();
-        var canvas = UIFactory.Canvas("Frames", sortingOrder: 50);
+        var canvas = UiKit.Canvas("Frames", sortingOrder: 50);
         UiKit.Node("Frames", canvas.transform).FillParent().gameObject.AddComponent<StackUI>();
         if (!autoplay) return;
         var hands = canvas.gameObject.AddComponent<ScreenPilot>();

@@ -13,7 +13,11 @@ public static class GameSetup
     public static LaunchOptions Launch { get; private set; } = new();
 
     /// <summary>Back to a plain launch, so a test's command line does not leak into the next one.</summary>
-    internal static void ForgetLaunch() => Launch = new();
+    internal static void ForgetLaunch()
+    {
+        Launch = new();
+        ArenaKnockout.Tools.DevTools.Enabled = false;
+    }
 
     /// <summary>Registers everything the game authored: scenes, data assets, templates.</summary>
     public static void RegisterContent()
@@ -43,6 +47,12 @@ public static class GameSetup
         Engine.Rendering.Fonts.PathOverride = launch.FontPath;
         RegisterContent();
         ScreenshotNoticeLayout.Ensure();
+        ArenaKnockout.Tools.DevTools.Enabled = launch.Dev;
+        if (launch.Dev)
+        {
+            var dev = DevTemplates.Ensure();
+            if (launch.DevicePicturesAfter is int frames) dev.gameObject.AddComponent<ArenaKnockout.Tools.DevicePicturesAtStart>().afterFrames = frames;
+        }
         int index = SceneIndex.Home;
         if (launch.Scene != null)
         {

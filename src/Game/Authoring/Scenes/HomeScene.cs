@@ -25,11 +25,14 @@ public static class HomeScene
     private const float ShopCameraHeight = 2.2f;
     private static readonly Vector3 FigureSpot = new(0f, 0.05f, -3.2f);
     private const float FigureScale = 1.5f;
-    private static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
     private static readonly Color Field = Color.FromHex("#ffffff");
+    /// <summary>Where the centre of the controls' column lies across a landscape window.</summary>
+    private const float Column = 0.7f;
 
     public static void Build()
     {
+        // The player's keys, as stored.
+        ArenaKnockout.Core.ControlsPrefs.Load();
         var rig = new GameObject("Camera Rig");
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.SetParent(rig.transform, false);
@@ -40,6 +43,9 @@ public static class HomeScene
         var homeCamera = camGo.AddComponent<HomeCamera>();
         homeCamera.close = CameraPosition.Y;
         homeCamera.open = ShopCameraHeight;
+        var framing = rig.AddComponent<HomeFraming>();
+        framing.view = cam;
+        framing.subject = FigureSpot;
 
         SceneLighting.AddArenaDaylight();
 
@@ -68,23 +74,21 @@ public static class HomeScene
 
     private static void BuildPanel()
     {
-        var canvas = UIFactory.Canvas("Home");
-        canvas.gameObject.AddComponent<ReScaleCanvas>();
+        var canvas = UiKit.Canvas("Home");
         var root = canvas.transform;
         var home = canvas.gameObject.AddComponent<HomeUI>();
         var main = UiKit.Node("Main", root).FillParent();
         home.main = main.gameObject;
         var top = new Vector2(0f, 1f);
         var topRight = Vector2.One;
+        // In a landscape window the avatar stands in the left part of the view (the camera's rig slides for it) and
+        // the title, level, strip, power-ups, name and the call to play form one column on the right.
+        var column = new Vector2(Column, 1f);
+        var columnFoot = new Vector2(Column, 0f);
 
-        var bar = UiKit.Rounded(main.transform, "CoinBar", Glass, 45);
-        bar.rectTransform.Place(top, top, new Vector2(40f, -50f), new Vector2(310f, 110f));
-        bar.raycastTarget = false;
-        var coinIcon = UiKit.Icon(bar.transform, "coin", 96f);
-        coinIcon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var coins = UiKit.Label(bar.transform, "Coins", "0", 60, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
-        home.coin = coins;
+        var purse = UiKit.CoinPurse(main.transform, "CoinBar", "Coins", 60);
+        purse.GetComponent<RectTransform>()!.Place(top, top, new Vector2(40f, -50f), new Vector2(310f, 110f));
+        home.coin = purse.text;
 
         BuildKeys(main.transform, new Vector2(40f, -180f));
         var side = UiKit.Node("SideButtons", main.transform).Place(top, top, new Vector2(40f, -310f), new Vector2(150f, 460f));
@@ -112,31 +116,38 @@ public static class HomeScene
 
         var levelTag = UiKit.Panel9(main.transform, "Level", Color.white, 50);
         levelTag.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(290f, 110f));
+        levelTag.rectTransform.Landscape(column, column, new Vector2(0f, -50f), new Vector2(290f, 110f));
         levelTag.raycastTarget = false;
         var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, UiKit.Ink);
         level.rectTransform.FillParent();
         home.level = level;
         // The area strip runs under the title: ten numbered dots need the width.
         var strip = UiKit.Node("AreaStrip", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -585f), new Vector2(880f, 120f));
+        strip.Landscape(column, column, new Vector2(0f, -455f), new Vector2(880f, 120f));
 
         var title = UiKit.Label(main.transform, "Title", "ARENA\n<color=#ffd23f>KNOCKOUT</color>", 104, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(760f, 250f));
+        title.rectTransform.Landscape(column, column, new Vector2(0f, -180f), new Vector2(760f, 250f));
         title.raycastTarget = false;
 
         var powerUps = new Vector2(0f, 0.36f);
         var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", UiKit.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
         shieldButton.onClick.AddListener(home.ActiveShield);
+        shieldButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(-135f, 530f), new Vector2(210f, 230f));
         home.shield = shieldButton.gameObject;
         home.shieldVideoIcon = shieldVideo;
         var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", UiKit.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
         bladeButton.onClick.AddListener(home.ActiveShieldBlade);
+        bladeButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(135f, 530f), new Vector2(210f, 230f));
         home.shieldBlade = bladeButton.gameObject;
         home.shieldBladeVideoIcon = bladeVideo;
 
         home.input = NameField(main.transform);
+        home.input.transform.parent!.gameObject.GetComponent<RectTransform>()!.Landscape(columnFoot, columnFoot, new Vector2(0f, 330f), new Vector2(720f, 128f));
 
         var tap = UiKit.Label(main.transform, "TapToPlay", "TAP TO PLAY", 92, Color.white, TextAnchor.MiddleCenter, outline: true);
         tap.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 140f));
+        tap.rectTransform.Landscape(columnFoot, columnFoot, new Vector2(0f, 150f), new Vector2(900f, 140f));
         tap.raycastTarget = false;
         tap.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         home.playHint = tap;
@@ -144,13 +155,14 @@ public static class HomeScene
         ProgressHooks.AddToHome(canvas.gameObject, strip, side.transform);
 
         // Frames (the shop, settings, the "OK" notice) open above everything else.
-        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>();
+        // With no frame open the keys reach the home screen.
+        UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>().underFrames = home;
     }
 
     /// <summary>The key purse: three slots, filled or empty.</summary>
     private static void BuildKeys(Transform parent, Vector2 at)
     {
-        var pill = UiKit.Rounded(parent, "Keys", Glass, 45);
+        var pill = UiKit.Rounded(parent, "Keys", UiKit.Glass, 45);
         pill.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(300f, 100f));
         pill.raycastTarget = false;
         var h = pill.gameObject.AddComponent<HorizontalLayoutGroup>();

@@ -9,6 +9,11 @@ public sealed class LaunchOptions
     /// <summary>Name of the scripted player's profile; null or unknown plays as the expert.</summary>
     public string? Pilot { get; init; }
     public string? FontPath { get; init; }
-    /// <summary>Address of the daily gift's time source; null uses the default (none in a headless run).</summary>
+    /// <summary>Address of the daily gift's time source; null or empty asks none (the program fills in the public
+    /// default for a player's own window run).</summary>
     public string? TimeUrl { get; init; }
+    /// <summary>The developer tools (F1 panel); without it they do not exist.</summary>
+    public bool Dev { get; init; }
+    /// <summary>With <see cref="Dev"/>: draw the device pictures after this many frames, then quit (null: never).</summary>
+    public int? DevicePicturesAfter { get; init; }
 }

@@ -27,7 +27,7 @@ public static class MatchHud
 
     public static Parts Build(string level, string arena)
     {
-        var canvas = UIFactory.Canvas("HUD");
+        var canvas = UiKit.Canvas("HUD");
         var root = canvas.transform;
         var hud = canvas.gameObject.AddComponent<GamePlayUI>();
 
@@ -37,6 +37,8 @@ public static class MatchHud
         // Alive counter, top centre.
         var alive = UiKit.Panel9(root, "Alive", Glass, 48);
         alive.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(330f, 130f));
+        // In a wide window the arena fills the height: the counter goes to the corner, under the back button.
+        alive.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -205f), new Vector2(330f, 130f));
         var dot = UiKit.Node("Dot", alive.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(70f, 0f), new Vector2(64f, 64f)).gameObject.AddComponent<Image>();
         dot.sprite = SpriteShapes.Circle(128);
         dot.color = UiKit.Green;
@@ -64,8 +66,11 @@ public static class MatchHud
         // The ribbon sits high, under the top bar, so the player's figure and name below it stay in view.
         var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40);
         ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
+        // Beside the arena in a wide window, over the water rather than the platforms.
+        ribbon.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(520f, 240f));
         var waiting = UiKit.Label(ribbon.transform, "Waiting", "WAITING FOR PLAYERS", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
         waiting.rectTransform.FillParent();
+        waiting.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 10f));
         waiting.gameObject.SetActive(false);
         lobby.waiting = waiting;
         var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, UiKit.Yellow, TextAnchor.MiddleCenter, outline: true);
@@ -77,7 +82,10 @@ public static class MatchHud
         var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
         tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
+        // In a wide window a card in the lower left corner, the finger above the words, clear of the platforms.
+        tutorial.rectTransform.Landscape(Vector2.Zero, Vector2.Zero, new Vector2(40f, 60f), new Vector2(520f, 400f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
+        finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(150f, 150f));
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
         finger.color = UiKit.Orange;
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
@@ -85,6 +93,7 @@ public static class MatchHud
         tip.color = UiKit.Orange;
         var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, UiKit.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
+        hint.rectTransform.LandscapeFill(Vector2.Zero, new Vector2(1f, 0.5f), new Vector4(20f, 20f, 20f, 0f));
         hint.resizeTextForBestFit = true;
         hint.resizeTextMinSize = 40;
         hint.resizeTextMaxSize = 64;
@@ -107,6 +116,8 @@ public static class MatchHud
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
         var panel = UiKit.Panel9(host.transform, "Panel", Glass, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
+        // Beside the arena in a wide window, where the lobby's ribbon was.
+        panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(620f, 170f));
         panel.raycastTarget = false;
         var stripe = UiKit.Rounded(panel.transform, "Stripe", UiKit.Pink, 24);
         stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));

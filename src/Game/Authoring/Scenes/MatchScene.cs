@@ -27,6 +27,8 @@ public static class MatchScene
 
     public static void Build()
     {
+        // The player's keys, as stored.
+        ArenaKnockout.Core.ControlsPrefs.Load();
         var managers = new GameObject("GameManager");
         var gameManager = managers.AddComponent<GameManager>();
         var game = managers.AddComponent<Game>();
@@ -57,6 +59,7 @@ public static class MatchScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 58f;
         cam.farClipPlane = 200f;
+        camGo.AddComponent<ArenaFraming>();
 
         SceneLighting.AddArenaDaylight();
 
@@ -71,8 +74,9 @@ public static class MatchScene
         var report = new GameObject("Match Report").AddComponent<MatchReport>();
         var pilot = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
         AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report, takesRevive: pilot.Plays);
-        // Esc with no frame open pauses the match.
-        StackUI.Instance.escapeWithNoFrame = PausePopup.Open;
+        // Esc with no frame open pauses the match (while Esc is a pause key); another pause key has its own watcher.
+        StackUI.Instance.underFrames = new PauseOnEscape();
+        StackUI.Instance.gameObject.AddComponent<PauseKey>();
         if (GameSetup.Launch.Autoplay)
         {
             if (game.player != null) game.player.AddComponent<AutoPilot>().profile = pilot;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Gallery;
 using ArenaKnockout.UI.Widgets;
@@ -13,9 +14,7 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// the daily gift and the calendar. --level picks what opens at start: 0 nothing, 1 chest, 2 gift, 3 calendar.</summary>
 public static class ProgressGalleryScene
 {
-    public const int BuildIndex = 17;
-
-    public static void Register() => SceneManager.Register(BuildIndex, "progress", Build);
+    public static void Register() => SceneManager.Register(SceneIndex.ProgressGallery, "progress", Build);
 
     public static void Build()
     {

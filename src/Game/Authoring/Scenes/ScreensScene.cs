@@ -1,22 +1,28 @@
+using ArenaKnockout.Core;
 using ArenaKnockout.Showcase;
 using Engine.Core;
 
 namespace ArenaKnockout.Authoring.Scenes;
 
-/// <summary>A look at the closing screens: the match scene with one frame opened over it. --level picks it:
-/// 0 win, 1 lose, 2 revive, 3 elite progress, 4 settings, 5 rating, 6 consent, 7 the notice, 9 a video.</summary>
+/// <summary>A look at one screen at a time. --level picks it: over a match 0 win, 1 lose, 2 revive, 3 elite
+/// progress, 4 settings, 5 rating, 6 consent, 7 the notice, 8 elite earned, 9 a video, 10 pause, 11 the HUD and
+/// lobby as they stand; over the home screen 20 home, 21 shop, 22 chest, 23 daily gift, 24 calendar, 25 settings,
+/// 26 the privacy statement.</summary>
 public static class ScreensScene
 {
-    public const int BuildIndex = 13;
-
-    public static void Register() => SceneManager.Register(BuildIndex, "screens", Build);
+    public static void Register() => SceneManager.Register(SceneIndex.Screens, "screens", Build);
 
     private static void Build()
     {
         int page = GameSetup.Launch.Level ?? 0;
         // The consent dialog would cover the frame looked at.
         ArenaKnockout.Services.Network.AdNetwork.Settings.ConsentApplies = false;
-        MatchScene.Build();
+        if (page >= ScreenPreview.FirstHomePage)
+        {
+            ArenaKnockout.UI.Preferences.PrivacyStatement.Accepted = page != ScreenPreview.PrivacyPage;
+            HomeScene.Build();
+        }
+        else MatchScene.Build();
         new GameObject("Screen Preview").AddComponent<ScreenPreview>().page = page;
     }
 }

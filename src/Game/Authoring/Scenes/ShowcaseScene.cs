@@ -1,4 +1,6 @@
 using System.Numerics;
+using ArenaKnockout.Content;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.Showcase;
 using Engine.Core;
@@ -10,7 +12,6 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// labels and a shadowed figure, seen from a slowly orbiting camera. The window tests and benchmarks use it.</summary>
 public static class ShowcaseScene
 {
-    public const int BuildIndex = 10;
 
     /// <summary>Extra spinning objects scattered on the island (the render benchmark sets it).</summary>
     public static int ExtraObjects { get; set; }
@@ -46,16 +47,11 @@ public static class ShowcaseScene
     private static readonly Color[] burstPalette =
         [Color.FromHex("#ff3b5c"), Color.FromHex("#ffd23f"), Color.FromHex("#3bceac"), Color.FromHex("#7b61ff"), Color.FromHex("#ff8c42")];
 
-    public static void Register() => SceneManager.Register(BuildIndex, "showcase", Build);
+    public static void Register() => SceneManager.Register(SceneIndex.Showcase, "showcase", Build);
 
     public static void Build()
     {
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = FogColor;
-        RenderSettings.fogStartDistance = 18f;
-        RenderSettings.fogEndDistance = 75f;
-        RenderSettings.skybox = new SkyMaterial(SkyTop, SkyHorizon) { ground = FogColor };
+        ArenaLook.Apply(FogColor, 18f, 75f, new SkyMaterial(SkyTop, SkyHorizon) { ground = FogColor });
         RenderSettings.ambientLight = Color.FromHex("#93a9c9");
         RenderSettings.ambientGroundColor = Color.FromHex("#7a7466");
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Rendering;
@@ -9,9 +10,7 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// <summary>A developer scene that lines up every skin figure with its name, the shields and a set of slice pieces.</summary>
 public static class SkinLineupScene
 {
-    public const int BuildIndex = 12;
-
-    public static void Register() => SceneManager.Register(BuildIndex, "skins", Build);
+    public static void Register() => SceneManager.Register(SceneIndex.SkinLineup, "skins", Build);
 
     public static void Build()
     {
@@ -75,7 +74,7 @@ public static class SkinLineupScene
     {
         Engine.Platform.MainThreadQueue.Enqueue(() =>
         {
-            if (SceneManager.activeSceneIndex != BuildIndex) return;
+            if (SceneManager.activeSceneIndex != SceneIndex.SkinLineup) return;
             var color = Content.GameResource.Instance.RandomColor;
             foreach (var template in FigureBuilder.Slices(looks[next % looks.Count]))
                 EngineObject.Instantiate(template, new Vector3(-3.6f, 0.2f, -1.4f), Quaternion.Identity).GetComponent<Match.SubCut>()?.Active(color);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Gallery;
 using ArenaKnockout.UI.Shop;
@@ -14,14 +15,13 @@ namespace ArenaKnockout.Authoring.Scenes;
 /// --level picks the opening page: 0 widgets, 1 list, 2 a frame over the screen, 3 the notice, 4 a yes/no, 5 a screen frame.</summary>
 public static class UiGalleryScene
 {
-    public const int BuildIndex = 11;
 
     private static readonly string[] Names = ["Blaze", "Nova", "Pixel", "Rook", "Tango", "<b>Vega</b>", "Zed", "Mika", "Orbit", "Juno", "Kite", "Luna", "Moss", "Nash", "Opal"];
 
     public static void Register()
     {
-        SceneManager.Register(BuildIndex, "ui-gallery", Build);
-        Resources.Register("GalleryScreen/GalleryScreen", new Prefab("GalleryScreen", BuildScreen));
+        SceneManager.Register(SceneIndex.UiGallery, "ui-gallery", Build);
+        StackUI.RegisterFrame<GalleryScreen>(BuildScreen);
     }
 
     public static void Build()

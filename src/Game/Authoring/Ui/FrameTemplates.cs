@@ -11,9 +11,9 @@ public static class FrameTemplates
 {
     public static void Register()
     {
-        Resources.Register("YesNoPopup/YesNoPopup", new Prefab("YesNoPopup", BuildYesNo));
-        Resources.Register("NotificationPopup/NotificationPopup", new Prefab("NotificationPopup", BuildNotification));
-        Resources.Register("PausePopup/PausePopup", new Prefab("PausePopup", BuildPause));
+        StackUI.RegisterFrame<YesNoPopup>(BuildYesNo);
+        StackUI.RegisterFrame<NotificationPopup>(BuildNotification);
+        StackUI.RegisterFrame<PausePopup>(BuildPause);
     }
 
     /// <summary>The full-screen root of a popup, its dimming image and its centred panel.</summary>
@@ -119,6 +119,15 @@ public static class FrameTemplates
         }
         Add("Resume", "RESUME", UiKit.Green, "play", popup.Continue);
         Add("Restart", "RESTART", UiKit.Orange, "back", popup.Restart);
-        Add("Home", "HOME", UiKit.Sky, "home", popup.Home);
+        // HOME and QUIT share the last row.
+        var last = UiKit.Node("Leave", list.transform);
+        last.sizeDelta = new Vector2(560f, 140f);
+        last.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
+        var home = UiKit.Button(last.transform, "Home", "HOME", UiKit.Sky, 52, "home");
+        home.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(272f, 140f));
+        home.onClick.AddListener(popup.Home);
+        var quit = UiKit.Button(last.transform, "Quit", "QUIT", UiKit.Pink, 52, "exit");
+        quit.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(272f, 140f));
+        quit.onClick.AddListener(popup.Quit);
     }
 }

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace ArenaKnockout.Authoring.Ui;
 
 /// <summary>The game's icons, drawn in code: each recipe paints a 0…1 square (y up). Icons meant to be tinted
-/// (play, tick, home, back, gear, pencil, note, speaker) are white; the others carry their own colours.</summary>
+/// (play, tick, home, back, gear, pencil, note, speaker, keyboard, exit) are white; the others carry their own colours.</summary>
 public static class IconArt
 {
     private const int Size = 160;
@@ -95,6 +95,15 @@ public static class IconArt
             p.Circle(0.38f, 0.15f, 0.08f, Color.white);
             p.Circle(0.78f, 0.15f, 0.08f, Color.white);
         },
+        // Four corner brackets: the picture spreads to the screen's edges.
+        ["expand"] = p =>
+        {
+            foreach (var (cx, cy) in new[] { (0.16f, 0.16f), (0.84f, 0.16f), (0.16f, 0.84f), (0.84f, 0.84f) })
+            {
+                float dx = cx < 0.5f ? 0.26f : -0.26f, dy = cy < 0.5f ? 0.26f : -0.26f;
+                p.Fill(Sdf.Union(Sdf.Capsule(cx, cy, cx + dx, cy, 0.07f), Sdf.Capsule(cx, cy, cx, cy + dy, 0.07f)), Color.white);
+            }
+        },
         ["play"] = p => p.Fill(RoundedTriangle(new Vector2(0.28f, 0.14f), new Vector2(0.28f, 0.86f), new Vector2(0.86f, 0.5f), 0.06f), Color.white),
         ["video"] = p =>
         {
@@ -145,6 +154,26 @@ public static class IconArt
             p.Line(0.2f, 0.5f, 0.82f, 0.5f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.78f, 0.16f, Color.white);
             p.Line(0.2f, 0.5f, 0.48f, 0.22f, 0.16f, Color.white);
+        },
+        ["keyboard"] = p =>
+        {
+            // A keyboard: a slab with two rows of keys and a space bar cut out of it.
+            p.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.1f, Color.white);
+            for (int i = 0; i < 5; i++)
+            {
+                float x = 0.12f + i * 0.16f;
+                p.Erase(Sdf.RoundRect(x, 0.58f, x + 0.12f, 0.7f, 0.025f));
+                p.Erase(Sdf.RoundRect(x, 0.42f, x + 0.12f, 0.54f, 0.025f));
+            }
+            p.Erase(Sdf.RoundRect(0.28f, 0.27f, 0.72f, 0.37f, 0.025f));
+        },
+        ["exit"] = p =>
+        {
+            // A door frame with an arrow leaving it.
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.1f, 0.1f, 0.56f, 0.9f, 0.06f), (x, y) => -Sdf.RoundRect(0.22f, 0.22f, 0.56f, 0.78f, 0.02f)(x, y)), Color.white);
+            p.Line(0.4f, 0.5f, 0.86f, 0.5f, 0.13f, Color.white);
+            p.Line(0.86f, 0.5f, 0.68f, 0.68f, 0.13f, Color.white);
+            p.Line(0.86f, 0.5f, 0.68f, 0.32f, 0.13f, Color.white);
         },
         ["pencil"] = p =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Hud;
 using ArenaKnockout.UI.Results;
 using Engine.Core;
@@ -14,10 +15,10 @@ public static class ResultTemplates
 
     public static void Register()
     {
-        Resources.Register("WinUI/WinUI", new Prefab("WinUI", root => BuildResult(root.AddComponent<WinUI>(), root, win: true)));
-        Resources.Register("LoseUI/LoseUI", new Prefab("LoseUI", root => BuildResult(root.AddComponent<LoseUI>(), root, win: false)));
-        Resources.Register("RevivePopup/RevivePopup", new Prefab("RevivePopup", BuildRevive));
-        Resources.Register("RewardPopup/RewardPopup", new Prefab("RewardPopup", BuildReward));
+        StackUI.RegisterFrame<WinUI>(root => BuildResult(root.AddComponent<WinUI>(), root, win: true));
+        StackUI.RegisterFrame<LoseUI>(root => BuildResult(root.AddComponent<LoseUI>(), root, win: false));
+        StackUI.RegisterFrame<RevivePopup>(BuildRevive);
+        StackUI.RegisterFrame<RewardPopup>(BuildReward);
     }
 
     private static void BuildResult(ResultUI ui, GameObject root, bool win)

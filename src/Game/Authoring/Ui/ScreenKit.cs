@@ -21,6 +21,8 @@ public static class ScreenKit
         var f = fit.gameObject.AddComponent<FitPanel>();
         f.area = root.GetComponent<RectTransform>();
         f.needed = panel.sizeDelta.Y + margin;
+        f.panel = panel;
+        f.margin = margin;
     }
 
     /// <summary>Gives a frame its dimmed root and a centred panel that shrinks to fit; returns the panel.</summary>

@@ -14,7 +14,7 @@ public static class ScreenshotNoticeLayout
     public static void Ensure()
     {
         if (EngineObject.FindObjectOfType<ScreenshotNotice>(true).Exists()) return;
-        var canvas = UIFactory.Canvas("Screenshot Notice", sortingOrder: 900);
+        var canvas = UiKit.Canvas("Screenshot Notice", sortingOrder: 900);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var notice = canvas.gameObject.AddComponent<ScreenshotNotice>();
         var panel = UiKit.Rounded(canvas.transform, "Pill", Pill, 40);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Preferences;
 using Engine.Core;
 using Engine.UI;
@@ -15,27 +16,182 @@ public static class SettingTemplates
 
     public static void Register()
     {
-        Resources.Register("SettingUI/SettingUI", new Prefab("SettingUI", BuildSettings));
-        Resources.Register("RateMePopup/RateMePopup", new Prefab("RateMePopup", BuildRate));
-        Resources.Register("GDPRPopup/GDPRPopup", new Prefab("GDPRPopup", BuildGdpr));
+        StackUI.RegisterFrame<SettingUI>(BuildSettings);
+        StackUI.RegisterFrame<RateMePopup>(BuildRate);
+        StackUI.RegisterFrame<GDPRPopup>(BuildGdpr);
+        StackUI.RegisterFrame<LinkPopup>(BuildLink);
+        StackUI.RegisterFrame<ControlsUI>(BuildControls);
     }
+
+    // What the devices do besides the keys to rebind, as the controls page lists it.
+    private static readonly (string device, string does)[] FixedBindings =
+    [
+        ("MOUSE", "drag to run, release to jump; click the arena to play"),
+        ("GAMEPAD", "left stick or d-pad to run, south button (A) to jump"),
+        ("KEYS", "Esc closes or goes back, Enter plays, F11 fullscreen, F3 frame times"),
+        ("TEXT", "Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V; Ctrl with arrows or Backspace by word"),
+    ];
+
+    private const float KeyRowStep = 96f;
+
+    private static void BuildControls(GameObject root)
+    {
+        var ui = root.AddComponent<ControlsUI>();
+        ui.askColor = UiKit.SkyDeep;
+        ui.refusedColor = UiKit.Pink;
+        ui.plainColor = UiKit.Ink;
+        var actions = Engine.Controls.KeyBindings.Actions;
+        float keysTop = 215f, keysHeight = actions.Count * KeyRowStep;
+        float fixedTop = keysTop + keysHeight + 90f;
+        var panel = ScreenKit.Frame(root, ui, new Vector2(940f, fixedTop + FixedBindings.Length * 74f + 230f));
+        ScreenKit.Ribbon(panel, "CONTROLS", UiKit.SkyDeep, 600f);
+        ScreenKit.Close(panel, ui.OnCloseButtonClicked);
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            var row = UiKit.Rounded(panel, "Keys " + action, UiKit.PanelTint, 30);
+            row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + i * KeyRowStep)), new Vector2(840f, 84f));
+            row.raycastTarget = false;
+            var caption = UiKit.Label(row.transform, "Caption", ArenaKnockout.UI.Preferences.KeyNames.Of(action), 40, UiKit.Ink, TextAnchor.MiddleLeft);
+            caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 440f, 0f));
+            for (int slot = 0; slot < Engine.Controls.KeyBindings.Slots; slot++)
+            {
+                int s = slot;
+                var key = UiKit.Rounded(row.transform, "Key" + slot, slot == 0 ? UiKit.SkyDeep : UiKit.Sky, 24);
+                key.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f - (1 - slot) * 214f, 0f), new Vector2(200f, 68f));
+                var b = key.gameObject.AddComponent<Button>();
+                b.targetGraphic = key;
+                b.onClick.AddListener(() => ui.BeginRebind(action, s));
+                var label = UiKit.Label(key.transform, "Label", "", 36, Color.white, TextAnchor.MiddleCenter, outline: true);
+                label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(8f, 0f, 8f, 0f));
+                label.resizeTextForBestFit = true;
+                label.resizeTextMinSize = 22;
+                label.resizeTextMaxSize = 36;
+                ui.keyLabels[(int)action, slot] = label;
+            }
+        }
+        var message = UiKit.Label(panel, "Message", "Click a key to change it", 34, UiKit.Ink);
+        message.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + keysHeight + 10f)), new Vector2(860f, 70f));
+        message.resizeTextForBestFit = true;
+        message.resizeTextMinSize = 24;
+        message.resizeTextMaxSize = 34;
+        ui.message = message;
+        for (int i = 0; i < FixedBindings.Length; i++)
+        {
+            var (device, does) = FixedBindings[i];
+            var line = UiKit.Label(panel, device, $"<color=#2361e0>{device}</color>  {does}", 30, UiKit.Ink, TextAnchor.MiddleLeft);
+            line.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(fixedTop + i * 74f)), new Vector2(840f, 70f));
+            line.resizeTextForBestFit = true;
+            line.resizeTextMinSize = 20;
+            line.resizeTextMaxSize = 30;
+        }
+        var reset = UiKit.Button(panel, "Reset", "RESET KEYS", UiKit.Orange, 48, "back");
+        reset.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 120f), new Vector2(520f, 130f));
+        reset.onClick.AddListener(ui.ResetToDefaults);
+    }
+
+    // The notice for a link no browser opened: what happened, the address in full, and COPY.
+    private static void BuildLink(GameObject root)
+    {
+        var popup = root.AddComponent<LinkPopup>();
+        var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 720f));
+        ScreenKit.Ribbon(panel, "LINK", UiKit.SkyDeep, 520f);
+        ScreenKit.Close(panel, popup.OnCloseButtonClicked);
+        var say = UiKit.Label(panel, "Message", LinkPopup.Message + ".\n<size=40>Copy the address into a browser:</size>", 50, UiKit.Ink);
+        say.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -210f), new Vector2(800f, 150f));
+        var box = UiKit.Rounded(panel, "AddressBox", UiKit.PanelTint, 30);
+        box.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -370f), new Vector2(800f, 120f));
+        box.raycastTarget = false;
+        var address = UiKit.Label(box.transform, "Address", "", 40, UiKit.SkyDeep, TextAnchor.MiddleCenter);
+        address.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(24f, 8f, 24f, 8f));
+        address.supportRichText = false;
+        // One line that shrinks to the box: an address has no spaces to wrap at.
+        address.horizontalOverflow = Text.Overflow.Overflow;
+        address.resizeTextForBestFit = true;
+        address.resizeTextMinSize = 14;
+        address.resizeTextMaxSize = 40;
+        popup.address = address;
+        var copy = UiKit.Ripple(panel, "Copy", "COPY", UiKit.Green, 64, "tick");
+        copy.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
+        copy.onClick.AddListener(popup.Copy);
+        popup.copyLabel = copy.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>();
+    }
+
+    // The settings rows from the top: each is a builder given the panel and its row's centre. A new setting is
+    // one more entry; the panel grows to hold them.
+    private const float RowsTop = 230f, RowStep = 180f, ButtonsArea = 250f;
 
     private static void BuildSettings(GameObject root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, 1030f));
+        // The switch classes are named after history; the captions say what each one really controls.
+        Action<Transform, float>[] rows =
+        [
+            (panel, y) => Audio<SoundButton>(panel, "MUSIC", "note", y, music: true),
+            (panel, y) => Audio<MusicButton>(panel, "SOUND FX", "speaker", y, music: false),
+            Quality,
+            WindowMode,
+        ];
+        var panel = ScreenKit.Frame(root, ui, new Vector2(860f, RowsTop + rows.Length * RowStep + ButtonsArea - RowStep / 2f));
         ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
-        // The switch classes are named after history; the captions say what each one really controls.
-        Switch<SoundButton>(panel, "MUSIC", "note", -230f);
-        Switch<MusicButton>(panel, "SOUND FX", "speaker", -400f);
-        Quality(panel, -570f);
-        var privacy = UiKit.Button(panel, "Privacy", "PRIVACY POLICY", UiKit.Purple, 48, "shield");
-        privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(620f, 130f));
+        for (int i = 0; i < rows.Length; i++) rows[i](panel, -(RowsTop + i * RowStep));
+        var controls = UiKit.Button(panel, "Controls", "CONTROLS", UiKit.SkyDeep, 44, "keyboard");
+        controls.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(-182f, 140f), new Vector2(344f, 130f));
+        controls.onClick.AddListener(ui.OpenControls);
+        var privacy = UiKit.Button(panel, "Privacy", "PRIVACY", UiKit.Purple, 44, "shield");
+        privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(182f, 140f), new Vector2(344f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
     }
 
-    private static void Switch<T>(Transform panel, string caption, string icon, float y) where T : Toggle, new()
+    // A sound row: the caption over a volume slider, and the channel's ON/OFF switch on the right.
+    private static void Audio<T>(Transform panel, string caption, string icon, float y, bool music) where T : Toggle, new()
+    {
+        var row = Switch<T>(panel, caption, icon, y);
+        row.rectTransform.sizeDelta = new Vector2(720f, 160f);
+        var label = row.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+        label.rectTransform.Fill(new Vector2(0f, 0.5f), Vector2.One, new Vector4(160f, 6f, 260f, 0f));
+        var slider = VolumeSlider(row.transform, caption + " Volume");
+        slider.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150f, -34f), new Vector2(320f, 64f));
+        var volume = slider.gameObject.AddComponent<VolumeSlider>();
+        volume.slider = slider;
+        volume.music = music;
+        slider.onValueChanged.AddListener(volume.OnValueChanged);
+    }
+
+    // A track with a filled part and a round knob; the whole height takes presses and drags.
+    private static Slider VolumeSlider(Transform parent, string name)
+    {
+        var node = UiKit.Node(name, parent);
+        var hit = node.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var track = UiKit.Rounded(node.transform, "Track", ScreenKit.Dim, 10);
+        track.rectTransform.Fill(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector4(16f, -11f, 16f, -11f));
+        track.raycastTarget = false;
+        var area = UiKit.Node("Fill Area", track.transform).FillParent();
+        var fill = UiKit.Rounded(area.transform, "Fill", UiKit.Sky, 10);
+        fill.rectTransform.Fill(Vector2.Zero, new Vector2(0.5f, 1f));
+        fill.raycastTarget = false;
+        var handleArea = UiKit.Node("Handle Area", track.transform).FillParent();
+        var handle = UiKit.Node("Handle", handleArea.transform).Place(new Vector2(0.5f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(52f, 52f));
+        var shadow = handle.gameObject.AddComponent<DropShadow>();
+        shadow.round = true; shadow.blur = 12; shadow.spread = 4f; shadow.offset = new Vector2(0f, -4f); shadow.color = UiKit.Shadow;
+        var knob = handle.gameObject.AddComponent<Image>();
+        knob.sprite = SpriteShapes.Circle(128);
+        knob.color = Color.white;
+        knob.raycastTarget = false;
+        var dot = UiKit.Node("Dot", handle.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(24f, 24f)).gameObject.AddComponent<Image>();
+        dot.sprite = SpriteShapes.Circle(64);
+        dot.color = UiKit.SkyDeep;
+        dot.raycastTarget = false;
+        var slider = node.gameObject.AddComponent<Slider>();
+        slider.targetGraphic = hit;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle;
+        return slider;
+    }
+
+    private static Image Switch<T>(Transform panel, string caption, string icon, float y) where T : Toggle, new()
     {
         var row = Row(panel, caption, icon, y, 54);
         var button = Pill(row, "Switch", OnColor, "ON", out var pill, out var state);
@@ -47,6 +203,7 @@ public static class SettingTemplates
         toggle.textOn = Color.white;
         toggle.textOff = Color.FromHex("#eef1f8");
         button.onClick.AddListener(toggle.OnClick);
+        return row;
     }
 
     // A settings row: the tinted strip, an icon on a disc and the caption; the control goes on its right.
@@ -86,6 +243,16 @@ public static class SettingTemplates
         var quality = pill.gameObject.AddComponent<AntiAliasingButton>();
         quality.text = state;
         button.onClick.AddListener(quality.OnClick);
+    }
+
+    // Fullscreen: a pill that switches the window mode at once; the choice is kept for the next start.
+    private static void WindowMode(Transform panel, float y)
+    {
+        var row = Row(panel, "FULLSCREEN", "expand", y, 48);
+        var button = Pill(row, "WindowMode", UiKit.SkyDeep, "OFF", out var pill, out var state);
+        var mode = pill.gameObject.AddComponent<WindowModeButton>();
+        mode.text = state;
+        button.onClick.AddListener(mode.OnClick);
     }
 
     private static void BuildRate(GameObject root)
@@ -137,7 +304,7 @@ public static class SettingTemplates
     /// <summary>The privacy statement panel on its own canvas above the home screen; hidden until it decides to show.</summary>
     public static PrivacyStatement BuildPrivacyStatement()
     {
-        var canvas = UIFactory.Canvas("Privacy", sortingOrder: 400);
+        var canvas = UiKit.Canvas("Privacy", sortingOrder: 400);
         var statement = canvas.gameObject.AddComponent<PrivacyStatement>();
         var popup = UiKit.Node("Popup", canvas.transform).FillParent();
         var fade = popup.gameObject.AddComponent<Image>();

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using ArenaKnockout.Authoring.Skins;
+using ArenaKnockout.Core;
+using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Shop;
 using ArenaKnockout.UI.Widgets;
 using Engine.Core;
@@ -18,9 +21,8 @@ public static class ShopTemplates
     private static readonly Vector2 Cell = new(300f, 350f);
     private static readonly Color Card = Color.FromHex("#eef4ff");
     private static readonly Color TabOff = Color.FromHex("#dfe7f5");
-    private static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
 
-    public static void Register() => Resources.Register("ShopUI/ShopUI", new Prefab("ShopUI", Build));
+    public static void Register() => StackUI.RegisterFrame<ShopUI>(Build);
 
     private static void Build(GameObject root)
     {
@@ -34,14 +36,8 @@ public static class ShopTemplates
         back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
         back.onClick.AddListener(shopUi.OnCloseButtonClicked);
 
-        var purse = UiKit.Rounded(root.transform, "Coins", Glass, 45);
-        purse.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(310f, 110f));
-        purse.raycastTarget = false;
-        var coinIcon = UiKit.Icon(purse.transform, "coin", 96f);
-        coinIcon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var coins = UiKit.Label(purse.transform, "Value", "0", 58, Color.white, TextAnchor.MiddleLeft, outline: true);
-        coins.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
-        purse.gameObject.AddComponent<CoinText>().text = coins;
+        UiKit.CoinPurse(root.transform, "Coins", "Value", 58).GetComponent<RectTransform>()!
+            .Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(310f, 110f));
 
         var panel = UiKit.Panel9(root.transform, "Main", UiKit.Panel, 60);
         var prt = panel.rectTransform;
@@ -50,6 +46,8 @@ public static class ShopTemplates
         prt.pivot = new Vector2(0.5f, 0f);
         prt.sizeDelta = new Vector2(PanelWidth, 0f);
         prt.anchoredPosition = new Vector2(0f, -30f);
+        // In a landscape window the shop takes the right part of the screen, under the purse, beside the avatar.
+        prt.LandscapeFill(new Vector2(0.44f, 0f), Vector2.One, new Vector4(0f, -30f, 40f, 190f));
         shopUi.mainC = panel.transform;
 
         var tabBar = UiKit.Rounded(panel.transform, "Tabs", TabOff, 50);
@@ -80,11 +78,11 @@ public static class ShopTemplates
         var hr = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         hr.spacing = 24f;
         hr.childControlWidth = hr.childControlHeight = true;
-        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", "600", UiKit.Orange, "coin", out shopUi.randomCost);
+        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", Constants.RandomCost.ToString(CultureInfo.InvariantCulture), UiKit.Orange, "coin", out shopUi.randomCost);
         buy.onClick.AddListener(shopUi.RandomBuy);
         var free = Action(row.transform, "GetSkinFree", "FREE SKIN", "RANDOM", UiKit.Purple, "video", out _);
         free.onClick.AddListener(shopUi.GetSkinFree);
-        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+150", UiKit.Green, "video", out shopUi.freeText);
+        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+" + Constants.CoinFree.ToString(CultureInfo.InvariantCulture), UiKit.Green, "video", out shopUi.freeText);
         coin.onClick.AddListener(shopUi.GetCoinFree);
     }
 
@@ -115,6 +113,8 @@ public static class ShopTemplates
         grid.padding = new RectOffset(0, 0, 16, 24);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 3;
+        // As many columns as the wider landscape panel holds.
+        grid.OnShape(wide => grid.constraint = wide ? GridLayoutGroup.Constraint.Flexible : GridLayoutGroup.Constraint.FixedColumnCount);
         grid.childAlignment = TextAnchor.UpperCenter;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -197,6 +197,10 @@ public static class ShopTemplates
         adsIcon.color = Color.white;
         ads.gameObject.AddComponent<RippleButton>().onClick.AddListener(item.AdsUnlock);
         item.adsUnlock = ads.gameObject;
+        var burst = UiKit.Node("Burst", go.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
+        burst.sprite = SpriteShapes.Circle(64);
+        burst.colors = [UiKit.Yellow, Color.white, UiKit.Orange];
+        item.particleSystem = burst;
         go.SetActive(false);
     }
 

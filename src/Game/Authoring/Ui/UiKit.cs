@@ -20,10 +20,19 @@ public static class UiKit
     public static readonly Color Panel = Color.FromHex("#ffffff");
     public static readonly Color PanelTint = Color.FromHex("#eef4ff");
     public static readonly Color Shadow = new(0.05f, 0.1f, 0.3f, 0.35f);
+    public static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
 
     public static Vector2 Center => new(0.5f, 0.5f);
 
     public static RectTransform Node(string name, Transform parent) => UIFactory.Rect(name, parent);
+
+    /// <summary>A game canvas: it scales for the screen's shape and switches its layouts between portrait and landscape.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var canvas = UIFactory.Canvas(name, sortingOrder);
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
+        return canvas;
+    }
 
     /// <summary>A rounded panel with a soft shadow under it.</summary>
     public static Image Panel9(Transform parent, string name, Color color, int radius = 48, bool shadow = true)
@@ -53,6 +62,21 @@ public static class UiKit
         img.type = Image.Type.Sliced;
         img.color = color;
         return img;
+    }
+
+    /// <summary>The coin purse: a glass pill with the coin and a label that always shows the purse's coins.
+    /// The caller places the pill (the returned component's object).</summary>
+    public static CoinText CoinPurse(Transform parent, string name, string labelName, int fontSize)
+    {
+        var purse = Rounded(parent, name, Glass, 45);
+        purse.raycastTarget = false;
+        var coin = Icon(purse.transform, "coin", 96f);
+        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
+        var label = Label(purse.transform, labelName, "0", fontSize, Color.white, TextAnchor.MiddleLeft, outline: true);
+        label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(116f, 0f, 16f, 0f));
+        var text = purse.gameObject.AddComponent<CoinText>();
+        text.text = label;
+        return text;
     }
 
     /// <summary>A label in the game's bold font.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
@@ -8,7 +9,7 @@ namespace ArenaKnockout.Services.Network;
 /// <summary>The full-screen video the ad network plays: a sponsor card that moves, a countdown and a progress bar
 /// on real time, and a close button that gives the reward up. It catches every pointer over the game and ducks the
 /// game's sound while it runs. An unattended viewer watches to the end or closes at once.</summary>
-public sealed class VideoAdPlayer : Component
+public sealed class VideoAdPlayer : Component, IKeyHandler
 {
     /// <summary>Longest stretch of real time one frame plays: a stalled frame does not skip the video.</summary>
     private const float MaxStep = 0.1f;
@@ -50,6 +51,7 @@ public sealed class VideoAdPlayer : Component
         this.onClick = onClick;
         elapsed = 0f;
         Current = this;
+        KeyRoute.AddOverlay(this);
         if (caption.Exists()) caption!.text = rewarded ? "WATCH TO EARN YOUR REWARD" : "ADVERTISEMENT";
         Duck();
         Refresh();
@@ -66,6 +68,15 @@ public sealed class VideoAdPlayer : Component
 
     /// <summary>The close button: ends the video now; a rewarded one earns nothing.</summary>
     public void Close() => Finish(watched: !rewarded || elapsed >= length);
+
+    /// <summary>Esc is the close button; Enter and Space do nothing, and nothing under the video gets them.</summary>
+    public bool OnEscape()
+    {
+        Close();
+        return true;
+    }
+
+    public bool OnSubmit() => true;
 
     /// <summary>A click on the sponsor card.</summary>
     public void Click() => onClick?.Invoke();
@@ -96,6 +107,7 @@ public sealed class VideoAdPlayer : Component
         ended = true;
         Restore();
         if (Current == this) Current = null;
+        KeyRoute.RemoveOverlay(this);
         Destroy(gameObject);
         onEnd?.Invoke(watched);
     }
@@ -107,6 +119,7 @@ public sealed class VideoAdPlayer : Component
         ended = true;
         Restore();
         if (Current == this) Current = null;
+        KeyRoute.RemoveOverlay(this);
         onEnd?.Invoke(false);
     }
 

@@ -32,10 +32,11 @@ public sealed class MatchBatch
     {
         int levels = Math.Max(1, lastLevel - firstLevel + 1);
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && !EngineLoop.CloseRequested; i++)
         {
             int seed = firstSeed + i, level = firstLevel + i % levels;
             var summary = PlayOne(seed, level, () => beforeMatch?.Invoke(i), Frame, Pilot);
+            if (EngineLoop.CloseRequested) break; // stopped from outside: the cut match is no result
             Results.Add(summary);
             output.WriteLine(summary.ToString());
         }
@@ -61,7 +62,7 @@ public sealed class MatchBatch
             // The report's own line would repeat what the batch prints.
             Log.ToConsole = false;
             int frames = (int)MathF.Ceiling(MaxSeconds / frame);
-            for (int f = 0; f < frames && result == null && !Application.isQuitting; f++) EngineLoop.Frame(frame);
+            for (int f = 0; f < frames && result == null && !Application.isQuitting && !EngineLoop.CloseRequested; f++) EngineLoop.Frame(frame);
             Log.ToConsole = console;
         }
         finally

@@ -1,3 +1,4 @@
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -6,7 +7,7 @@ namespace ArenaKnockout.UI.Frames;
 
 /// <summary>Base of every screen and popup: a UI panel made from a template, opened through the frame stack,
 /// animated open each time it becomes active and animated closed by its close buttons.</summary>
-public class MonoFrame : Component, IFrame
+public class MonoFrame : Component, IFrame, IKeyHandler
 {
     private const float AnimTime = 0.2f;
     private const float FadeAlpha = 0.8f;
@@ -70,7 +71,14 @@ public class MonoFrame : Component, IFrame
     public bool IsClosing { get; private set; }
 
     /// <summary>The Esc key on a desktop: by default what the frame's close button does.</summary>
-    public virtual void OnEscape() => OnCloseButtonClicked();
+    public virtual bool OnEscape()
+    {
+        OnCloseButtonClicked();
+        return true;
+    }
+
+    /// <summary>Enter or Space with the frame on top: by default nothing, and the key goes no further.</summary>
+    public virtual bool OnSubmit() => true;
 
     /// <summary>The animated close every close or back button calls: the panel shrinks to half with an anticipation
     /// ease and the frame is dismissed when that ends (at once without a panel); the dimming fades out.</summary>

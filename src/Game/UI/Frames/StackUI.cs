@@ -1,5 +1,4 @@
-using ArenaKnockout.Services.Network;
-using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Controls;
 using Engine.UI;
@@ -24,6 +23,7 @@ public sealed class StackUI : Component, IFrameListener
             if (instance.Exists()) return instance!;
             Log.Warning("No StackUI in the scene; adding one on its own canvas");
             var canvas = UIFactory.Canvas("StackCanvas", sortingOrder: 100);
+            canvas.gameObject.AddComponent<ArenaKnockout.UI.Widgets.ReScaleCanvas>();
             var rt = UIFactory.Rect("StackUI", canvas.transform).FillParent();
             instance = rt.gameObject.AddComponent<StackUI>();
             return instance;
@@ -33,36 +33,43 @@ public sealed class StackUI : Component, IFrameListener
     /// <summary>Raised with every frame opened on any stack.</summary>
     public static event Action<MonoFrame>? Shown;
 
-    /// <summary>What Esc does while no frame is open: the match opens its pause frame; elsewhere nothing.</summary>
-    public Action? escapeWithNoFrame;
+    /// <summary>What the keys reach while no frame is open: the scene's own handler (the home screen plays on Enter,
+    /// the match pauses on Esc), or nothing.</summary>
+    public IKeyHandler? underFrames;
 
-    /// <summary>Esc closes the top frame as its close button would (the frame may say otherwise), once per frame
-    /// and not while its close animation runs; with no frame open it does what the scene asked. A video on the
-    /// screen takes Esc as its own close button, and the privacy statement, which waits for its one answer,
-    /// ignores it: the frames hidden under either stay as they are.</summary>
+    private bool editedLastFrame;
+
+    /// <summary>Walks the key route (see <see cref="KeyRoute"/>) for Esc and for Enter or Space, once per press.
+    /// The top frame is modal: a key it does not use goes no further, and one pressed while it is closing is
+    /// dropped, so a frame never takes two keys for one close.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EditingText()) return;
-        if (VideoAdPlayer.Current is { } video)
-        {
-            video.Close();
-            return;
-        }
-        if (PrivacyOpen()) return;
+        bool escape = Input.GetKeyDown(KeyCode.Escape);
+        bool submit = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space);
+        bool editing = EditingText();
+        // Enter ends an edit in the frame it is pressed, before or after this runs: the frame after still counts.
+        bool edited = editing || editedLastFrame;
+        editedLastFrame = editing;
+        if (escape && !editing) Route(escape: true);
+        if (submit && !edited) Route(escape: false);
+    }
+
+    private void Route(bool escape)
+    {
+        if (KeyRoute.ToOverlays(escape)) return;
         DropDestroyed();
         if (frames.Count > 0)
         {
-            if (frames.Peek() is MonoFrame top && !top.IsClosing) top.OnEscape();
+            if (frames.Peek() is MonoFrame top && !top.IsClosing) _ = escape ? top.OnEscape() : top.OnSubmit();
             return;
         }
-        escapeWithNoFrame?.Invoke();
+        if (underFrames is { } scene) _ = escape ? scene.OnEscape() : scene.OnSubmit();
     }
 
-    private static bool PrivacyOpen() => FindObjectOfType<PrivacyStatement>() is { } privacy && privacy.IsOpen;
-
-    // A text field being edited takes Esc for itself.
+    // A text field being edited takes the keys for itself.
     private static bool EditingText()
     {
+        if (Input.textInputActive) return true;
         var selected = EventSystem.current.currentSelectedGameObject;
         return selected.Exists() && selected!.GetComponent<InputField>()?.isFocused == true;
     }
@@ -87,9 +94,27 @@ public sealed class StackUI : Component, IFrameListener
         if (frame != null) Show(frame, data, dismissCurrent, pauseCurrent);
     }
 
+    private static readonly List<Type> registered = new();
+
+    /// <summary>Where the template of frame class T lives: "T/T".</summary>
+    public static string TemplatePath<T>() where T : MonoFrame => TemplatePath(typeof(T));
+
+    public static string TemplatePath(Type frame) => string.Format("{0}/{1}", frame.Name, frame.Name);
+
+    /// <summary>Registers the template of frame class T under its path; <paramref name="build"/> makes one copy,
+    /// the frame component included.</summary>
+    public static void RegisterFrame<T>(Action<GameObject> build) where T : MonoFrame
+    {
+        Resources.Register(TemplatePath<T>(), new Prefab(typeof(T).Name, build));
+        if (!registered.Contains(typeof(T))) registered.Add(typeof(T));
+    }
+
+    /// <summary>Every frame class whose template was registered, in the order of registration.</summary>
+    public static IReadOnlyList<Type> RegisteredFrames => registered;
+
     private T? Create<T>() where T : MonoFrame
     {
-        string path = string.Format("{0}/{1}", typeof(T).Name, typeof(T).Name);
+        string path = TemplatePath<T>();
         var template = Resources.Load<Prefab>(path);
         if (template == null)
         {

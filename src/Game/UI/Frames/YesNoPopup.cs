@@ -41,10 +41,11 @@ public sealed class YesNoPopup : MonoFrame
     }
 
     /// <summary>Esc is the dialog's No when it has one; a one-button notice is simply acknowledged.</summary>
-    public override void OnEscape()
+    public override bool OnEscape()
     {
         if (buttonNo.Exists() && buttonNo!.activeSelf) No();
         else Yes();
+        return true;
     }
 
     public override void OnCloseButtonClicked()

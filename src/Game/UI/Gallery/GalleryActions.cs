@@ -31,7 +31,7 @@ public sealed class GalleryActions : Component
         popup?.UpdateUI("DAILY GIFT", "Come back tomorrow for <color=#ff9f1a><size=64>300</size></color> more coins!");
     }
 
-    public void Notice() => YesNoPopup.Notice("Ads not load!");
+    public void Notice() => YesNoPopup.Notice(RewardedOffer.NotLoaded);
 
     public void YesNo()
     {

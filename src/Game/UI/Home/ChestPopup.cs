@@ -7,8 +7,9 @@ using Engine.UI;
 
 namespace ArenaKnockout.UI.Home;
 
-/// <summary>The chest: nine hidden prizes, three picks for the keys and three more for one "Chest" video; closing
-/// it spends the keys whatever was picked.</summary>
+/// <summary>The chest: nine hidden prizes, three picks for the keys and three more for one "Chest" video. The keys
+/// are spent with the first pick (in the same save as its prize), or on close when nothing was picked: an opened
+/// chest is a spent chest, so a game ended with it open cannot open it again for the same keys.</summary>
 public sealed class ChestPopup : MonoFrame
 {
     private const int PrizesShown = 9;
@@ -82,6 +83,7 @@ public sealed class ChestPopup : MonoFrame
     public bool SpentTurn()
     {
         if (count < 1) return false;
+        SpendKeys();
         count--;
         ShowKey();
         if (count > 0) return true;
@@ -125,11 +127,16 @@ public sealed class ChestPopup : MonoFrame
         adsObj?.SetActive(false);
     }
 
-    /// <summary>Closes the chest and spends the keys, whatever was picked.</summary>
+    /// <summary>Closes the chest; the keys go with it if no pick spent them yet.</summary>
     public override void OnCloseButtonClicked()
     {
         base.OnCloseButtonClicked();
-        // A second tap during the close animation must not take three more keys.
+        SpendKeys();
+    }
+
+    /// <summary>Takes the chest's keys, once per opening (a second tap during the close animation takes none).</summary>
+    private void SpendKeys()
+    {
         if (spent) return;
         spent = true;
         Settings.KeyCount -= Constants.KeyCountMax;

@@ -18,8 +18,9 @@ namespace ArenaKnockout.UI.Home;
 
 /// <summary>The fixed panel of the home scene: coins, the level about to be played, the player's name, settings and
 /// shop, the two pre-match power-ups, and a tap on the 3D view (outside every control) to start the match.</summary>
-public sealed class HomeUI : Component
+public sealed class HomeUI : Component, IKeyHandler
 {
+    /// <summary>The purse's label; its <see cref="CoinText"/> keeps it showing the coins.</summary>
     public Text? coin;
     public Text? level;
     /// <summary>The home controls, hidden while the shop is open.</summary>
@@ -33,7 +34,7 @@ public sealed class HomeUI : Component
     /// <summary>The call to play; its wording follows the pointer the player has.</summary>
     public Text? playHint;
 
-    private bool editingLastFrame;
+    private int playedFrame = -1;
     private bool? videoIconsShown;
     private readonly Subscriptions subscriptions = new();
 
@@ -47,9 +48,7 @@ public sealed class HomeUI : Component
     protected override void OnEnable()
     {
         if (input != null) input.text = Settings.PlayerName;
-        OnCoinChanged();
         subscriptions
-            .Listen(EventKey.OnCoinChanged, OnCoinChanged)
             .Listen(EventKey.OPEN_SHOP, OnOpen)
             .Listen(EventKey.CLOSE_SHOP, OnClose);
     }
@@ -66,14 +65,7 @@ public sealed class HomeUI : Component
         if (playHint != null) playHint.text = Input.mousePresent ? "CLICK TO PLAY" : "TAP TO PLAY";
         var map = GameResource.Instance.CurrentMapData;
         if (map.model != null) Instantiate(map.model, Vector3.Zero, map.model.localRotation);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = map.fogColor;
-        RenderSettings.fogStartDistance = map.start;
-        RenderSettings.fogEndDistance = map.end;
-        if (map.skybox != null) RenderSettings.skybox = map.skybox;
-        var cam = Camera.main;
-        if (cam != null) cam.backgroundColor = map.fogColor;
+        ArenaLook.Apply(map);
         yield return new WaitForSeconds(0.3f);
     }
 
@@ -81,19 +73,31 @@ public sealed class HomeUI : Component
     {
         // Videos watched in the shop, or a new day read from the web, change what the power-ups cost.
         if (videoIconsShown != (AdsCenter.CountVideo != 0)) RefreshVideoIcons();
-        bool editing = input != null && input.isFocused;
-        bool play = InputUtils.PointerDown() || (PlayKeyDown() && !editing && !editingLastFrame && !AnyFrameOpen());
-        // Enter also ends an edit in the same frame; remembering the last frame keeps that press from playing.
-        editingLastFrame = editing;
-        if (!play) return;
+        if (InputUtils.PointerDown()) TapToPlay();
+    }
+
+    /// <summary>Enter or Space with nothing open over the home screen plays, as a tap on the view does.</summary>
+    public bool OnSubmit()
+    {
+        TapToPlay();
+        return true;
+    }
+
+    /// <summary>Esc with nothing open over the home screen asks whether to quit, as a desktop game does.</summary>
+    public bool OnEscape()
+    {
+        QuitPrompt.Ask();
+        return true;
+    }
+
+    private void TapToPlay()
+    {
+        // A tap and a key in the same frame start one match.
+        if (playedFrame == Time.frameCount) return;
+        playedFrame = Time.frameCount;
         SoundManager.Instance.PlaySoundButtonClick();
         Play();
     }
-
-    private static bool PlayKeyDown() => !Input.textInputActive
-        && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
-
-    private static bool AnyFrameOpen() => StackUI.Instance.Current is MonoFrame f && f.Exists() && f.gameObject.Exists();
 
     /// <summary>Stores the name and loads the arena; an empty name shows the notice instead.</summary>
     public void Play()
@@ -106,7 +110,7 @@ public sealed class HomeUI : Component
         }
         Settings.PlayerName = name;
         Settings.FirstPlay = true;
-        SceneManager.LoadScene(1);
+        SceneManager.LoadScene(SceneIndex.Match);
     }
 
     public void OpenSetting() => StackUI.Instance.Show<SettingUI>(null, false, true);
@@ -131,8 +135,7 @@ public sealed class HomeUI : Component
             RefreshVideoIcons();
             return;
         }
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward(placement, grant, null);
+        RewardedOffer.Show(placement, grant);
     }
 
     private void GrantShield()
@@ -156,11 +159,6 @@ public sealed class HomeUI : Component
         videoIconsShown = video;
         shieldVideoIcon?.SetActive(video);
         shieldBladeVideoIcon?.SetActive(video);
-    }
-
-    private void OnCoinChanged()
-    {
-        if (coin != null) coin.text = Settings.Coin.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnOpen() => main?.SetActive(false);

@@ -4,13 +4,11 @@ using Engine.Core;
 
 namespace ArenaKnockout.UI.Hud;
 
-/// <summary>The match's pause frame (Esc with no frame open): game time stands still while it is open, and
-/// every way out (resume, restart the arena, home, or the scene going) gives the time scale back.</summary>
+/// <summary>The match's pause frame (the pause key, Esc by default, with no frame open): game time stands still
+/// while it is open, and every way out (resume, restart the arena, home, quit, or the scene going) gives the time
+/// scale back.</summary>
 public sealed class PausePopup : MonoFrame
 {
-    /// <summary>The home scene's build index.</summary>
-    private const int HomeScene = 0;
-
     private float timeScaleBefore = 1f;
     private bool frozen;
 
@@ -43,8 +41,11 @@ public sealed class PausePopup : MonoFrame
     {
         Thaw();
         GameManager.Instance?.SetState(GameState.None);
-        SceneManager.LoadScene(HomeScene);
+        SceneManager.LoadScene(SceneIndex.Home);
     }
+
+    /// <summary>Asks whether to quit the game; the match stays paused under the question.</summary>
+    public void Quit() => QuitPrompt.Ask();
 
     public override void Dismiss()
     {

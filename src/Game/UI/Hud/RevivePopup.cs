@@ -67,10 +67,9 @@ public sealed class RevivePopup : MonoFrame
     public void Revive()
     {
         if (ended) return;
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
         if (countdown != null) StopCoroutine(countdown);
         countdown = null;
-        AdsCenter.Instance?.ShowReward("revive", OnWatched, OnClosed);
+        RewardedOffer.Show("revive", OnWatched, OnClosed);
     }
 
     private void OnWatched()
@@ -89,7 +88,11 @@ public sealed class RevivePopup : MonoFrame
     }
 
     /// <summary>Esc gives up, as the close button does.</summary>
-    public override void OnEscape() => Lose();
+    public override bool OnEscape()
+    {
+        Lose();
+        return true;
+    }
 
     /// <summary>Give up: the match is lost.</summary>
     public void Lose()

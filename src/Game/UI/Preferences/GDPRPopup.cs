@@ -2,7 +2,6 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.Services.Network;
 using ArenaKnockout.UI.Frames;
-using Engine.Platform;
 
 namespace ArenaKnockout.UI.Preferences;
 
@@ -20,5 +19,5 @@ public sealed class GDPRPopup : MonoFrame
         AdNetwork.SetHasUserConsent(true);
     }
 
-    public void OpenLink() => LinkOpener.Open(link);
+    public void OpenLink() => LinkNotice.Open(link);
 }

@@ -1,14 +1,14 @@
 using System.Collections;
 using ArenaKnockout.Core;
 using ArenaKnockout.Services;
+using ArenaKnockout.UI.Frames;
 using Engine.Core;
-using Engine.Platform;
 using Engine.UI;
 
 namespace ArenaKnockout.UI.Preferences;
 
 /// <summary>The privacy statement panel, shown at start until the player accepts it once.</summary>
-public sealed class PrivacyStatement : Component
+public sealed class PrivacyStatement : Component, IKeyHandler
 {
     public const string KEY = "PrivacyStatement";
 
@@ -25,6 +25,15 @@ public sealed class PrivacyStatement : Component
 
     /// <summary>The statement is on the screen, waiting to be accepted.</summary>
     public bool IsOpen => popup.Exists() && popup!.activeInHierarchy;
+
+    protected override void OnEnable() => KeyRoute.AddOverlay(this);
+
+    protected override void OnDisable() => KeyRoute.RemoveOverlay(this);
+
+    /// <summary>While open the statement waits for its one answer: Esc, Enter and Space reach nothing under it.</summary>
+    public bool OnEscape() => IsOpen;
+
+    public bool OnSubmit() => IsOpen;
 
     protected override void Start()
     {
@@ -45,5 +54,7 @@ public sealed class PrivacyStatement : Component
         popup?.SetActive(false);
     }
 
-    public void OpenLink() => LinkOpener.Open(link);
+    /// <summary>Opens the policy; should no browser open it, the panel (drawn above every frame) steps aside while
+    /// the link notice is up, and comes back when it closes.</summary>
+    public void OpenLink() => LinkNotice.Open(link, () => popup?.SetActive(false), () => { if (!Accepted) popup?.SetActive(true); });
 }

@@ -3,7 +3,6 @@ using ArenaKnockout.Core;
 using ArenaKnockout.Services;
 using ArenaKnockout.UI.Frames;
 using Engine.Core;
-using Engine.Platform;
 using Engine.Tweening;
 
 namespace ArenaKnockout.UI.Preferences;
@@ -48,11 +47,15 @@ public sealed class RateMePopup : MonoFrame
             ["show_reason"] = string.Format(CultureInfo.InvariantCulture, "after_{0}_level", Settings.CurrentLevel),
             ["rate_result"] = review,
         });
-        if (review > 3) LinkOpener.Open(GameLinks.StorePage);
+        if (review > 3) LinkNotice.Open(GameLinks.StorePage);
         OnCloseButtonClicked();
     }
 
-    public override void OnEscape() => OnClose();
+    public override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
 
     public void OnClose()
     {

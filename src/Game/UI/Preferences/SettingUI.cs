@@ -1,14 +1,17 @@
 using ArenaKnockout.Services;
 using ArenaKnockout.UI.Frames;
-using Engine.Platform;
 
 namespace ArenaKnockout.UI.Preferences;
 
-/// <summary>The settings frame: the music and effects switches and the privacy link.</summary>
+/// <summary>The settings frame: music and effects, each a switch and a volume; the smoothing; the controls page and
+/// the privacy link.</summary>
 public class SettingUI : MonoFrame
 {
     /// <summary>The privacy-policy page.</summary>
     public string link = GameLinks.PrivacyPolicy;
 
-    public void OpenPrivacyPolicy() => LinkOpener.Open(link);
+    public void OpenPrivacyPolicy() => LinkNotice.Open(link);
+
+    /// <summary>The controls page: the bindings of mouse, keyboard and gamepad, and the keys to rebind.</summary>
+    public void OpenControls() => StackUI.Instance.Show<ControlsUI>(null, false, true);
 }

@@ -13,8 +13,6 @@ namespace ArenaKnockout.UI.Results;
 /// then the elite-skin progress or the home scene.</summary>
 public abstract class ResultUI : MonoFrame
 {
-    private const int HomeScene = 0;
-
     /// <summary>The tripled bonus.</summary>
     public Text? coin;
 
@@ -59,8 +57,7 @@ public abstract class ResultUI : MonoFrame
     /// <summary>Triples the bonus with a video.</summary>
     public void X3Coin()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward(Placement, OnTripled, null);
+        RewardedOffer.Show(Placement, OnTripled);
     }
 
     private void OnTripled()
@@ -72,7 +69,11 @@ public abstract class ResultUI : MonoFrame
     }
 
     /// <summary>Esc goes on without a video, as the close button does.</summary>
-    public override void OnEscape() => Home();
+    public override bool OnEscape()
+    {
+        Home();
+        return true;
+    }
 
     /// <summary>Goes on without a video.</summary>
     public void Home()
@@ -86,7 +87,7 @@ public abstract class ResultUI : MonoFrame
     {
         if (leaving) return;
         leaving = true;
-        if (Game.Instance?.currentEliteCharacter == null) SceneManager.LoadScene(HomeScene);
+        if (Game.Instance?.currentEliteCharacter == null) SceneManager.LoadScene(SceneIndex.Home);
         else StackUI.Instance.Show<RewardPopup>(null, false, true);
     }
 }

@@ -17,7 +17,6 @@ namespace ArenaKnockout.UI.Results;
 /// the skin itself dancing when it has just been earned. Leaving it in any way returns home.</summary>
 public sealed class RewardPopup : MonoFrame
 {
-    private const int HomeScene = 0;
     private const int ModelSortingOrder = 13;
 
     /// <summary>One progress pip (an image).</summary>
@@ -104,8 +103,7 @@ public sealed class RewardPopup : MonoFrame
     /// <summary>Unlocks the elite now with a video, then goes home.</summary>
     public void UnlockCharacter()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward("ads_free_elite_ingame", OnUnlocked, null);
+        RewardedOffer.Show("ads_free_elite_ingame", OnUnlocked);
     }
 
     private void OnUnlocked()
@@ -118,7 +116,11 @@ public sealed class RewardPopup : MonoFrame
 
     public void Late() => Next();
 
-    public override void OnEscape() => OnClose();
+    public override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
 
     /// <summary>The close button (and Esc); it acts only while the elite is still being earned.</summary>
     public void OnClose()
@@ -154,6 +156,6 @@ public sealed class RewardPopup : MonoFrame
     {
         if (leaving) return;
         leaving = true;
-        SceneManager.LoadScene(HomeScene);
+        SceneManager.LoadScene(SceneIndex.Home);
     }
 }

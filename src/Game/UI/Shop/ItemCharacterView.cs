@@ -23,7 +23,8 @@ public sealed class ItemCharacterView : Item
     public GameObject? adsUnlock;
     /// <summary>Marks the skin being worn.</summary>
     public GameObject? tick;
-    public ParticleSystem? particleSystem;
+    /// <summary>The burst played on unlock.</summary>
+    public UiBurst? particleSystem;
     /// <summary>Tint of a revealed elite the player does not own yet.</summary>
     public Color eliteUnlock = new(0.2f, 0.2f, 0.3f, 1f);
     public CharacterData? characterData;
@@ -90,9 +91,8 @@ public sealed class ItemCharacterView : Item
 
     public void AdsUnlock()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
         var data = characterData;
-        AdsCenter.Instance?.ShowReward("ads_unlock_elite", () =>
+        RewardedOffer.Show("ads_unlock_elite", () =>
         {
             if (data == null) return;
             data.Unlock();
@@ -101,7 +101,7 @@ public sealed class ItemCharacterView : Item
                 UpdateData();
                 PlayAnimationActive();
             }
-        }, null);
+        });
     }
 
     /// <summary>The unlock pop: a burst and a quick grow and shrink.</summary>

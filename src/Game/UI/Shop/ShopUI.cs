@@ -39,8 +39,7 @@ public sealed class ShopUI : MonoFrame
     /// <summary>150 coins for a watched video.</summary>
     public void GetCoinFree()
     {
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward("coin_free_int_shop", () => Settings.AddCoin(Constants.CoinFree), null);
+        RewardedOffer.Show("coin_free_int_shop", () => Settings.AddCoin(Constants.CoinFree));
     }
 
     /// <summary>A random skin for a watched video; the skin is picked before the video.</summary>
@@ -52,8 +51,7 @@ public sealed class ShopUI : MonoFrame
             YesNoPopup.Notice("All characters have been unlocked!");
             return;
         }
-        if (!Media.RewardedLoaded) YesNoPopup.Notice("Ads not load!");
-        AdsCenter.Instance?.ShowReward("free_random_skin", () => Grant(picked, "free_random_skin"), null);
+        RewardedOffer.Show("free_random_skin", () => Grant(picked, "free_random_skin"));
     }
 
     /// <summary>A random skin for the random-unlock price.</summary>

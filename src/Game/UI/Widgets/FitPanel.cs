@@ -12,10 +12,15 @@ public sealed class FitPanel : Component
     public RectTransform? area;
     /// <summary>Height the panel needs, ribbon and margins included, in canvas units.</summary>
     public float needed = 1080f;
+    /// <summary>When set, <see cref="needed"/> follows this panel's height plus <see cref="margin"/>: a panel that
+    /// takes another size in landscape is fitted by the size it has.</summary>
+    public RectTransform? panel;
+    public float margin;
 
     protected override void LateUpdate()
     {
         if (!area.Exists()) return;
+        if (panel.Exists()) needed = panel!.sizeDelta.Y + margin;
         float available = area!.rect.height;
         float scale = available > 0f ? Math.Min(1f, available / needed) : 1f;
         var s = new Vector3(scale, scale, 1f);

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Dynamics;
+using Engine.Rendering;
+
+namespace ArenaKnockout.Match;
+
+/// <summary>Places the match camera on its rig so the whole arena and every contestant still in play stay in view,
+/// at any window shape: pulled back just far enough, and shifted across the view only where the arena needs it,
+/// so the rig's follow still shows where there is room. A landscape window gets an arena that fills its height.</summary>
+public sealed class ArenaFraming : Component
+{
+    /// <summary>Share of the view's height and width the framed points may span.</summary>
+    public float fillHeight = 0.92f;
+    public float fillWidth = 0.96f;
+    /// <summary>Height above a contestant's feet that stays in view too: its head and its name.</summary>
+    public float headroom = 2.4f;
+    /// <summary>Rate per second at which the camera closes in again once a contestant is back over the arena.</summary>
+    public float settleSpeed = 2f;
+
+    private readonly List<Vector3> ground = new();
+    private readonly List<Vector3> points = new();
+    private Camera? cam;
+    private Vector3 anchorLocal;
+    private Quaternion lookLocal;
+    private bool framed;
+    private float distance, shiftUp, shiftRight;
+    private int framedWidth, framedHeight;
+
+    protected override void Awake()
+    {
+        cam = GetComponent<Camera>();
+        lookLocal = transform.localRotation;
+        // The point the authored camera looks at on the rig's ground: the framing keeps to it where it may.
+        var offset = transform.localPosition;
+        var look = Vector3.Transform(Vector3.UnitZ, lookLocal);
+        float t = look.Y < -1e-3f ? -offset.Y / look.Y : offset.Length();
+        anchorLocal = offset + look * t;
+    }
+
+    protected override void LateUpdate()
+    {
+        var rig = transform.parent;
+        if (cam == null || rig == null) return;
+        if (ground.Count == 0) CollectGround();
+        points.Clear();
+        points.AddRange(ground);
+        var game = Game.Instance;
+        if (game != null)
+            foreach (var c in game.characters)
+                if (c.Exists() && c.activeInHierarchy)
+                {
+                    var p = c.transform.position;
+                    points.Add(p);
+                    points.Add(p + new Vector3(0f, headroom, 0f));
+                }
+        if (points.Count == 0) return;
+
+        var q = rig.rotation * lookLocal;
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        var u = Vector3.Transform(Vector3.UnitY, q);
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        var anchor = rig.TransformPoint(anchorLocal);
+        float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float tanH = tanV * cam.aspect;
+        var goal = Fit(anchor, f, u, r, tanV * fillHeight, tanH * fillWidth);
+
+        bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
+        if (!framed || resized || !Fits(anchor, f, u, r, tanV, tanH, distance, shiftUp, shiftRight))
+        {
+            (distance, shiftUp, shiftRight) = goal;
+        }
+        else
+        {
+            // Both framings show every point, and so does any blend of them: the view never loses one while it settles.
+            float k = Math.Clamp(Time.unscaledDeltaTime * settleSpeed, 0f, 1f);
+            distance += (goal.d - distance) * k;
+            shiftUp += (goal.s - shiftUp) * k;
+            shiftRight += (goal.h - shiftRight) * k;
+        }
+        framed = true;
+        framedWidth = Screen.width;
+        framedHeight = Screen.height;
+
+        var world = anchor - f * distance + u * shiftUp + r * shiftRight;
+        transform.localPosition = Vector3.Transform(world - rig.position, Quaternion.Inverse(rig.rotation));
+        transform.localRotation = lookLocal;
+    }
+
+    /// <summary>The least distance back from the anchor, and the shifts up and right, that hold every point within
+    /// ±kv and ±kh of the view's centre lines (tangents of the half angles). Each bound is linear in the three
+    /// values, so the least distance has a closed form; a shift then stays as near 0 as that distance allows.</summary>
+    private (float d, float s, float h) Fit(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kv, float kh)
+    {
+        float up = float.MinValue, down = float.MinValue, right = float.MinValue, left = float.MinValue;
+        float minAhead = float.MaxValue;
+        foreach (var p in points)
+        {
+            var rel = p - anchor;
+            float a = Vector3.Dot(rel, f), b = Vector3.Dot(rel, u), c = Vector3.Dot(rel, r);
+            up = MathF.Max(up, b - kv * a);
+            down = MathF.Max(down, -b - kv * a);
+            right = MathF.Max(right, c - kh * a);
+            left = MathF.Max(left, -c - kh * a);
+            minAhead = MathF.Min(minAhead, a);
+        }
+        float near = cam!.nearClipPlane + 0.5f;
+        float d = MathF.Max(MathF.Max((up + down) / (2f * kv), (right + left) / (2f * kh)), near - minAhead);
+        return (d, Within(up - kv * d, kv * d - down), Within(right - kh * d, kh * d - left));
+    }
+
+    // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.
+    private static float Within(float lo, float hi) => lo > hi ? (lo + hi) * 0.5f : Math.Clamp(0f, lo, hi);
+
+    private bool Fits(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kv, float kh, float d, float s, float h)
+    {
+        foreach (var p in points)
+        {
+            var rel = p - anchor;
+            float z = Vector3.Dot(rel, f) + d;
+            if (z <= cam!.nearClipPlane) return false;
+            if (MathF.Abs(Vector3.Dot(rel, u) - s) > kv * z || MathF.Abs(Vector3.Dot(rel, r) - h) > kh * z) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The outline of every platform as it stands at the start: its top face and the bottom of its slab.
+    /// Platforms that sink later keep their place in the framing, so the view does not jump as they go.</summary>
+    private void CollectGround()
+    {
+        foreach (var col in FindObjectsOfType<Collider>())
+        {
+            if (col.isTrigger || !col.CompareTag(MatchTags.Ground)) continue;
+            var t = col.transform;
+            if (col is BoxCollider box)
+            {
+                var e = box.size * 0.5f;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = box.center + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+                    ground.Add(t.TransformPoint(corner));
+                }
+            }
+            else if (col is CylinderCollider cyl)
+            {
+                const int Around = 16;
+                for (int i = 0; i < Around; i++)
+                {
+                    float a = i * MathF.Tau / Around;
+                    var rim = new Vector3(MathF.Cos(a) * cyl.radius, 0f, MathF.Sin(a) * cyl.radius);
+                    ground.Add(t.TransformPoint(cyl.center + rim + new Vector3(0f, cyl.height * 0.5f, 0f)));
+                    ground.Add(t.TransformPoint(cyl.center + rim - new Vector3(0f, cyl.height * 0.5f, 0f)));
+                }
+            }
+        }
+    }
+}
