@@ -114,6 +114,15 @@ using (ShutdownSignals.Install())
         {
             return Fail(1, ex.Message);
         }
+        using (var icon = typeof(AppOptions).Assembly.GetManifestResourceStream("icon.png"))
+        {
+            if (icon != null)
+            {
+                using var bytes = new MemoryStream();
+                icon.CopyTo(bytes);
+                window.SetIcon(bytes.ToArray());
+            }
+        }
         var opened = window;
         opened.MinimumSize = (Math.Min(WindowSettings.MinWidth, screenW), Math.Min(WindowSettings.MinHeight, screenH));
         if (!options.SizeGiven && WindowSettings.Fullscreen) Screen.fullScreen = true;

@@ -59,6 +59,20 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
 
     private (int width, int height) minimumSize = (270, 480);
 
+    /// <summary>Gives the window its icon (title bar, task switcher) from a PNG; a picture that does not load is
+    /// logged and the window keeps the system's.</summary>
+    public void SetIcon(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (image.Width == 0)
+        {
+            Log.Warning("The window icon could not be read");
+            return;
+        }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The smallest size the player can drag the window to.</summary>
     public (int width, int height) MinimumSize
     {

@@ -6,7 +6,8 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>A single-line text field as on a desktop: a press places the caret (the first focus selects the whole
-/// text, so typing replaces a suggested value), a drag or Shift with a move selects, Ctrl+A selects all; arrows,
+/// text, so typing replaces a suggested value), a double press selects a word and a triple one the whole text,
+/// a drag or Shift with a move selects, Ctrl+A selects all; arrows,
 /// Home/End, and with Ctrl by word; Backspace/Delete, with Ctrl by word; Ctrl+C/X/V through the backend's
 /// clipboard. Pasted line breaks and control characters are dropped and the character limit cuts what is left.
 /// Enter or a press elsewhere ends the edit.</summary>
@@ -126,10 +127,25 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             ActivateInputField();
             if (first) return; // the suggested text stays selected, so typing replaces it
         }
-        edit.MoveTo(CaretAt(eventData.position), UIInput.shiftHeld);
-        dragSelecting = true;
+        int at = CaretAt(eventData.position);
+        // A second press on the same spot soon after selects the word there, a third the whole text.
+        float now = Time.unscaledTime;
+        bool again = now - lastPressTime <= MultiClickSeconds && Vector2.Distance(eventData.position, lastPressAt) <= MultiClickPixels;
+        presses = again ? presses + 1 : 1;
+        lastPressTime = now;
+        lastPressAt = eventData.position;
+        if (presses == 2) edit.SelectWordAt(at);
+        else if (presses >= 3) edit.SelectAll();
+        else edit.MoveTo(at, UIInput.shiftHeld);
+        dragSelecting = presses == 1;
         RefreshSelection();
     }
+
+    private const float MultiClickSeconds = 0.4f;
+    private const float MultiClickPixels = 12f;
+    private float lastPressTime = -10f;
+    private Vector2 lastPressAt;
+    private int presses;
 
     public override void OnPointerUp(PointerEventData eventData)
     {

@@ -41,6 +41,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <summary>Gives the slider the arrow keys (a keyboard focus moving onto it) or takes them back.</summary>
+    public void SetKeyboardFocus(bool on) => hasKeyboard = on;
+
     private void Set(float v, bool notify)
     {
         v = float.IsFinite(v) ? Math.Clamp(v, Math.Min(minValue, maxValue), Math.Max(minValue, maxValue)) : minValue;

@@ -29,6 +29,20 @@ internal sealed class TextEditBuffer
         caret = value.Length;
     }
 
+    /// <summary>Selects the word at a position (or the gap between words there).</summary>
+    public void SelectWordAt(int position)
+    {
+        position = Snap(Math.Clamp(position, 0, value.Length));
+        if (value.Length == 0) { caret = anchor = 0; return; }
+        int probe = position < value.Length ? position : position - 1;
+        bool word = IsWord(probe);
+        int from = probe, to = probe + 1;
+        while (from > 0 && IsWord(from - 1) == word) from--;
+        while (to < value.Length && IsWord(to) == word) to++;
+        anchor = Snap(from);
+        caret = to;
+    }
+
     /// <summary>Puts the caret at a position; with <paramref name="extend"/> the selection grows to it.</summary>
     public void MoveTo(int position, bool extend)
     {

@@ -246,6 +246,29 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_double_press_selects_the_word_and_a_triple_press_everything()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var f = Field(canvas.transform);
+        f.text = "hello big world";
+        run.Step();
+        UiTestScene.Tap(run, new Vector2(540f, 960f)); // the first focus
+        run.StepSeconds(1f);
+        var onBig = EdgeOf(f, 7);
+        UiTestScene.Tap(run, onBig);
+        Assert.Equal("", f.selectedText);
+        UiTestScene.Tap(run, onBig);
+        Assert.Equal("big", f.selectedText);
+        UiTestScene.Tap(run, onBig);
+        Assert.Equal("hello big world", f.selectedText);
+        run.StepSeconds(1f);
+        UiTestScene.Tap(run, onBig);
+        Assert.Equal("", f.selectedText); // slow presses are single ones again
+        Assert.Equal(7, f.caretPosition);
+    }
+
+    [Fact]
     public void A_refocused_field_keeps_its_text_and_does_not_select_it_again()
     {
         using var run = new HeadlessRun();

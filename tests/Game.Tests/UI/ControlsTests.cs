@@ -19,10 +19,7 @@ public class ControlsTests
 {
     private static ControlsUI OpenControls(HeadlessRun run)
     {
-        HomeKit.Start(run);
-        StackUI.Instance.Show<SettingUI>(null, false, true);
-        run.StepSeconds(0.4f);
-        var settings = EngineObject.FindObjectOfType<SettingUI>()!;
+        var settings = HomeKit.OpenSettings(run);
         HomeKit.Tap(run, HomeKit.Find<Button>(settings, b => b.gameObject.name == "Controls"));
         return Assert.IsType<ControlsUI>(StackUI.Instance.Current);
     }
@@ -128,19 +125,25 @@ public class ControlsTests
         Assert.Equal(KeyCode.W, KeyBindings.Get(KeyAction.Jump, 0));
     }
 
-    // In a match: the new run and jump keys move the player, the keys they replaced do nothing.
-    [Fact]
-    public void A_remapped_key_runs_and_jumps_in_a_match_and_the_old_key_does_not()
+    // A match being played by a returning player whose store holds these bindings.
+    private static MatchRun MatchWith(int level, int seed, params (KeyAction action, string keys)[] stored)
     {
-        using var m = new MatchRun(level: 0, seed: 3, dataDir: null);
-        PlayerPrefs.SetString(ControlsPrefs.KEY_BINDING_ + KeyAction.RunUp, "I,UpArrow");
-        PlayerPrefs.SetString(ControlsPrefs.KEY_BINDING_ + KeyAction.Jump, "J,None");
+        var m = new MatchRun(level, seed);
+        foreach (var (action, keys) in stored) PlayerPrefs.SetString(ControlsPrefs.KEY_BINDING_ + action, keys);
         // The bindings are read as the match scene is built: load it again with them stored.
         SceneManager.LoadScene(ArenaKnockout.Core.SceneIndex.Match);
         m.Run.Step(2);
         m.UntilPlaying();
         Settings.Gdpr = true;
         StackUI.Instance.DismissAllFrames();
+        return m;
+    }
+
+    // In a match: the new run and jump keys move the player, the keys they replaced do nothing.
+    [Fact]
+    public void A_remapped_key_runs_and_jumps_in_a_match_and_the_old_key_does_not()
+    {
+        using var m = MatchWith(0, 3, (KeyAction.RunUp, "I,UpArrow"), (KeyAction.Jump, "J,None"));
         m.Run.Step(30);
         var player = m.Game.player!;
         var jump = player.GetComponent<CharacterJump>()!;
@@ -179,13 +182,7 @@ public class ControlsTests
     [Fact]
     public void A_pause_key_other_than_esc_pauses_and_resumes_and_esc_then_leaves_the_match_running()
     {
-        using var m = new MatchRun(level: 3, seed: 2);
-        PlayerPrefs.SetString(ControlsPrefs.KEY_BINDING_ + KeyAction.Pause, "P,None");
-        SceneManager.LoadScene(ArenaKnockout.Core.SceneIndex.Match);
-        m.Run.Step(2);
-        m.UntilPlaying();
-        Settings.Gdpr = true;
-        StackUI.Instance.DismissAllFrames();
+        using var m = MatchWith(3, 2, (KeyAction.Pause, "P,None"));
         m.Run.Step();
         InputInjector.KeyPress(KeyCode.Escape);
         m.Run.StepSeconds(0.3f);

@@ -38,6 +38,15 @@ internal static class HomeKit
         run.StepSeconds(settle);
     }
 
+    /// <summary>The home scene with the settings frame open over it.</summary>
+    public static SettingUI OpenSettings(HeadlessRun run)
+    {
+        Start(run);
+        ArenaKnockout.UI.Frames.StackUI.Instance.Show<SettingUI>(null, false, true);
+        run.StepSeconds(0.4f);
+        return EngineObject.FindObjectOfType<SettingUI>()!;
+    }
+
     public static ShopUI OpenShop(HeadlessRun run, HomeUI home)
     {
         Tap(run, home.main!.transform.Find("Shop")!.gameObject.GetComponent<RectTransform>()!);

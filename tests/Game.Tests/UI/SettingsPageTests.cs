@@ -15,14 +15,6 @@ namespace Game.Tests.UI;
 /// <summary>The settings page's volume rows, worked with the mouse and the keyboard.</summary>
 public class SettingsPageTests
 {
-    private static SettingUI Open(HeadlessRun run)
-    {
-        HomeKit.Start(run);
-        StackUI.Instance.Show<SettingUI>(null, false, true);
-        run.StepSeconds(0.4f);
-        return EngineObject.FindObjectOfType<SettingUI>()!;
-    }
-
     private static Vector2 PointOn(Slider s, float share)
     {
         UiTestKit.CentreOf(s);
@@ -41,7 +33,7 @@ public class SettingsPageTests
         using var run = new HeadlessRun();
         try
         {
-            var settings = Open(run);
+            var settings = HomeKit.OpenSettings(run);
             var slider = HomeKit.Find<VolumeSlider>(settings, v => v.music == music).slider!;
             AudioSource Source() => music ? SoundController.Instance!.music! : SoundController.Instance!.sfx!;
             float authored = Source().volume;
@@ -73,7 +65,7 @@ public class SettingsPageTests
             Assert.Equal(authored * stepped, Source().volume, 3); // the switch mutes; the volume stays
 
             run.Restart();
-            settings = Open(run);
+            settings = HomeKit.OpenSettings(run);
             slider = HomeKit.Find<VolumeSlider>(settings, v => v.music == music).slider!;
             Assert.Equal(stepped, slider.value, 3);
             Assert.Equal(authored * stepped, Source().volume, 3);
@@ -96,5 +88,56 @@ public class SettingsPageTests
         using var run = new HeadlessRun();
         Engine.Platform.PlayerPrefs.SetFloat(Settings.MUSIC_VOLUME_KEY, stored);
         Assert.Equal(reads, Settings.MusicVolume);
+    }
+
+    // Every row by keyboard alone: Down walks the controls in reading order, Enter presses, Left moves a slider.
+    [Fact]
+    public void The_keyboard_walks_every_control_of_the_page_presses_switches_and_moves_sliders()
+    {
+        using var run = new HeadlessRun();
+        try
+        {
+            var settings = HomeKit.OpenSettings(run);
+            var focus = settings.focus!;
+            Assert.False(focus.ring!.gameObject.activeSelf); // nothing shows for a mouse player
+            var seen = new List<string>();
+            for (int i = 0; i < 12; i++)
+            {
+                InputInjector.KeyPress(KeyCode.DownArrow);
+                run.Step(2);
+                seen.Add(focus.Focused!.gameObject.name);
+            }
+            Assert.True(focus.ring.gameObject.activeSelf);
+            string[] expected = ["Close", "MUSIC Volume", "Switch", "SOUND FX Volume", "Switch", "Quality", "WindowMode", "Controls", "Privacy"];
+            Assert.Equal(expected, seen.Take(expected.Length));
+            Assert.Equal(expected.Take(3), seen.Skip(expected.Length)); // round again from the top
+
+            // On the music switch (the third stop): Enter turns the music off.
+            Assert.True(SoundController.SoundEnable);
+            InputInjector.KeyPress(KeyCode.Return);
+            run.Step(2);
+            Assert.False(SoundController.SoundEnable);
+            // Up to the music slider: Left lowers the volume.
+            InputInjector.KeyPress(KeyCode.UpArrow);
+            run.Step(2);
+            InputInjector.KeyPress(KeyCode.LeftArrow);
+            run.Step(2);
+            Assert.Equal(0.95f, Settings.MusicVolume, 3);
+            // Down to CONTROLS and Enter opens the controls page.
+            for (int i = 0; i < 6; i++)
+            {
+                InputInjector.KeyPress(KeyCode.DownArrow);
+                run.Step(2);
+            }
+            Assert.Equal("Controls", focus.Focused!.gameObject.name);
+            InputInjector.KeyPress(KeyCode.Return);
+            run.StepSeconds(0.4f);
+            Assert.IsType<ControlsUI>(StackUI.Instance.Current);
+        }
+        finally
+        {
+            UiTestKit.RestoreScreen();
+            ArenaKnockout.Authoring.Scenes.GameSetup.ForgetLaunch();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Preferences;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Toggle = ArenaKnockout.UI.Widgets.Toggle;
@@ -88,6 +89,7 @@ public static class SettingTemplates
         var reset = UiKit.Button(panel, "Reset", "RESET KEYS", UiKit.Orange, 48, "back");
         reset.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 120f), new Vector2(520f, 130f));
         reset.onClick.AddListener(ui.ResetToDefaults);
+        ui.focus = FocusRing(panel);
     }
 
     // The notice for a link no browser opened: what happened, the address in full, and COPY.
@@ -142,6 +144,30 @@ public static class SettingTemplates
         var privacy = UiKit.Button(panel, "Privacy", "PRIVACY", UiKit.Purple, 44, "shield");
         privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(182f, 140f), new Vector2(344f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
+        ui.focus = FocusRing(panel);
+    }
+
+    // The keyboard's ring: four bright bars drawn over the control it is on.
+    private static KeyboardFocus FocusRing(Transform panel)
+    {
+        var ring = UiKit.Node("Focus", panel);
+        foreach (var (min, max, inset) in new[]
+        {
+            (new Vector2(0f, 1f), Vector2.One, new Vector4(0f, 0f, 0f, -6f)),
+            (Vector2.Zero, new Vector2(1f, 0f), new Vector4(0f, -6f, 0f, 0f)),
+            (Vector2.Zero, new Vector2(0f, 1f), new Vector4(0f, 0f, -6f, 0f)),
+            (new Vector2(1f, 0f), Vector2.One, new Vector4(-6f, 0f, 0f, 0f)),
+        })
+        {
+            var bar = UiKit.Node("Bar", ring.transform).Fill(min, max, inset).gameObject.AddComponent<Image>();
+            bar.color = UiKit.Yellow;
+            bar.raycastTarget = false;
+        }
+        ring.gameObject.SetActive(false);
+        var focus = panel.gameObject.AddComponent<KeyboardFocus>();
+        focus.ring = ring;
+        focus.controls = panel;
+        return focus;
     }
 
     // A sound row: the caption over a volume slider, and the channel's ON/OFF switch on the right.

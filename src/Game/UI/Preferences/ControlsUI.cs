@@ -1,5 +1,6 @@
 using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Widgets;
 using Engine.Controls;
 using Engine.Core;
 using Engine.UI;
@@ -14,6 +15,9 @@ public sealed class ControlsUI : MonoFrame
 {
     /// <summary>The key buttons' labels, by action and slot.</summary>
     public Text?[,] keyLabels = new Text?[KeyBindings.Actions.Count, KeyBindings.Slots];
+
+    /// <summary>The arrow keys' ring over the key buttons, for a player on the keyboard.</summary>
+    public KeyboardFocus? focus;
 
     /// <summary>The line that asks for a key or says why one was refused.</summary>
     public Text? message;
@@ -108,6 +112,19 @@ public sealed class ControlsUI : MonoFrame
         ControlsPrefs.Save();
         Say("Every key is back to its default", plainColor);
         Refresh();
+    }
+
+    /// <summary>Enter or Space presses the control in the keyboard's ring; while a key is asked for, they are keys
+    /// like any other (the page's own watch takes them).</summary>
+    public override bool OnSubmit()
+    {
+        if (waitingAction == null) focus?.Activate();
+        return true;
+    }
+
+    protected override void Start()
+    {
+        if (focus != null) focus.suspended = () => waitingAction != null;
     }
 
     /// <summary>Esc stops a question for a key first, and closes the page after that.</summary>

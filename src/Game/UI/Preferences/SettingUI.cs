@@ -1,5 +1,6 @@
 using ArenaKnockout.Services;
 using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Widgets;
 
 namespace ArenaKnockout.UI.Preferences;
 
@@ -7,6 +8,16 @@ namespace ArenaKnockout.UI.Preferences;
 /// the privacy link.</summary>
 public class SettingUI : MonoFrame
 {
+    /// <summary>The arrow keys' ring over the rows, for a player on the keyboard.</summary>
+    public KeyboardFocus? focus;
+
+    /// <summary>Enter or Space presses the control in the keyboard's ring.</summary>
+    public override bool OnSubmit()
+    {
+        focus?.Activate();
+        return true;
+    }
+
     /// <summary>The privacy-policy page.</summary>
     public string link = GameLinks.PrivacyPolicy;
 
