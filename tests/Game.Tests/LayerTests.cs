@@ -120,7 +120,7 @@ public class LayerTests
     private static string StripComments(string text) =>
         Regex.Replace(Regex.Replace(text, @"//[^\n]*", ""), @"/\*.*?\*/", "", RegexOptions.Singleline);
 
-    private static string GameSourceRoot()
+    internal static string GameSourceRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

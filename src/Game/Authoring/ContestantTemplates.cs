@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Navigation;
@@ -19,13 +20,11 @@ public static class ContestantTemplates
     private const float JumpUp = 2f;
     private const float KnockBack = 140f;
     private const float LabelHeight = 1.85f;
-    private static readonly Color PlayerLabel = Color.FromHex("#ffe14d");
-    private static readonly Color BotLabel = Color.white;
 
     /// <summary>The player's contestant.</summary>
     public static readonly Prefab Player = new("Player", root =>
     {
-        Build(root, PlayerSpeed, PlayerLabel);
+        Build(root, PlayerSpeed, Palette.PlayerLabel);
         // The player's own name keeps its place in a crowd and draws over the others.
         root.transform.Find("NameLabel")!.gameObject.GetComponent<TextLabel3D>()!.priority = 1;
         root.AddComponent<Character>();
@@ -38,7 +37,7 @@ public static class ContestantTemplates
     /// <summary>A bot; built inactive, the lobby shows it.</summary>
     public static readonly Prefab Enemy = new("Enemy", root =>
     {
-        Build(root, BotSpeed, BotLabel);
+        Build(root, BotSpeed, Color.white);
         root.AddComponent<Enemy>();
         root.AddComponent<EnemyMover>();
         root.AddComponent<EnemyJump>();
@@ -86,7 +85,7 @@ public static class ContestantTemplates
         text.fontSize = 24;
         text.maxWidth = 220f; // a long name shrinks, then ends in an ellipsis
         text.outlineWidth = 2.5f;
-        text.outlineColor = new Color(0.08f, 0.09f, 0.12f, 0.9f);
+        text.outlineColor = Palette.NameOutline;
 
         var shadow = new GameObject("Shadow");
         shadow.transform.SetParent(root.transform, false);

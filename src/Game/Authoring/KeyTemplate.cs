@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Core;
 using Engine.Dynamics;
@@ -10,9 +11,6 @@ namespace ArenaKnockout.Authoring;
 public static class KeyTemplate
 {
     public const string Path = "Prefabs/Key";
-
-    private static readonly Color Gold = Color.FromHex("#ffc107");
-    private static readonly Color DarkGold = Color.FromHex("#ff8f00");
 
     public static Prefab Build() => new("Key", root =>
     {
@@ -27,11 +25,11 @@ public static class KeyTemplate
         body.transform.SetParent(root.transform, false);
         body.transform.localPosition = new Vector3(0f, 0.35f, 0f);
         body.AddComponent<Spinner>();
-        Part(body.transform, PrimitiveType.Cylinder, Gold, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.05f, 0.42f), new Vector3(90f, 0f, 0f));
-        Part(body.transform, PrimitiveType.Cylinder, DarkGold, new Vector3(0f, 0.32f, 0f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(90f, 0f, 0f));
-        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0f, -0.05f, 0f), new Vector3(0.09f, 0.55f, 0.09f), Vector3.Zero);
-        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.09f, -0.26f, 0f), new Vector3(0.14f, 0.07f, 0.08f), Vector3.Zero);
-        Part(body.transform, PrimitiveType.Cube, Gold, new Vector3(0.08f, -0.13f, 0f), new Vector3(0.11f, 0.06f, 0.08f), Vector3.Zero);
+        Part(body.transform, PrimitiveType.Cylinder, Palette.KeyGold, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.05f, 0.42f), new Vector3(90f, 0f, 0f));
+        Part(body.transform, PrimitiveType.Cylinder, Palette.KeyGoldDark, new Vector3(0f, 0.32f, 0f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(90f, 0f, 0f));
+        Part(body.transform, PrimitiveType.Cube, Palette.KeyGold, new Vector3(0f, -0.05f, 0f), new Vector3(0.09f, 0.55f, 0.09f), Vector3.Zero);
+        Part(body.transform, PrimitiveType.Cube, Palette.KeyGold, new Vector3(0.09f, -0.26f, 0f), new Vector3(0.14f, 0.07f, 0.08f), Vector3.Zero);
+        Part(body.transform, PrimitiveType.Cube, Palette.KeyGold, new Vector3(0.08f, -0.13f, 0f), new Vector3(0.11f, 0.06f, 0.08f), Vector3.Zero);
     });
 
     // A golden burst, played once when the key is taken.
@@ -49,14 +47,14 @@ public static class KeyTemplate
         ps.startLifetime = new MinMaxCurve(0.4f, 0.8f);
         ps.startSpeed = new MinMaxCurve(2f, 4.5f);
         ps.startSize = new MinMaxCurve(0.08f, 0.18f);
-        ps.startColor = Gold;
+        ps.startColor = Palette.KeyGold;
         ps.endColor = Color.white.WithAlpha(0f);
         ps.endSize = 0.2f;
         ps.gravityModifier = 0.4f;
         ps.shape = ParticleSystemShapeType.Sphere;
         ps.shapeRadius = 0.2f;
         var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
-        renderer.sharedMaterial = new Material(Gold, "Key Sparkle") { transparent = true, unlit = true, additive = true };
+        renderer.sharedMaterial = new Material(Palette.KeyGold, "Key Sparkle") { transparent = true, unlit = true, additive = true };
         return ps;
     }
 

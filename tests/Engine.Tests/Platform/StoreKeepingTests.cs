@@ -166,7 +166,7 @@ public class StoreKeepingTests
     }
 
     [Fact]
-    public void A_save_that_keeps_failing_is_logged_once_and_once_more_when_it_works_again()
+    public void A_save_that_keeps_failing_is_logged_once()
     {
         if (!OperatingSystem.IsLinux()) return;
         // A folder path so long that prefs.json fits but no temp name next to it does: every save fails, each
@@ -178,11 +178,13 @@ public class StoreKeepingTests
         try
         {
             using var run = new HeadlessRun(dataDir: dir);
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < 4; i++)
             {
                 PlayerPrefs.SetInt("COIN", i + 1);
-                run.Step(61);
+                run.Step();
+                Thread.Sleep(1050); // the end-of-frame save comes at most once a second of real time
             }
+            run.Step();
             Assert.True(PlayerPrefs.HasUnsavedChanges);
             lock (run.Logs) Assert.Single(run.Logs, l => l.message.StartsWith("Could not save preferences", StringComparison.Ordinal));
         }

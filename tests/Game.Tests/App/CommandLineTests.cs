@@ -129,8 +129,14 @@ public class CommandLineTests
         foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the program did not end by itself");
-        return (p.ExitCode, output, errors.GetAwaiter().GetResult());
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            // A hang is a failure of its own, not a test run that never ends.
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"the program did not end by itself: {string.Join(' ', args)}");
+        }
+        return (p.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
     }
 }

@@ -12,9 +12,6 @@ namespace ArenaKnockout.Authoring.Arenas;
 /// spawn points, the water volume.</summary>
 public static class ArenaBuilder
 {
-    private static readonly Color Steel = Color.FromHex("#cfd8dc");
-    private static readonly Color Warning = Color.FromHex("#e53935");
-    private static readonly Color Dark = Color.FromHex("#37474f");
 
     /// <summary>Height of the trigger volume under the water surface that drowns whatever falls in.</summary>
     private const float WaterDepth = 3f;
@@ -168,12 +165,12 @@ public static class ArenaBuilder
         }
         Hazard(pivot);
         Kinematic(pivot);
-        Visual(pivot.transform, PrimitiveType.Cylinder, Dark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
-        Visual(pivot.transform, PrimitiveType.Sphere, Warning, new Vector3(0f, b.Height + 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Visual(pivot.transform, PrimitiveType.Cylinder, Palette.ArenaDark, new Vector3(0f, b.Height / 2f + 0.1f, 0f), new Vector3(0.7f, b.Height / 2f + 0.12f, 0.7f));
+        Visual(pivot.transform, PrimitiveType.Sphere, Palette.WarningRed, new Vector3(0f, b.Height + 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
 
         // An axle joins the pivot to the cutting edges; it only shows the arms' shared centre.
         float axle = b.TwoArms ? 2f * b.Inner : b.Inner;
-        Visual(pivot.transform, PrimitiveType.Cube, Dark, new Vector3(b.TwoArms ? 0f : b.Inner / 2f, b.Height, 0f), new Vector3(axle, 0.08f, 0.12f));
+        Visual(pivot.transform, PrimitiveType.Cube, Palette.ArenaDark, new Vector3(b.TwoArms ? 0f : b.Inner / 2f, b.Height, 0f), new Vector3(axle, 0.08f, 0.12f));
         BuildArm(pivot.transform, b, 1f);
         if (b.TwoArms) BuildArm(pivot.transform, b, -1f);
         return pivot;
@@ -188,10 +185,10 @@ public static class ArenaBuilder
         Hazard(arm);
         var box = arm.AddComponent<BoxCollider>();
         box.size = new Vector3(length, 0.16f, ArmWidth);
-        Visual(arm.transform, PrimitiveType.Cube, Steel, Vector3.Zero, new Vector3(length, 0.14f, 0.42f));
-        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(0f, 0.08f, 0f), new Vector3(length, 0.05f, 0.2f));
+        Visual(arm.transform, PrimitiveType.Cube, Palette.ArenaSteel, Vector3.Zero, new Vector3(length, 0.14f, 0.42f));
+        Visual(arm.transform, PrimitiveType.Cube, Palette.WarningRed, new Vector3(0f, 0.08f, 0f), new Vector3(length, 0.05f, 0.2f));
         // A tip cap makes the blade's reach readable from afar.
-        Visual(arm.transform, PrimitiveType.Cube, Warning, new Vector3(length / 2f - 0.2f, 0f, 0f), new Vector3(0.4f, 0.2f, 0.5f));
+        Visual(arm.transform, PrimitiveType.Cube, Palette.WarningRed, new Vector3(length / 2f - 0.2f, 0f, 0f), new Vector3(0.4f, 0.2f, 0.5f));
         // The arm sweeps faster toward its tip, so the sensor is cut into pieces that each reach ahead of the
         // arm as far as it travels in the same lead time: a bot jumps just before the arm arrives, wherever it stands.
         float step = length / BladeSensorPieces;
@@ -222,14 +219,14 @@ public static class ArenaBuilder
         var blade = Child(saw.transform, "Disc");
         move.main = blade.transform;
         // The disc stands upright and spins about its own z axis.
-        var disc = Visual(blade.transform, PrimitiveType.Cylinder, Steel, Vector3.Zero, new Vector3(r * 2.4f, 0.06f, r * 2.4f));
+        var disc = Visual(blade.transform, PrimitiveType.Cylinder, Palette.ArenaSteel, Vector3.Zero, new Vector3(r * 2.4f, 0.06f, r * 2.4f));
         disc.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
         for (int i = 0; i < 4; i++)
         {
-            var tooth = Visual(blade.transform, PrimitiveType.Cube, Warning, Vector3.Zero, new Vector3(r * 2.7f, 0.14f, 0.1f));
+            var tooth = Visual(blade.transform, PrimitiveType.Cube, Palette.WarningRed, Vector3.Zero, new Vector3(r * 2.7f, 0.14f, 0.1f));
             tooth.transform.localRotation = Rotation.Euler(0f, 0f, i * 45f);
         }
-        Visual(saw.transform, PrimitiveType.Sphere, Dark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
+        Visual(saw.transform, PrimitiveType.Sphere, Palette.ArenaDark, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
         // Saws travel along x or z only: a cross of two long, narrow sensors meets bots ahead of and behind the saw,
         // and lets one walking beside its path be, since a bot jumps toward the saw and would land in its way.
         // The saw stands taller than an arm, so its sensor leads further.
@@ -271,11 +268,11 @@ public static class ArenaBuilder
             Visual(go.transform, PrimitiveType.Cube, Color.white, new Vector3(x, 0.56f, 0f), new Vector3(CarLength * 0.9f, 0.04f, 0.9f));
             for (int w = -1; w <= 1; w += 2)
             {
-                var wheel = Visual(go.transform, PrimitiveType.Cylinder, Dark, new Vector3(x + w * CarLength * 0.3f, 0.13f, 0f), new Vector3(0.26f, 0.58f, 0.26f));
+                var wheel = Visual(go.transform, PrimitiveType.Cylinder, Palette.ArenaDark, new Vector3(x + w * CarLength * 0.3f, 0.13f, 0f), new Vector3(0.26f, 0.58f, 0.26f));
                 wheel.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
             }
         }
-        var nose = Visual(go.transform, PrimitiveType.Cone, Color.FromHex("#fff8e1"), new Vector3(-0.15f, 0.34f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
+        var nose = Visual(go.transform, PrimitiveType.Cone, Palette.TrainNose, new Vector3(-0.15f, 0.34f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
         nose.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
         // The train's sensor reaches ahead of its nose only; beside the track a little margin is enough.
         float ahead = MinLead + TrainLeadSeconds * t.Speed;
@@ -296,7 +293,7 @@ public static class ArenaBuilder
         }
         var rails = Child(parent, "Rails " + t.Name, at);
         for (int side = -1; side <= 1; side += 2)
-            Visual(rails.transform, PrimitiveType.Cube, Color.FromHex("#5d4037"), new Vector3(0f, 0f, side * 0.42f), new Vector3(16f, 0.04f, 0.08f));
+            Visual(rails.transform, PrimitiveType.Cube, Palette.Rail, new Vector3(0f, 0f, side * 0.42f), new Vector3(16f, 0.04f, 0.08f));
     }
 
     private static void BuildWater(Transform root, ArenaLayout layout)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.UI;
 
@@ -35,9 +36,9 @@ public static class JoystickArt
     {
         var p = new SpritePainter(IconPixels, IconPixels);
         // A dark disc under the ring, so white and pale skins read on a white card.
-        p.Circle(0.5f, 0.48f, 0.47f, new Color(0.1f, 0.14f, 0.35f, 0.85f));
+        p.Circle(0.5f, 0.48f, 0.47f, Palette.PadNight);
         PaintRing(p, look, 0.5f, 0.5f, 0.46f);
-        p.Fill(Sdf.Circle(0.6f, 0.56f, 0.2f), new Color(0.05f, 0.08f, 0.25f, 0.35f), 0.06f);
+        p.Fill(Sdf.Circle(0.6f, 0.56f, 0.2f), Palette.DeepNavy, 0.06f);
         PaintKnob(p, look, 0.6f, 0.6f, 0.19f);
         return p.ToRgba();
     }, default, IconPixels / 100f, $"{look.Id} joystick picture");
@@ -89,7 +90,7 @@ public static class JoystickArt
                 break;
         }
         // The inside stays see-through enough to watch the arena under the thumb.
-        var inner = look.Pattern == JoystickPattern.Galaxy ? new Color(0.12f, 0.06f, 0.3f, 0.55f) : WithAlpha(ring, 0.18f);
+        var inner = look.Pattern == JoystickPattern.Galaxy ? Palette.GalaxyInner : WithAlpha(ring, 0.18f);
         p.Circle(cx, cy, mid, inner);
         switch (look.Pattern)
         {
@@ -139,7 +140,7 @@ public static class JoystickArt
         switch (look.Pattern)
         {
             case JoystickPattern.Classic:
-                p.Ring(cx, cy, r * 0.62f, r * 0.06f, new Color(0.78f, 0.82f, 0.9f, 1f));
+                p.Ring(cx, cy, r * 0.62f, r * 0.06f, Palette.PadRim);
                 break;
             case JoystickPattern.Waves:
                 for (int k = -1; k <= 1; k++)
@@ -159,7 +160,7 @@ public static class JoystickArt
                 break;
             case JoystickPattern.Sun:
                 p.Star(cx, cy, m * 1.15f, m * 0.7f, 10, accent);
-                p.Circle(cx, cy, m * 0.6f, Color.FromHex("#ff9f1a"));
+                p.Circle(cx, cy, m * 0.6f, Palette.Orange);
                 break;
             case JoystickPattern.Target:
                 p.Circle(cx, cy, r * 0.66f, accent);
@@ -188,6 +189,6 @@ public static class JoystickArt
                 break;
         }
         // A soft highlight top left, the same on every knob.
-        p.Fill(Sdf.Intersect(Sdf.Circle(cx, cy, r * 0.92f), Sdf.Circle(cx - r * 0.3f, cy + r * 0.35f, r * 0.42f)), new Color(1f, 1f, 1f, 0.28f));
+        p.Fill(Sdf.Intersect(Sdf.Circle(cx, cy, r * 0.92f), Sdf.Circle(cx - r * 0.3f, cy + r * 0.35f, r * 0.42f)), Color.white.WithAlpha(0.28f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.UI;
@@ -10,7 +11,6 @@ namespace ArenaKnockout.Authoring.Progress;
 /// map's island. It fills the slot a screen keeps for it; dots and islands take their size from the slot.</summary>
 public static class AreaStrip
 {
-    private static readonly Color Glass = new(0.08f, 0.12f, 0.4f, 0.45f);
     private const int Levels = 10; // dots laid out for; more in an area only makes them closer
 
     /// <summary>Builds the strip into <paramref name="slot"/> (a rectangle with its size set) and returns its view.</summary>
@@ -18,7 +18,7 @@ public static class AreaStrip
     {
         var size = slot.rect.size;
         float h = size.Y;
-        var bar = UiKit.Rounded(slot.transform, "AreaStrip", Glass, (int)(h * 0.45f));
+        var bar = UiKit.Rounded(slot.transform, "AreaStrip", Palette.GlassDeep, (int)(h * 0.45f));
         bar.rectTransform.FillParent();
         bar.raycastTarget = false;
         var view = bar.gameObject.AddComponent<AreaView>();
@@ -30,7 +30,7 @@ public static class AreaStrip
 
         float dot = MathF.Min(h * 0.5f, (size.X - 2f * side) / Levels * 0.92f);
         var insets = new Vector4(side, 0f, side, 0f);
-        var line = UiKit.Rounded(bar.transform, "Line", new Color(1f, 1f, 1f, 0.35f), 4);
+        var line = UiKit.Rounded(bar.transform, "Line", Color.white.WithAlpha(0.35f), 4);
         line.rectTransform.Fill(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector4(side + dot / 2f, -dot * 0.08f, side + dot / 2f, -dot * 0.08f));
         line.raycastTarget = false;
 
@@ -45,14 +45,14 @@ public static class AreaStrip
         view.empty = ProgressArt.Get("dot-empty");
         view.pass = ProgressArt.Get("dot-pass");
         view.active = Color.white;
-        view.disable = Color.FromHex("#6b7aa3");
+        view.disable = Palette.DotOff;
 
         // The marker shares the dots' frame so its local x matches theirs.
         var track = UiKit.Node("Track", bar.transform).Fill(Vector2.Zero, Vector2.One, insets);
         var marker = UiKit.Node("Location", track.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f));
         float pinSize = dot * 1.25f;
         var pin = ProgressArt.Icon(marker.transform, "pin", pinSize);
-        pin.color = UiKit.Orange;
+        pin.color = Palette.Orange;
         pin.rectTransform.Place(UiKit.Center, new Vector2(0.5f, 0f), new Vector2(0f, dot * 0.3f), new Vector2(pinSize, pinSize));
         view.location = marker.transform;
         return view;
@@ -62,7 +62,7 @@ public static class AreaStrip
     {
         var disc = UiKit.Node(name, parent).Place(anchor, UiKit.Center, at, new Vector2(size, size)).gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(256);
-        disc.color = new Color(1f, 1f, 1f, 0.92f);
+        disc.color = Color.white.WithAlpha(0.92f);
         disc.raycastTarget = false;
         var island = ProgressArt.Icon(disc.transform, "island", size * 0.84f);
         island.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, size * 0.03f), new Vector2(size * 0.84f, size * 0.84f));

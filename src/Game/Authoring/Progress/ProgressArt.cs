@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.UI;
 
@@ -11,45 +12,30 @@ public static class ProgressArt
 {
     private const int Size = 192;
 
-    private static readonly Color Gold = Color.FromHex("#ffc928");
-    private static readonly Color GoldDark = Color.FromHex("#e09000");
-    private static readonly Color GoldLight = Color.FromHex("#fff0a8");
-    private static readonly Color Wood = Color.FromHex("#b5652b");
-    private static readonly Color WoodDark = Color.FromHex("#7a3d17");
-    private static readonly Color WoodLight = Color.FromHex("#d27a36");
-    private static readonly Color Pink = Color.FromHex("#ff4f8b");
-    private static readonly Color PinkDark = Color.FromHex("#c9245f");
-    private static readonly Color Red = Color.FromHex("#ff5a5f");
-    private static readonly Color Paper = Color.FromHex("#ffffff");
-    private static readonly Color PaperShade = Color.FromHex("#dfe7f5");
-    private static readonly Color Ink = Color.FromHex("#2b2d52");
-    private static readonly Color Green = Color.FromHex("#3fd46a");
-    private static readonly Color GreenDark = Color.FromHex("#23a04a");
-
     public static readonly IReadOnlyDictionary<string, Action<SpritePainter>> Recipes = new Dictionary<string, Action<SpritePainter>>
     {
         ["chest-open"] = p =>
         {
             // The lid thrown back, the inside glowing, coins heaped over the rim.
-            p.Polygon([new(0.12f, 0.56f), new(0.88f, 0.56f), new(0.8f, 0.94f), new(0.2f, 0.94f)], WoodDark);
-            p.Polygon([new(0.16f, 0.58f), new(0.84f, 0.58f), new(0.77f, 0.9f), new(0.23f, 0.9f)], Wood);
-            p.RoundRect(0.46f, 0.58f, 0.54f, 0.92f, 0.02f, Gold);
-            p.Fill(Sdf.Circle(0.5f, 0.55f, 0.42f), new Color(1f, 0.93f, 0.5f, 0.55f), 0.3f);
-            p.Fill(Ellipse(0.5f, 0.52f, 0.36f, 0.08f), GoldDark);
+            p.Polygon([new(0.12f, 0.56f), new(0.88f, 0.56f), new(0.8f, 0.94f), new(0.2f, 0.94f)], Palette.WoodDark);
+            p.Polygon([new(0.16f, 0.58f), new(0.84f, 0.58f), new(0.77f, 0.9f), new(0.23f, 0.9f)], Palette.Wood);
+            p.RoundRect(0.46f, 0.58f, 0.54f, 0.92f, 0.02f, Palette.Gold);
+            p.Fill(Sdf.Circle(0.5f, 0.55f, 0.42f), Palette.Shine, 0.3f);
+            p.Fill(Ellipse(0.5f, 0.52f, 0.36f, 0.08f), Palette.GoldDark);
             foreach (var (x, y) in new[] { (0.3f, 0.56f), (0.44f, 0.6f), (0.58f, 0.58f), (0.7f, 0.55f), (0.38f, 0.52f), (0.62f, 0.51f) })
             {
-                p.Fill(Ellipse(x, y, 0.08f, 0.05f), GoldDark);
-                p.Fill(Ellipse(x, y + 0.015f, 0.075f, 0.045f), Gold);
+                p.Fill(Ellipse(x, y, 0.08f, 0.05f), Palette.GoldDark);
+                p.Fill(Ellipse(x, y + 0.015f, 0.075f, 0.045f), Palette.Gold);
             }
-            p.RoundRect(0.08f, 0.08f, 0.92f, 0.52f, 0.06f, WoodDark);
-            p.RoundRect(0.11f, 0.11f, 0.89f, 0.49f, 0.05f, Wood);
-            p.RoundRect(0.11f, 0.4f, 0.89f, 0.49f, 0.03f, WoodLight);
-            p.RoundRect(0.2f, 0.08f, 0.28f, 0.52f, 0.02f, Gold);
-            p.RoundRect(0.72f, 0.08f, 0.8f, 0.52f, 0.02f, Gold);
-            p.RoundRect(0.42f, 0.3f, 0.58f, 0.48f, 0.04f, Gold);
-            p.Circle(0.5f, 0.4f, 0.03f, WoodDark);
-            p.Star(0.3f, 0.78f, 0.07f, 0.025f, 4, Paper);
-            p.Star(0.74f, 0.7f, 0.05f, 0.02f, 4, Paper);
+            p.RoundRect(0.08f, 0.08f, 0.92f, 0.52f, 0.06f, Palette.WoodDark);
+            p.RoundRect(0.11f, 0.11f, 0.89f, 0.49f, 0.05f, Palette.Wood);
+            p.RoundRect(0.11f, 0.4f, 0.89f, 0.49f, 0.03f, Palette.WoodLight);
+            p.RoundRect(0.2f, 0.08f, 0.28f, 0.52f, 0.02f, Palette.Gold);
+            p.RoundRect(0.72f, 0.08f, 0.8f, 0.52f, 0.02f, Palette.Gold);
+            p.RoundRect(0.42f, 0.3f, 0.58f, 0.48f, 0.04f, Palette.Gold);
+            p.Circle(0.5f, 0.4f, 0.03f, Palette.WoodDark);
+            p.Star(0.3f, 0.78f, 0.07f, 0.025f, 4, Palette.Panel);
+            p.Star(0.74f, 0.7f, 0.05f, 0.02f, 4, Palette.Panel);
         },
         ["coins"] = p =>
         {
@@ -57,82 +43,82 @@ public static class ProgressArt
             for (int k = 0; k < 4; k++)
             {
                 float y = 0.14f + k * 0.11f;
-                p.RoundRect(0.14f, y - 0.05f, 0.62f, y + 0.05f, 0.05f, GoldDark);
-                p.Fill(Ellipse(0.38f, y + 0.05f, 0.24f, 0.07f), Gold);
-                p.Fill(Ellipse(0.38f, y + 0.05f, 0.16f, 0.04f), GoldLight);
+                p.RoundRect(0.14f, y - 0.05f, 0.62f, y + 0.05f, 0.05f, Palette.GoldDark);
+                p.Fill(Ellipse(0.38f, y + 0.05f, 0.24f, 0.07f), Palette.Gold);
+                p.Fill(Ellipse(0.38f, y + 0.05f, 0.16f, 0.04f), Palette.GoldPale);
             }
-            p.Circle(0.68f, 0.3f, 0.25f, GoldDark);
-            p.Circle(0.68f, 0.33f, 0.24f, Gold);
-            p.Ring(0.68f, 0.33f, 0.17f, 0.03f, GoldDark);
-            p.Star(0.68f, 0.33f, 0.11f, 0.05f, 5, GoldDark);
-            p.Fill(Sdf.Intersect(Sdf.Circle(0.68f, 0.33f, 0.24f), Sdf.Circle(0.6f, 0.45f, 0.13f)), new Color(1f, 1f, 1f, 0.4f));
+            p.Circle(0.68f, 0.3f, 0.25f, Palette.GoldDark);
+            p.Circle(0.68f, 0.33f, 0.24f, Palette.Gold);
+            p.Ring(0.68f, 0.33f, 0.17f, 0.03f, Palette.GoldDark);
+            p.Star(0.68f, 0.33f, 0.11f, 0.05f, 5, Palette.GoldDark);
+            p.Fill(Sdf.Intersect(Sdf.Circle(0.68f, 0.33f, 0.24f), Sdf.Circle(0.6f, 0.45f, 0.13f)), Color.white.WithAlpha(0.4f));
         },
         ["gift"] = p =>
         {
-            p.RoundRect(0.12f, 0.08f, 0.88f, 0.58f, 0.06f, PinkDark);
-            p.RoundRect(0.15f, 0.11f, 0.85f, 0.55f, 0.05f, Pink);
-            p.RoundRect(0.06f, 0.52f, 0.94f, 0.7f, 0.05f, PinkDark);
-            p.RoundRect(0.08f, 0.54f, 0.92f, 0.68f, 0.04f, Pink);
-            p.RoundRect(0.43f, 0.08f, 0.57f, 0.7f, 0.02f, Gold);
-            p.Fill(Sdf.Ring(0.36f, 0.8f, 0.11f, 0.06f), GoldDark);
-            p.Fill(Sdf.Ring(0.64f, 0.8f, 0.11f, 0.06f), GoldDark);
-            p.Circle(0.5f, 0.72f, 0.07f, Gold);
-            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.15f, 0.11f, 0.85f, 0.55f, 0.05f), (x, _) => x - 0.3f), new Color(1f, 1f, 1f, 0.18f));
+            p.RoundRect(0.12f, 0.08f, 0.88f, 0.58f, 0.06f, Palette.PinkDark);
+            p.RoundRect(0.15f, 0.11f, 0.85f, 0.55f, 0.05f, Palette.Pink);
+            p.RoundRect(0.06f, 0.52f, 0.94f, 0.7f, 0.05f, Palette.PinkDark);
+            p.RoundRect(0.08f, 0.54f, 0.92f, 0.68f, 0.04f, Palette.Pink);
+            p.RoundRect(0.43f, 0.08f, 0.57f, 0.7f, 0.02f, Palette.Gold);
+            p.Fill(Sdf.Ring(0.36f, 0.8f, 0.11f, 0.06f), Palette.GoldDark);
+            p.Fill(Sdf.Ring(0.64f, 0.8f, 0.11f, 0.06f), Palette.GoldDark);
+            p.Circle(0.5f, 0.72f, 0.07f, Palette.Gold);
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.15f, 0.11f, 0.85f, 0.55f, 0.05f), (x, _) => x - 0.3f), Color.white.WithAlpha(0.18f));
         },
         ["calendar"] = p =>
         {
-            p.RoundRect(0.1f, 0.06f, 0.9f, 0.84f, 0.1f, PaperShade);
-            p.RoundRect(0.1f, 0.1f, 0.9f, 0.84f, 0.1f, Paper);
-            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.1f, 0.1f, 0.9f, 0.84f, 0.1f), (_, y) => 0.6f - y), Red);
-            p.RoundRect(0.27f, 0.7f, 0.35f, 0.94f, 0.04f, Ink);
-            p.RoundRect(0.65f, 0.7f, 0.73f, 0.94f, 0.04f, Ink);
+            p.RoundRect(0.1f, 0.06f, 0.9f, 0.84f, 0.1f, Palette.Mist);
+            p.RoundRect(0.1f, 0.1f, 0.9f, 0.84f, 0.1f, Palette.Panel);
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.1f, 0.1f, 0.9f, 0.84f, 0.1f), (_, y) => 0.6f - y), Palette.Red);
+            p.RoundRect(0.27f, 0.7f, 0.35f, 0.94f, 0.04f, Palette.Ink);
+            p.RoundRect(0.65f, 0.7f, 0.73f, 0.94f, 0.04f, Palette.Ink);
             for (int r = 0; r < 2; r++)
                 for (int c = 0; c < 3; c++)
                 {
                     float x = 0.28f + c * 0.22f, y = 0.43f - r * 0.19f;
                     bool today = r == 1 && c == 1;
-                    p.RoundRect(x - 0.07f, y - 0.06f, x + 0.07f, y + 0.06f, 0.03f, today ? Green : PaperShade);
+                    p.RoundRect(x - 0.07f, y - 0.06f, x + 0.07f, y + 0.06f, 0.03f, today ? Palette.Green : Palette.Mist);
                 }
-            p.Line(0.44f, 0.24f, 0.49f, 0.19f, 0.035f, Paper);
-            p.Line(0.49f, 0.19f, 0.56f, 0.28f, 0.035f, Paper);
+            p.Line(0.44f, 0.24f, 0.49f, 0.19f, 0.035f, Palette.Panel);
+            p.Line(0.49f, 0.19f, 0.56f, 0.28f, 0.035f, Palette.Panel);
         },
         ["island"] = p =>
         {
             // A floating platform seen from the side: a top disc and its rocky underside, white to be tinted.
-            p.Polygon([new(0.1f, 0.52f), new(0.9f, 0.52f), new(0.62f, 0.12f), new(0.5f, 0.04f), new(0.38f, 0.12f)], new Color(0.62f, 0.62f, 0.66f, 1f));
-            p.Polygon([new(0.1f, 0.52f), new(0.5f, 0.52f), new(0.5f, 0.04f), new(0.38f, 0.12f)], new Color(0.75f, 0.75f, 0.78f, 1f));
-            p.Fill(Ellipse(0.5f, 0.55f, 0.42f, 0.12f), new Color(0.85f, 0.85f, 0.87f, 1f));
-            p.Fill(Ellipse(0.5f, 0.58f, 0.4f, 0.1f), Paper);
-            p.Line(0.5f, 0.6f, 0.5f, 0.84f, 0.04f, new Color(0.7f, 0.7f, 0.72f, 1f));
-            p.Polygon([new(0.52f, 0.84f), new(0.76f, 0.76f), new(0.52f, 0.68f)], new Color(0.9f, 0.9f, 0.92f, 1f));
+            p.Polygon([new(0.1f, 0.52f), new(0.9f, 0.52f), new(0.62f, 0.12f), new(0.5f, 0.04f), new(0.38f, 0.12f)], Palette.Pewter);
+            p.Polygon([new(0.1f, 0.52f), new(0.5f, 0.52f), new(0.5f, 0.04f), new(0.38f, 0.12f)], Palette.PewterLight);
+            p.Fill(Ellipse(0.5f, 0.55f, 0.42f, 0.12f), Palette.Silver);
+            p.Fill(Ellipse(0.5f, 0.58f, 0.4f, 0.1f), Palette.Panel);
+            p.Line(0.5f, 0.6f, 0.5f, 0.84f, 0.04f, Palette.SilverDark);
+            p.Polygon([new(0.52f, 0.84f), new(0.76f, 0.76f), new(0.52f, 0.68f)], Palette.SilverLight);
         },
         ["pin"] = p =>
         {
             // A map marker: a round head on a point, white with a hole, tinted by the strip.
-            p.Fill(Sdf.Union(Sdf.Circle(0.5f, 0.62f, 0.3f), Sdf.Polygon([new(0.26f, 0.5f), new(0.74f, 0.5f), new(0.5f, 0.06f)])), new Color(0.7f, 0.7f, 0.7f, 1f));
-            p.Fill(Sdf.Union(Sdf.Circle(0.5f, 0.64f, 0.28f), Sdf.Polygon([new(0.28f, 0.52f), new(0.72f, 0.52f), new(0.5f, 0.1f)])), Paper);
-            p.Circle(0.5f, 0.65f, 0.12f, new Color(0.25f, 0.25f, 0.3f, 1f));
+            p.Fill(Sdf.Union(Sdf.Circle(0.5f, 0.62f, 0.3f), Sdf.Polygon([new(0.26f, 0.5f), new(0.74f, 0.5f), new(0.5f, 0.06f)])), Palette.Grey);
+            p.Fill(Sdf.Union(Sdf.Circle(0.5f, 0.64f, 0.28f), Sdf.Polygon([new(0.28f, 0.52f), new(0.72f, 0.52f), new(0.5f, 0.1f)])), Palette.Panel);
+            p.Circle(0.5f, 0.65f, 0.12f, Palette.Charcoal);
         },
         ["dot-empty"] = p =>
         {
-            p.Circle(0.5f, 0.5f, 0.46f, Color.FromHex("#b9c6dc"));
-            p.Circle(0.5f, 0.5f, 0.39f, Paper);
+            p.Circle(0.5f, 0.5f, 0.46f, Palette.LockGrey);
+            p.Circle(0.5f, 0.5f, 0.39f, Palette.Panel);
         },
         ["dot-pass"] = p =>
         {
-            p.Circle(0.5f, 0.5f, 0.46f, GreenDark);
-            p.Circle(0.5f, 0.52f, 0.41f, Green);
-            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.52f, 0.41f), Sdf.Circle(0.42f, 0.66f, 0.24f)), new Color(1f, 1f, 1f, 0.3f));
+            p.Circle(0.5f, 0.5f, 0.46f, Palette.GreenDark);
+            p.Circle(0.5f, 0.52f, 0.41f, Palette.Green);
+            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.52f, 0.41f), Sdf.Circle(0.42f, 0.66f, 0.24f)), Color.white.WithAlpha(0.3f));
         },
         ["cross"] = p =>
         {
-            p.Line(0.26f, 0.26f, 0.74f, 0.74f, 0.16f, Paper);
-            p.Line(0.26f, 0.74f, 0.74f, 0.26f, 0.16f, Paper);
+            p.Line(0.26f, 0.26f, 0.74f, 0.74f, 0.16f, Palette.Panel);
+            p.Line(0.26f, 0.74f, 0.74f, 0.26f, 0.16f, Palette.Panel);
         },
         ["spark"] = p =>
         {
-            p.Fill(Sdf.Circle(0.5f, 0.5f, 0.3f), new Color(1f, 1f, 1f, 0.5f), 0.35f);
-            p.Star(0.5f, 0.5f, 0.48f, 0.12f, 4, Paper);
+            p.Fill(Sdf.Circle(0.5f, 0.5f, 0.3f), Color.white.WithAlpha(0.5f), 0.35f);
+            p.Star(0.5f, 0.5f, 0.48f, 0.12f, 4, Palette.Panel);
         },
         ["rays"] = p =>
         {
@@ -140,9 +126,9 @@ public static class ProgressArt
             for (int i = 0; i < 12; i++)
             {
                 float a0 = i * MathF.Tau / 12f, a1 = a0 + MathF.Tau / 30f;
-                p.Fill(Sdf.Polygon([new(0.5f, 0.5f), new(0.5f + MathF.Cos(a0) * 0.5f, 0.5f + MathF.Sin(a0) * 0.5f), new(0.5f + MathF.Cos(a1) * 0.5f, 0.5f + MathF.Sin(a1) * 0.5f)]), new Color(1f, 1f, 1f, 0.55f), 0.02f);
+                p.Fill(Sdf.Polygon([new(0.5f, 0.5f), new(0.5f + MathF.Cos(a0) * 0.5f, 0.5f + MathF.Sin(a0) * 0.5f), new(0.5f + MathF.Cos(a1) * 0.5f, 0.5f + MathF.Sin(a1) * 0.5f)]), Color.white.WithAlpha(0.55f), 0.02f);
             }
-            p.Fill(Sdf.Circle(0.5f, 0.5f, 0.2f), new Color(1f, 1f, 1f, 0.6f), 0.3f);
+            p.Fill(Sdf.Circle(0.5f, 0.5f, 0.2f), Color.white.WithAlpha(0.6f), 0.3f);
         },
     };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Content;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Home;
 using ArenaKnockout.UI.Widgets;
@@ -14,9 +15,6 @@ namespace ArenaKnockout.Authoring.Progress;
 /// calendar asset "DailyRewards".</summary>
 public static class ProgressTemplates
 {
-    private static readonly Color Wood = Color.FromHex("#8a4b22");
-    private static readonly Color Slot = Color.FromHex("#dbe4f3");
-    private static readonly Color Warm = Color.FromHex("#fff4d6");
 
     public static void Register()
     {
@@ -44,8 +42,8 @@ public static class ProgressTemplates
     {
         root.AddComponent<RectTransform>().FillParent();
         var fade = UiKit.Node("Fade", root.transform).FillParent().gameObject.AddComponent<Image>();
-        fade.color = new Color(0.03f, 0.05f, 0.18f, 0.8f);
-        var panel = UiKit.Panel9(root.transform, "Main", UiKit.Panel, 56);
+        fade.color = Palette.Backdrop;
+        var panel = UiKit.Panel9(root.transform, "Main", Palette.Panel, 56);
         panel.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), panelSize);
         ScreenKit.Fit(root, panel.rectTransform, 260f);
         return (fade, panel);
@@ -56,7 +54,7 @@ public static class ProgressTemplates
         var header = UiKit.Rounded(main, "Header", color, 44);
         header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(660f, 140f));
         var sh = header.gameObject.AddComponent<DropShadow>();
-        sh.radius = 44; sh.color = UiKit.Shadow; sh.offset = new Vector2(0f, -10f);
+        sh.radius = 44; sh.color = Palette.Shadow; sh.offset = new Vector2(0f, -10f);
         var title = UiKit.Label(header.transform, "Title", caption, 76, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.FillParent();
         return title;
@@ -64,7 +62,7 @@ public static class ProgressTemplates
 
     private static Button CloseButton(Transform main, MonoFrame frame)
     {
-        var close = UiKit.RoundButton(main, "Close", "back", UiKit.Pink, 120f);
+        var close = UiKit.RoundButton(main, "Close", "back", Palette.Pink, 120f);
         close.rectTransform.Place(Vector2.One, UiKit.Center, new Vector2(-30f, -30f), new Vector2(120f, 120f));
         var ic = close.transform.GetChild(0).gameObject.GetComponent<Image>()!;
         ic.sprite = ProgressArt.Get("cross");
@@ -77,35 +75,35 @@ public static class ProgressTemplates
     private static void BuildChest(GameObject root)
     {
         var popup = root.AddComponent<ChestPopup>();
-        var m = Frame(root, popup, new Vector2(960f, 1520f), "TREASURE", UiKit.Orange, closable: true);
+        var m = Frame(root, popup, new Vector2(960f, 1520f), "TREASURE", Palette.Orange, closable: true);
         // A landscape window lays the nine chests out in two wide rows, so the panel needs no shrinking to fit.
         m.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), new Vector2(1760f, 1180f));
 
         // The best prize on offer, in a glowing badge.
         var best = UiKit.Node("BestPrize", m).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f));
         var rays = ProgressArt.Icon(best.transform, "rays", 300f);
-        rays.color = new Color(1f, 0.82f, 0.3f, 0.9f);
+        rays.color = Palette.Rays;
         rays.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(300f, 300f));
         rays.transform.DOScale(1.1f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var disc = UiKit.Node("Disc", best.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(190f, 190f)).gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(256);
-        disc.color = Warm;
+        disc.color = Palette.Warm;
         disc.raycastTarget = false;
         var bestPic = UiKit.Node("Picture", best.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
         bestPic.preserveAspect = true;
         bestPic.raycastTarget = false;
         bestPic.sprite = ProgressArt.Get("chest-open");
         popup.bestPrize = bestPic;
-        var bestTag = UiKit.Rounded(best.transform, "Tag", UiKit.Pink, 26);
+        var bestTag = UiKit.Rounded(best.transform, "Tag", Palette.Pink, 26);
         bestTag.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 6f), new Vector2(190f, 56f));
         bestTag.raycastTarget = false;
         UiKit.Label(bestTag.transform, "Text", "BEST", 40, Color.white, outline: true).rectTransform.FillParent();
 
         // Picks left as key slots; once they are used, the video offer takes their place.
         var keyArea = UiKit.Node("KeyArea", m).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -140f), new Vector2(600f, 180f));
-        var keyObj = UiKit.Rounded(keyArea.transform, "Keys", UiKit.PanelTint, 50);
+        var keyObj = UiKit.Rounded(keyArea.transform, "Keys", Palette.PanelTint, 50);
         keyObj.rectTransform.FillParent();
-        var caption = UiKit.Label(keyObj.transform, "Caption", "PICK A CHEST", 40, UiKit.Ink);
+        var caption = UiKit.Label(keyObj.transform, "Caption", "PICK A CHEST", 40, Palette.Ink);
         caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 50f));
         var slots = UiKit.Node("Slots", keyObj.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 14f, 60f, 60f));
         var h = slots.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -116,7 +114,7 @@ public static class ProgressTemplates
         popup.keyParent = slots.transform;
         popup.keyPrefab = new Prefab("KeySlot", BuildKeySlot);
 
-        var ads = UiKit.Ripple(keyArea.transform, "Video", "+" + Core.Constants.KeyCountMax, UiKit.Pink, 84, "video");
+        var ads = UiKit.Ripple(keyArea.transform, "Video", "+" + Core.Constants.KeyCountMax, Palette.Pink, 84, "video");
         ads.rectTransform().FillParent();
         var more = UiKit.Label(ads.transform, "More", "MORE KEYS", 36, Color.white, TextAnchor.MiddleRight, outline: true);
         more.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 36f, 0f));
@@ -141,12 +139,12 @@ public static class ProgressTemplates
         popup.parent = grid.transform;
         popup.rewardItemPrefab = new Prefab("ChestItem", BuildChestItem);
 
-        var hint = UiKit.Label(m, "Hint", "Tap a chest to open it!", 50, UiKit.Ink);
+        var hint = UiKit.Label(m, "Hint", "Tap a chest to open it!", 50, Palette.Ink);
         hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 130f));
         hint.raycastTarget = false;
         popup.hint = hint.gameObject;
 
-        var gotIt = UiKit.Ripple(m, "GotIt", "GOT IT", UiKit.Green, 70, "tick");
+        var gotIt = UiKit.Ripple(m, "GotIt", "GOT IT", Palette.Green, 70, "tick");
         gotIt.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 150f));
         gotIt.onClick.AddListener(popup.OnCloseButtonClicked);
         popup.gotIt = gotIt.gameObject;
@@ -162,7 +160,7 @@ public static class ProgressTemplates
         var bg = go.AddComponent<Image>();
         bg.sprite = SpriteShapes.RoundedRect(30);
         bg.type = Image.Type.Sliced;
-        bg.color = Slot;
+        bg.color = Palette.Slot;
         bg.raycastTarget = false;
         var key = UiKit.Icon(go.transform, "key", 96f);
         key.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
@@ -174,7 +172,7 @@ public static class ProgressTemplates
     {
         go.AddComponent<RectTransform>().sizeDelta = size;
         var sh = go.AddComponent<DropShadow>();
-        sh.radius = radius; sh.blur = blur; sh.spread = spread; sh.offset = new Vector2(0f, -drop); sh.color = UiKit.Shadow;
+        sh.radius = radius; sh.blur = blur; sh.spread = spread; sh.offset = new Vector2(0f, -drop); sh.color = Palette.Shadow;
         var img = go.AddComponent<Image>();
         img.sprite = SpriteShapes.GlossyRect(radius);
         img.type = Image.Type.Sliced;
@@ -184,7 +182,7 @@ public static class ProgressTemplates
     private static void BuildChestItem(GameObject go)
     {
         var bg = GlossyCard(go, new Vector2(270f, 270f), 44, 20, 8f, 10f);
-        bg.color = UiKit.Sky;
+        bg.color = Palette.Sky;
         var item = go.AddComponent<ChestItem>();
         var button = go.AddComponent<RippleButton>();
         button.activeScale = 1.08f;
@@ -196,12 +194,12 @@ public static class ProgressTemplates
         item.chestIcon = closed.gameObject;
 
         var open = UiKit.Node("Open", go.transform).FillParent();
-        var face = UiKit.Rounded(open.transform, "Face", Warm, 44);
+        var face = UiKit.Rounded(open.transform, "Face", Palette.Warm, 44);
         face.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(8f, 8f, 8f, 8f));
         face.raycastTarget = false;
         var glow = UiKit.Node("Glow", open.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, 20f), new Vector2(250f, 250f)).gameObject.AddComponent<Image>();
         glow.sprite = ProgressArt.Get("rays");
-        glow.color = new Color(1f, 0.78f, 0.25f, 0.8f);
+        glow.color = Palette.GlowWarm;
         glow.raycastTarget = false;
         var pic = UiKit.Node("Picture", open.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, 26f), new Vector2(160f, 160f)).gameObject.AddComponent<Image>();
         pic.preserveAspect = true;
@@ -213,7 +211,7 @@ public static class ProgressTemplates
         var joy = UiKit.Node("Joystick", open.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, 4f), new Vector2(200f, 200f)).gameObject.AddComponent<Image>();
         joy.preserveAspect = true;
         joy.raycastTarget = false;
-        var tag = UiKit.Rounded(joy.transform, "Tag", UiKit.Pink, 24);
+        var tag = UiKit.Rounded(joy.transform, "Tag", Palette.Pink, 24);
         tag.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, -6f), new Vector2(170f, 50f));
         tag.raycastTarget = false;
         UiKit.Label(tag.transform, "Text", "NEW SKIN", 34, Color.white, outline: true).rectTransform.FillParent();
@@ -223,7 +221,7 @@ public static class ProgressTemplates
 
         var burst = UiKit.Node("Burst", go.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
         burst.sprite = ProgressArt.Get("spark");
-        burst.colors = [UiKit.Yellow, Color.white, UiKit.Orange];
+        burst.colors = [Palette.Yellow, Color.white, Palette.Orange];
         burst.size = 72f;
         burst.distance = 210f;
         burst.count = 14;
@@ -236,10 +234,10 @@ public static class ProgressTemplates
     private static void BuildGift(GameObject root)
     {
         var popup = root.AddComponent<DailyRewardPopup>();
-        var m = Frame(root, popup, new Vector2(900f, 1180f), "DAILY GIFT", UiKit.Pink, closable: false);
+        var m = Frame(root, popup, new Vector2(900f, 1180f), "DAILY GIFT", Palette.Pink, closable: false);
 
         var rays = ProgressArt.Icon(m, "rays", 720f);
-        rays.color = new Color(1f, 0.8f, 0.25f, 0.85f);
+        rays.color = Palette.RaysWarm;
         rays.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -400f), new Vector2(720f, 720f));
         rays.transform.DOScale(1.08f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var gift = ProgressArt.Icon(m, "gift", 380f);
@@ -248,25 +246,25 @@ public static class ProgressTemplates
 
         var confetti = UiKit.Node("Confetti", m).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
         confetti.sprite = ProgressArt.Get("spark");
-        confetti.colors = [UiKit.Yellow, UiKit.Pink, UiKit.Sky, UiKit.Green, UiKit.Orange, UiKit.Purple];
+        confetti.colors = [Palette.Yellow, Palette.Pink, Palette.Sky, Palette.Green, Palette.Orange, Palette.Purple];
         confetti.count = 24;
         confetti.distance = 420f;
         confetti.size = 56f;
         confetti.duration = 0.9f;
         confetti.playOnEnable = true;
 
-        var amount = UiKit.Rounded(m, "Amount", Warm, 60);
+        var amount = UiKit.Rounded(m, "Amount", Palette.Warm, 60);
         amount.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -700f), new Vector2(520f, 150f));
         amount.raycastTarget = false;
         var coin = UiKit.Icon(amount.transform, "coin", 130f);
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(130f, 130f));
-        var value = UiKit.Label(amount.transform, "Value", "+" + Core.Constants.CoinDailyFree, 100, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
+        var value = UiKit.Label(amount.transform, "Value", "+" + Core.Constants.CoinDailyFree, 100, Palette.Orange, TextAnchor.MiddleCenter, outline: true);
         value.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(150f, 0f, 20f, 0f));
 
-        var text = UiKit.Label(m, "Text", "Your coins for today! Come back tomorrow for more.", 50, UiKit.Ink);
+        var text = UiKit.Label(m, "Text", "Your coins for today! Come back tomorrow for more.", 50, Palette.Ink);
         text.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(780f, 150f));
 
-        var collect = UiKit.Ripple(m, "Collect", "COLLECT", UiKit.Green, 72, "coin");
+        var collect = UiKit.Ripple(m, "Collect", "COLLECT", Palette.Green, 72, "coin");
         collect.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 160f));
         collect.onClick.AddListener(popup.OnCloseButtonClicked);
     }
@@ -276,16 +274,16 @@ public static class ProgressTemplates
     private static void BuildCalendar(GameObject root)
     {
         var popup = root.AddComponent<CalendarPopup>();
-        var m = Frame(root, popup, new Vector2(960f, 960f), "CALENDAR", UiKit.SkyDeep, closable: true);
+        var m = Frame(root, popup, new Vector2(960f, 960f), "CALENDAR", Palette.SkyDeep, closable: true);
         // A landscape window shows the week on one row.
         m.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), new Vector2(1720f, 700f));
 
-        var next = UiKit.Rounded(m, "NextDay", UiKit.PanelTint, 50);
+        var next = UiKit.Rounded(m, "NextDay", Palette.PanelTint, 50);
         next.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(820f, 130f));
         next.raycastTarget = false;
-        var clock = UiKit.Label(next.transform, "Caption", "NEXT DAY IN", 40, UiKit.Ink, TextAnchor.MiddleLeft);
+        var clock = UiKit.Label(next.transform, "Caption", "NEXT DAY IN", 40, Palette.Ink, TextAnchor.MiddleLeft);
         clock.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(40f, 0f, 440f, 0f));
-        var left = UiKit.Label(next.transform, "TimeLeft", "", 46, UiKit.SkyDeep, TextAnchor.MiddleRight);
+        var left = UiKit.Label(next.transform, "TimeLeft", "", 46, Palette.SkyDeep, TextAnchor.MiddleRight);
         left.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(300f, 0f, 40f, 0f));
         left.resizeTextForBestFit = true;
         left.resizeTextMinSize = 28;
@@ -311,26 +309,26 @@ public static class ProgressTemplates
         var card = GlossyCard(go, new Vector2(200f, 280f), 36, 18, 6f, 8f);
         var item = go.AddComponent<DailyRewardItem>();
         item.image = card;
-        item.activeColor = Color.FromHex("#ff5a5f");
+        item.activeColor = Palette.Red;
         item.idleColor = Color.white;
         var button = go.AddComponent<RippleButton>();
         button.activeScale = 1.06f;
         button.onClick.AddListener(item.Get);
 
-        var day = UiKit.Label(go.transform, "Day", "DAY", 32, UiKit.Ink);
+        var day = UiKit.Label(go.transform, "Day", "DAY", 32, Palette.Ink);
         day.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(180f, 40f));
-        var number = UiKit.Label(go.transform, "Number", "", 56, UiKit.Ink);
+        var number = UiKit.Label(go.transform, "Number", "", 56, Palette.Ink);
         number.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(180f, 64f));
         item.text = number;
         var pic = UiKit.Node("Picture", go.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, -24f), new Vector2(110f, 110f)).gameObject.AddComponent<Image>();
         pic.preserveAspect = true;
         pic.raycastTarget = false;
         item.picture = pic;
-        var desc = UiKit.Label(go.transform, "Description", "", 40, UiKit.Orange, TextAnchor.MiddleCenter, outline: false);
+        var desc = UiKit.Label(go.transform, "Description", "", 40, Palette.Orange, TextAnchor.MiddleCenter, outline: false);
         desc.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 52f));
         item.description = desc;
         var tick = UiKit.Icon(go.transform, "tick", 90f);
-        tick.color = UiKit.Green;
+        tick.color = Palette.Green;
         // On the card's corner, clear of the "DAY" caption.
         tick.rectTransform.Place(Vector2.One, UiKit.Center, new Vector2(-4f, -4f), new Vector2(76f, 76f));
         item.claimed = tick.gameObject;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Audio;
 using ArenaKnockout.Authoring.Progress;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Home;
@@ -25,7 +26,6 @@ public static class HomeScene
     private const float ShopCameraHeight = 2.2f;
     private static readonly Vector3 FigureSpot = new(0f, 0.05f, -3.2f);
     private const float FigureScale = 1.5f;
-    private static readonly Color Field = Color.FromHex("#ffffff");
     /// <summary>Where the centre of the controls' column lies across a landscape window.</summary>
     private const float Column = 0.7f;
 
@@ -98,16 +98,16 @@ public static class HomeScene
         sideList.childForceExpandHeight = false;
         sideList.childForceExpandWidth = false;
 
-        var settings = UiKit.RoundButton(main.transform, "Settings", "gear", UiKit.Purple, 130f);
+        var settings = UiKit.RoundButton(main.transform, "Settings", "gear", Palette.Purple, 130f);
         settings.rectTransform().Place(topRight, topRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
         settings.onClick.AddListener(home.OpenSetting);
-        var shop = UiKit.RoundButton(main.transform, "Shop", "cart", UiKit.Orange, 130f);
+        var shop = UiKit.RoundButton(main.transform, "Shop", "cart", Palette.Orange, 130f);
         shop.rectTransform().Place(topRight, topRight, new Vector2(-40f, -205f), new Vector2(130f, 130f));
         shop.onClick.AddListener(home.OpenShop);
         var shopCaption = UiKit.Label(shop.transform, "Caption", "SHOP", 34, Color.white, TextAnchor.MiddleCenter, outline: true);
         shopCaption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(180f, 50f));
         Badge(shop.transform);
-        var help = UiKit.RoundButton(main.transform, "HowToPlay", "help", UiKit.Green, 130f);
+        var help = UiKit.RoundButton(main.transform, "HowToPlay", "help", Palette.Green, 130f);
         help.rectTransform().Place(topRight, topRight, new Vector2(-40f, -380f), new Vector2(130f, 130f));
         help.onClick.AddListener(home.OpenHowToPlay);
         var helpCaption = UiKit.Label(help.transform, "Caption", "HOW TO\nPLAY", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
@@ -118,7 +118,7 @@ public static class HomeScene
         levelTag.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(290f, 110f));
         levelTag.rectTransform.Landscape(column, column, new Vector2(0f, -50f), new Vector2(290f, 110f));
         levelTag.raycastTarget = false;
-        var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, UiKit.Ink);
+        var level = UiKit.Label(levelTag.transform, "Text", "LEVEL 1", 58, Palette.Ink);
         level.rectTransform.FillParent();
         home.level = level;
         // The area strip runs under the title: ten numbered dots need the width.
@@ -131,12 +131,12 @@ public static class HomeScene
         title.raycastTarget = false;
 
         var powerUps = new Vector2(0f, 0.36f);
-        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", UiKit.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
+        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", Palette.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
         shieldButton.onClick.AddListener(home.ActiveShield);
         shieldButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(-135f, 530f), new Vector2(210f, 230f));
         home.shield = shieldButton.gameObject;
         home.shieldVideoIcon = shieldVideo;
-        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", UiKit.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
+        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", Palette.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
         bladeButton.onClick.AddListener(home.ActiveShieldBlade);
         bladeButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(135f, 530f), new Vector2(210f, 230f));
         home.shieldBlade = bladeButton.gameObject;
@@ -162,7 +162,7 @@ public static class HomeScene
     /// <summary>The key purse: three slots, filled or empty.</summary>
     private static void BuildKeys(Transform parent, Vector2 at)
     {
-        var pill = UiKit.Rounded(parent, "Keys", UiKit.Glass, 45);
+        var pill = UiKit.Rounded(parent, "Keys", Palette.Glass, 45);
         pill.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(300f, 100f));
         pill.raycastTarget = false;
         var h = pill.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -179,7 +179,7 @@ public static class HomeScene
             var empty = slot.AddComponent<Image>();
             empty.sprite = IconArt.Get("key");
             empty.preserveAspect = true;
-            empty.color = new Color(0.05f, 0.08f, 0.25f, 0.45f);
+            empty.color = Palette.DeepNavy.WithAlpha(0.45f);
             empty.raycastTarget = false;
             var full = UiKit.Icon(slot.transform, "key", 80f);
             full.rectTransform.FillParent();
@@ -192,7 +192,7 @@ public static class HomeScene
         var badge = UiKit.Node("Noti", parent).Place(Vector2.One, UiKit.Center, new Vector2(-14f, -14f), new Vector2(54f, 54f));
         var dot = badge.gameObject.AddComponent<Image>();
         dot.sprite = SpriteShapes.Circle(128);
-        dot.color = Color.FromHex("#ff3b4e");
+        dot.color = Palette.Badge;
         dot.raycastTarget = false;
         var mark = UiKit.Label(badge.transform, "Mark", "!", 40, Color.white, TextAnchor.MiddleCenter, outline: true);
         mark.rectTransform.FillParent();
@@ -224,26 +224,26 @@ public static class HomeScene
     /// <summary>The name field: a white pill with a coloured rim and a pencil, so it reads as something to type in.</summary>
     private static InputField NameField(Transform parent)
     {
-        var rim = UiKit.Panel9(parent, "NameRim", UiKit.Sky, 52);
+        var rim = UiKit.Panel9(parent, "NameRim", Palette.Sky, 52);
         rim.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(720f, 128f));
         rim.raycastTarget = false;
-        var fieldBg = UiKit.Rounded(rim.transform, "Name", Field, 46);
+        var fieldBg = UiKit.Rounded(rim.transform, "Name", Palette.Panel, 46);
         fieldBg.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(7f, 7f, 7f, 7f));
         fieldBg.gameObject.AddComponent<RectMask2D>();
         var field = fieldBg.gameObject.AddComponent<InputField>();
         field.characterLimit = 16;
-        field.caretColor = UiKit.SkyDeep;
-        var text = UiKit.Label(fieldBg.transform, "Text", "", 58, UiKit.Ink);
+        field.caretColor = Palette.SkyDeep;
+        var text = UiKit.Label(fieldBg.transform, "Text", "", 58, Palette.Ink);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
         text.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
         text.resizeTextMinSize = 34;
         text.resizeTextMaxSize = 58;
         text.ellipsis = true;
-        var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, new Color(0.17f, 0.18f, 0.32f, 0.4f));
+        var placeholder = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, Palette.Placeholder);
         placeholder.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 100f, 0f));
         var pencil = UiKit.Icon(fieldBg.transform, "pencil", 64f);
         pencil.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(64f, 64f));
-        pencil.color = UiKit.SkyDeep;
+        pencil.color = Palette.SkyDeep;
         field.textComponent = text;
         field.placeholder = placeholder;
         return field;

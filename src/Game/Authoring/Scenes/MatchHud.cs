@@ -1,5 +1,6 @@
 using System.Numerics;
 using ArenaKnockout.Authoring.Ui;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.UI.Hud;
 using Engine.Controls;
@@ -14,13 +15,6 @@ public static class MatchHud
 {
     // Panels are opaque, so no name label shows through them, and every text on them keeps a contrast of at
     // least 4.5:1: deep shades of gold, silver, bronze and green rather than the bright ones.
-    private static readonly Color Glass = Color.white;
-    private static readonly Color Night = new(0.08f, 0.1f, 0.22f, 0.85f);
-    private static readonly Color Gold = Color.FromHex("#a35f00");
-    private static readonly Color Silver = Color.FromHex("#5c6678");
-    private static readonly Color Bronze = Color.FromHex("#9c4a12");
-    private static readonly Color Coins = Color.FromHex("#b25400");
-    private static readonly Color DeepGreen = Color.FromHex("#17803d");
 
     /// <summary>What the scene wires to the managers.</summary>
     public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
@@ -35,36 +29,36 @@ public static class MatchHud
         var joystick = BuildJoystick(root);
 
         // Alive counter, top centre.
-        var alive = UiKit.Panel9(root, "Alive", Glass, 48);
+        var alive = UiKit.Panel9(root, "Alive", Color.white, 48);
         alive.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(330f, 130f));
         // In a wide window the arena fills the height: the counter goes to the corner, under the back button.
         alive.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -205f), new Vector2(330f, 130f));
         var dot = UiKit.Node("Dot", alive.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(70f, 0f), new Vector2(64f, 64f)).gameObject.AddComponent<Image>();
         dot.sprite = SpriteShapes.Circle(128);
-        dot.color = UiKit.Green;
-        var count = UiKit.Label(alive.transform, "Count", "1", 76, UiKit.Ink, TextAnchor.MiddleLeft);
+        dot.color = Palette.Green;
+        var count = UiKit.Label(alive.transform, "Count", "1", 76, Palette.Ink, TextAnchor.MiddleLeft);
         count.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(120f, 0f, 120f, 0f));
-        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, DeepGreen, TextAnchor.MiddleRight);
+        var caption = UiKit.Label(alive.transform, "Caption", "ALIVE", 34, Palette.DeepGreen, TextAnchor.MiddleRight);
         caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 34f, 0f));
         hud.aliveG = alive.gameObject;
         hud.alive = count;
 
         // Back button, top left: restarts the arena.
-        var back = UiKit.RoundButton(root, "Back", "back", UiKit.Sky, 130f);
+        var back = UiKit.RoundButton(root, "Back", "back", Palette.Sky, 130f);
         back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
         back.onClick.AddListener(hud.Back);
 
         // Level tag, top right.
-        var tag = UiKit.Panel9(root, "Level", Glass, 40);
+        var tag = UiKit.Panel9(root, "Level", Color.white, 40);
         tag.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(300f, 130f));
-        UiKit.Label(tag.transform, "Level", level, 46, UiKit.Ink).rectTransform.Fill(new Vector2(0f, 0.42f), Vector2.One);
-        UiKit.Label(tag.transform, "Arena", arena, 28, UiKit.SkyDeep).rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.48f), new Vector4(0f, 14f, 0f, 0f));
+        UiKit.Label(tag.transform, "Level", level, 46, Palette.Ink).rectTransform.Fill(new Vector2(0f, 0.42f), Vector2.One);
+        UiKit.Label(tag.transform, "Arena", arena, 28, Palette.SkyDeep).rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.48f), new Vector4(0f, 14f, 0f, 0f));
 
         // Lobby: a ribbon for as long as the lobby runs, the banner label, the counter label the lobby leaves alone.
         var lobbyRt = UiKit.Node("Lobby", root).FillParent();
         var lobby = lobbyRt.gameObject.AddComponent<CountDownStart>();
         // The ribbon sits high, under the top bar, so the player's figure and name below it stay in view.
-        var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Night, 40);
+        var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Palette.NightGlass, 40);
         ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
         // Beside the arena in a wide window, over the water rather than the platforms.
         ribbon.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(520f, 240f));
@@ -73,13 +67,13 @@ public static class MatchHud
         waiting.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 10f));
         waiting.gameObject.SetActive(false);
         lobby.waiting = waiting;
-        var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, UiKit.Yellow, TextAnchor.MiddleCenter, outline: true);
+        var countDown = UiKit.Label(lobbyRt.transform, "CountDown", "", 140, Palette.Yellow, TextAnchor.MiddleCenter, outline: true);
         countDown.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(400f, 220f));
         lobby.countDown = countDown;
         lobby.smoke = Resources.Load<Prefab>("Effects/Smoke");
 
         // Tutorial hint, bottom; it slides away once the player first moves, or a few seconds into the match.
-        var tutorial = UiKit.Panel9(root, "Tutorial", Glass, 56);
+        var tutorial = UiKit.Panel9(root, "Tutorial", Color.white, 56);
         tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
         // In a wide window a card in the lower left corner, the finger above the words, clear of the platforms.
@@ -87,11 +81,11 @@ public static class MatchHud
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
         finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(150f, 150f));
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
-        finger.color = UiKit.Orange;
+        finger.color = Palette.Orange;
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
         tip.sprite = SpriteShapes.Circle(128);
-        tip.color = UiKit.Orange;
-        var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, UiKit.Ink);
+        tip.color = Palette.Orange;
+        var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, Palette.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
         hint.rectTransform.LandscapeFill(Vector2.Zero, new Vector2(1f, 0.5f), new Vector4(20f, 20f, 20f, 0f));
         hint.resizeTextForBestFit = true;
@@ -114,17 +108,17 @@ public static class MatchHud
     {
         var host = UiKit.Node("Knockout", root).FillParent();
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
-        var panel = UiKit.Panel9(host.transform, "Panel", Glass, 48);
+        var panel = UiKit.Panel9(host.transform, "Panel", Color.white, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
         // Beside the arena in a wide window, where the lobby's ribbon was.
         panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(620f, 170f));
         panel.raycastTarget = false;
-        var stripe = UiKit.Rounded(panel.transform, "Stripe", UiKit.Pink, 24);
+        var stripe = UiKit.Rounded(panel.transform, "Stripe", Palette.Pink, 24);
         stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));
         stripe.raycastTarget = false;
         var icon = UiKit.Node("Icon", stripe.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(104f, 104f)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
-        var label = UiKit.Label(panel.transform, "Cause", "", 72, UiKit.Ink, TextAnchor.MiddleCenter);
+        var label = UiKit.Label(panel.transform, "Cause", "", 72, Palette.Ink, TextAnchor.MiddleCenter);
         label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(170f, 0f, 30f, 0f));
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 40;
@@ -168,12 +162,12 @@ public static class MatchHud
         var bg = row.AddComponent<Image>();
         bg.sprite = SpriteShapes.RoundedRect(28);
         bg.type = Image.Type.Sliced;
-        bg.color = Glass;
+        bg.color = Color.white;
         bg.raycastTarget = false;
         var item = row.AddComponent<LeaderBoardItem>();
-        item.position = UiKit.Label(row.transform, "Place", "#8", 38, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.position = UiKit.Label(row.transform, "Place", "#8", 38, Palette.Ink, TextAnchor.MiddleLeft);
         item.position.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(18f, 0f, -90f, 0f));
-        item.nameText = UiKit.Label(row.transform, "Name", "", 28, UiKit.Ink, TextAnchor.MiddleLeft);
+        item.nameText = UiKit.Label(row.transform, "Name", "", 28, Palette.Ink, TextAnchor.MiddleLeft);
         item.nameText.horizontalOverflow = Text.Overflow.Overflow;
         item.nameText.resizeTextForBestFit = true; // a long name shrinks, then ends in an ellipsis
         item.nameText.resizeTextMinSize = 20;
@@ -182,11 +176,11 @@ public static class MatchHud
         item.nameText.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(100f, 0f, 120f, 0f));
         var coin = UiKit.Icon(row.transform, "coin", 40f);
         coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f));
-        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, Coins, TextAnchor.MiddleRight);
+        item.bonus = UiKit.Label(row.transform, "Bonus", "30", 32, Palette.CoinAmount, TextAnchor.MiddleRight);
         item.bonus.rectTransform.Fill(new Vector2(1f, 0f), Vector2.One, new Vector4(-110f, 0f, 60f, 0f));
-        item.s1 = Gold;
-        item.s2 = Silver;
-        item.s3 = Bronze;
-        item.player = DeepGreen;
+        item.s1 = Palette.GoldText;
+        item.s2 = Palette.SilverText;
+        item.s3 = Palette.BronzeText;
+        item.player = Palette.DeepGreen;
     }
 }

@@ -21,7 +21,7 @@ public static class ProgressGalleryScene
         var canvas = UIFactory.Canvas("Canvas");
         canvas.gameObject.AddComponent<ReScaleCanvas>();
         var root = canvas.transform;
-        UiKit.Backdrop(root, UiKit.Sky, UiKit.SkyDeep);
+        UiKit.Backdrop(root, Palette.Sky, Palette.SkyDeep);
         var title = UiKit.Label(root, "Title", "PROGRESS", 110, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1000f, 140f));
         AreaStrip.Build(UiKit.Node("Strip", root).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 150f)));
@@ -35,9 +35,9 @@ public static class ProgressGalleryScene
         v.childAlignment = TextAnchor.UpperCenter;
         var opener = canvas.gameObject.AddComponent<ProgressGalleryOpener>();
         opener.startPage = GameSetup.Launch.Level ?? 0;
-        Big(col.transform, "Chest", "CHEST", UiKit.Orange, "chest").onClick.AddListener(opener.Chest);
-        Big(col.transform, "Gift", "DAILY GIFT", UiKit.Pink, "star").onClick.AddListener(opener.Gift);
-        Big(col.transform, "Calendar", "CALENDAR", UiKit.SkyDeep, "tick").onClick.AddListener(opener.Calendar);
+        Big(col.transform, "Chest", "CHEST", Palette.Orange, "chest").onClick.AddListener(opener.Chest);
+        Big(col.transform, "Gift", "DAILY GIFT", Palette.Pink, "star").onClick.AddListener(opener.Gift);
+        Big(col.transform, "Calendar", "CALENDAR", Palette.SkyDeep, "tick").onClick.AddListener(opener.Calendar);
 
         UiKit.Node("Stack", root).FillParent().gameObject.AddComponent<StackUI>();
         new GameObject("EventSystem").AddComponent<EventSystem>();

@@ -29,7 +29,7 @@ public static class UiGalleryScene
         var canvas = UIFactory.Canvas("Canvas");
         canvas.gameObject.AddComponent<ReScaleCanvas>();
         var root = canvas.transform;
-        UiKit.Backdrop(root, UiKit.Sky, UiKit.SkyDeep);
+        UiKit.Backdrop(root, Palette.Sky, Palette.SkyDeep);
         Joystick(root);
         TopBar(root);
 
@@ -42,7 +42,7 @@ public static class UiGalleryScene
         var actions = canvas.gameObject.AddComponent<GalleryActions>();
         var frames = FramesPage(pages.transform, actions);
 
-        var bar = UiKit.Rounded(root, "Tabs", new Color(0.08f, 0.12f, 0.4f, 0.35f), 55);
+        var bar = UiKit.Rounded(root, "Tabs", Palette.GlassDeep.WithAlpha(0.35f), 55);
         bar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(960f, 120f));
         var h = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.padding = new RectOffset(10, 10, 10, 10);
@@ -69,7 +69,7 @@ public static class UiGalleryScene
         tab.tabView = view;
         tab.face = face;
         tab.caption = label;
-        tab.onText = UiKit.SkyDeep;
+        tab.onText = Palette.SkyDeep;
         b.onClick.AddListener(tab.OnClick);
         manager.tabs.Add(tab);
         return tab;
@@ -77,7 +77,7 @@ public static class UiGalleryScene
 
     private static StoreTabView Page(Transform parent, string name, out Image card)
     {
-        card = UiKit.Panel9(parent, name, UiKit.Panel, 56);
+        card = UiKit.Panel9(parent, name, Palette.Panel, 56);
         card.rectTransform.FillParent();
         return card.gameObject.AddComponent<StoreTabView>();
     }
@@ -86,15 +86,15 @@ public static class UiGalleryScene
     {
         Counter(root, "CoinBar", "coin", "12,450", new Vector2(40f, -60f), 360f);
         Counter(root, "KeyBar", "key", "2/3", new Vector2(430f, -60f), 250f);
-        var home = UiKit.RoundButton(root, "Home", "home", UiKit.Orange, 130f);
+        var home = UiKit.RoundButton(root, "Home", "home", Palette.Orange, 130f);
         home.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-190f, -45f), new Vector2(130f, 130f));
-        var settings = UiKit.RoundButton(root, "Settings", "gear", UiKit.Purple, 130f);
+        var settings = UiKit.RoundButton(root, "Settings", "gear", Palette.Purple, 130f);
         settings.rectTransform.Place(Vector2.One, Vector2.One, new Vector2(-40f, -45f), new Vector2(130f, 130f));
     }
 
     private static void Counter(Transform root, string name, string icon, string value, Vector2 at, float width)
     {
-        var bar = UiKit.Rounded(root, name, new Color(0.08f, 0.12f, 0.4f, 0.4f), 45);
+        var bar = UiKit.Rounded(root, name, Palette.GlassDeep.WithAlpha(0.4f), 45);
         bar.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), at, new Vector2(width, 100f));
         var ic = UiKit.Icon(bar.transform, icon, 96f);
         ic.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(96f, 96f));
@@ -114,19 +114,19 @@ public static class UiGalleryScene
     private static TabMonoView WidgetsPage(Transform parent)
     {
         var page = Page(parent, "Widgets", out var card);
-        var head = UiKit.Label(card.transform, "Heading", "Buttons, bars & fields", 58, UiKit.Ink);
+        var head = UiKit.Label(card.transform, "Heading", "Buttons, bars & fields", 58, Palette.Ink);
         head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
 
         var r1 = Row(card.transform, "Buttons", -130f, 150f);
-        UiKit.Ripple(r1.transform, "Play", "PLAY", UiKit.Green, 60, "play");
-        UiKit.Ripple(r1.transform, "Shop", "SHOP", UiKit.Orange, 60, "cart");
+        UiKit.Ripple(r1.transform, "Play", "PLAY", Palette.Green, 60, "play");
+        UiKit.Ripple(r1.transform, "Shop", "SHOP", Palette.Orange, 60, "cart");
         var r2 = Row(card.transform, "Buttons2", -310f, 130f);
-        UiKit.Ripple(r2.transform, "Video", "x3", UiKit.Purple, 56, "video");
-        UiKit.Ripple(r2.transform, "Locked", "LOCKED", UiKit.Pink, 50, "lock").interactable = false;
+        UiKit.Ripple(r2.transform, "Video", "x3", Palette.Purple, 56, "video");
+        UiKit.Ripple(r2.transform, "Locked", "LOCKED", Palette.Pink, 50, "lock").interactable = false;
 
-        var track = UiKit.Rounded(card.transform, "BarTrack", Color.FromHex("#dfe7f5"), 30);
+        var track = UiKit.Rounded(card.transform, "BarTrack", Palette.Mist, 30);
         track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-110f, -500f), new Vector2(620f, 64f));
-        var fill = UiKit.Rounded(track.transform, "BarFill", UiKit.Green, 30);
+        var fill = UiKit.Rounded(track.transform, "BarFill", Palette.Green, 30);
         fill.rectTransform.FillParent();
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
@@ -137,10 +137,10 @@ public static class UiGalleryScene
         var dial = UiKit.Node("Timer", card.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(330f, -465f), new Vector2(136f, 136f));
         var ring = dial.gameObject.AddComponent<Image>();
         ring.sprite = SpriteShapes.Circle(256);
-        ring.color = Color.FromHex("#dfe7f5");
+        ring.color = Palette.Mist;
         var radial = UiKit.Node("Fill", dial.transform).FillParent().gameObject.AddComponent<Image>();
         radial.sprite = SpriteShapes.Circle(256);
-        radial.color = UiKit.Orange;
+        radial.color = Palette.Orange;
         radial.type = Image.Type.Filled;
         radial.fillMethod = Image.FillMethod.Radial360;
         radial.fillOrigin = 2;
@@ -148,14 +148,14 @@ public static class UiGalleryScene
         var secs = UiKit.Label(dial.transform, "Secs", "5", 66, Color.white, outline: true);
         secs.rectTransform.FillParent();
 
-        var fieldBg = UiKit.Rounded(card.transform, "Name", Color.FromHex("#eef2fa"), 36);
+        var fieldBg = UiKit.Rounded(card.transform, "Name", Palette.FieldTint, 36);
         fieldBg.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -620f), new Vector2(880f, 120f));
         fieldBg.gameObject.AddComponent<RectMask2D>();
         var field = fieldBg.gameObject.AddComponent<InputField>();
         field.characterLimit = 16;
-        var ft = UiKit.Label(fieldBg.transform, "Text", "", 56, UiKit.Ink, TextAnchor.MiddleCenter);
+        var ft = UiKit.Label(fieldBg.transform, "Text", "", 56, Palette.Ink, TextAnchor.MiddleCenter);
         ft.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
-        var ph = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, new Color(0.17f, 0.18f, 0.32f, 0.35f), TextAnchor.MiddleCenter);
+        var ph = UiKit.Label(fieldBg.transform, "Placeholder", "Enter your name", 52, Palette.Placeholder.WithAlpha(0.35f), TextAnchor.MiddleCenter);
         ph.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 30f, 0f));
         field.textComponent = ft;
         field.placeholder = ph;
@@ -175,10 +175,10 @@ public static class UiGalleryScene
         string[] shown = ["coin", "key", "chest", "shield", "blade", "star", "trophy", "lock", "video", "gear"];
         foreach (var name in shown)
         {
-            var tile = UiKit.Rounded(icons.transform, "Tile-" + name, UiKit.PanelTint, 36);
+            var tile = UiKit.Rounded(icons.transform, "Tile-" + name, Palette.PanelTint, 36);
             var ic = UiKit.Icon(tile.transform, name, 110f);
             ic.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f));
-            if (name is "gear") ic.color = UiKit.SkyDeep;
+            if (name is "gear") ic.color = Palette.SkyDeep;
         }
         return page;
     }
@@ -186,14 +186,14 @@ public static class UiGalleryScene
     private static void Switch(Transform parent, string name, string caption, bool on)
     {
         var holder = UiKit.Node(name, parent);
-        var label = UiKit.Label(holder.transform, "Caption", caption, 50, UiKit.Ink, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(holder.transform, "Caption", caption, 50, Palette.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(10f, 0f, 200f, 0f));
-        var track = UiKit.Rounded(holder.transform, "Track", Color.FromHex("#cfd8e8"), 50);
+        var track = UiKit.Rounded(holder.transform, "Track", Palette.Track, 50);
         track.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(180f, 96f));
         var knobOff = UiKit.Node("KnobOff", track.transform).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f, 80f)).gameObject.AddComponent<Image>();
         knobOff.sprite = SpriteShapes.Circle(128);
         knobOff.raycastTarget = false;
-        var onG = UiKit.Rounded(track.transform, "On", UiKit.Green, 50);
+        var onG = UiKit.Rounded(track.transform, "On", Palette.Green, 50);
         onG.rectTransform.FillParent();
         onG.raycastTarget = false;
         var knobOn = UiKit.Node("Knob", onG.transform).Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(80f, 80f)).gameObject.AddComponent<Image>();
@@ -209,7 +209,7 @@ public static class UiGalleryScene
     private static TabMonoView ListPage(Transform parent)
     {
         var page = Page(parent, "List", out var card);
-        var head = UiKit.Label(card.transform, "Heading", "Leaderboard <size=40>(drag or wheel)</size>", 58, UiKit.Ink);
+        var head = UiKit.Label(card.transform, "Heading", "Leaderboard <size=40>(drag or wheel)</size>", 58, Palette.Ink);
         head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
         var view = UiKit.Node("Viewport", card.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 30f, 30f, 130f));
         var content = UiKit.ScrollContent(view);
@@ -236,12 +236,12 @@ public static class UiGalleryScene
         var bg = go.AddComponent<Image>();
         bg.sprite = SpriteShapes.RoundedRect(32);
         bg.type = Image.Type.Sliced;
-        bg.color = UiKit.PanelTint;
+        bg.color = Palette.PanelTint;
         var row = go.AddComponent<GalleryRow>();
         row.background = bg;
-        row.rank = UiKit.Label(go.transform, "Rank", "", 60, UiKit.Orange, TextAnchor.MiddleCenter);
+        row.rank = UiKit.Label(go.transform, "Rank", "", 60, Palette.Orange, TextAnchor.MiddleCenter);
         row.rank.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 110f));
-        row.label = UiKit.Label(go.transform, "Name", "", 54, UiKit.Ink, TextAnchor.MiddleLeft);
+        row.label = UiKit.Label(go.transform, "Name", "", 54, Palette.Ink, TextAnchor.MiddleLeft);
         row.label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(140f, 0f, 160f, 0f));
         row.trophy = UiKit.Icon(go.transform, "trophy", 96f);
         row.trophy.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(96f, 96f));
@@ -251,7 +251,7 @@ public static class UiGalleryScene
     private static TabMonoView FramesPage(Transform parent, GalleryActions actions)
     {
         var page = Page(parent, "Frames", out var card);
-        var head = UiKit.Label(card.transform, "Heading", "Frames & dialogs", 58, UiKit.Ink);
+        var head = UiKit.Label(card.transform, "Heading", "Frames & dialogs", 58, Palette.Ink);
         head.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 80f));
         var col = UiKit.Node("Buttons", card.transform).Fill(Vector2.Zero, Vector2.One, new Vector4(90f, 120f, 90f, 150f));
         var v = col.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -260,10 +260,10 @@ public static class UiGalleryScene
         v.childForceExpandHeight = false;
         v.childAlignment = TextAnchor.UpperCenter;
         var a = actions;
-        Big(col.transform, "Frame", "OPEN FRAME", UiKit.SkyDeep, "star").onClick.AddListener(a.OpenFrame);
-        Big(col.transform, "Notice", "OK NOTICE", UiKit.Orange, "tick").onClick.AddListener(a.Notice);
-        Big(col.transform, "YesNo", "YES / NO", UiKit.Pink, "cart").onClick.AddListener(a.YesNo);
-        Big(col.transform, "Screen", "SCREEN", UiKit.Green, "chest").onClick.AddListener(a.OpenScreen);
+        Big(col.transform, "Frame", "OPEN FRAME", Palette.SkyDeep, "star").onClick.AddListener(a.OpenFrame);
+        Big(col.transform, "Notice", "OK NOTICE", Palette.Orange, "tick").onClick.AddListener(a.Notice);
+        Big(col.transform, "YesNo", "YES / NO", Palette.Pink, "cart").onClick.AddListener(a.YesNo);
+        Big(col.transform, "Screen", "SCREEN", Palette.Green, "chest").onClick.AddListener(a.OpenScreen);
         return page;
     }
 
@@ -279,10 +279,10 @@ public static class UiGalleryScene
     private static void BuildScreen(GameObject root)
     {
         var screen = root.AddComponent<GalleryScreen>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(940f, 1300f), UiKit.Panel);
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(940f, 1300f), Palette.Panel);
         screen.fadeC = fade;
         screen.mainC = main.transform;
-        var header = UiKit.Rounded(main.transform, "Header", UiKit.Orange, 44);
+        var header = UiKit.Rounded(main.transform, "Header", Palette.Orange, 44);
         header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(640f, 140f));
         header.gameObject.AddComponent<DropShadow>().radius = 44;
         var title = UiKit.Label(header.transform, "Title", "TREASURE", 72, Color.white, TextAnchor.MiddleCenter, outline: true);
@@ -291,10 +291,10 @@ public static class UiGalleryScene
         chest.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(420f, 420f));
         var glow = UiKit.Node("Glow", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 600f)).gameObject.AddComponent<Image>();
         glow.sprite = SpriteShapes.Glow(256);
-        glow.color = new Color(1f, 0.85f, 0.3f, 0.6f);
+        glow.color = Palette.GlowSoft;
         glow.raycastTarget = false;
         glow.transform.SetSiblingIndex(chest.transform.GetSiblingIndex());
-        var text = UiKit.Label(main.transform, "Text", "Collect <color=#ff9f1a>3 keys</color> in the arena to open the chest.", 54, UiKit.Ink);
+        var text = UiKit.Label(main.transform, "Text", "Collect <color=#ff9f1a>3 keys</color> in the arena to open the chest.", 54, Palette.Ink);
         text.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -620f), new Vector2(800f, 200f));
         var keys = UiKit.Node("Keys", main.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(520f, 150f));
         var h = keys.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -302,16 +302,16 @@ public static class UiGalleryScene
         h.childControlWidth = h.childControlHeight = true;
         for (int i = 0; i < 3; i++)
         {
-            var slot = UiKit.Rounded(keys.transform, "Slot" + i, UiKit.PanelTint, 36);
+            var slot = UiKit.Rounded(keys.transform, "Slot" + i, Palette.PanelTint, 36);
             var k = UiKit.Icon(slot.transform, "key", 110f);
             k.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f));
-            if (i == 2) k.color = new Color(0.2f, 0.2f, 0.3f, 0.25f);
+            if (i == 2) k.color = Palette.EliteShade;
         }
         var row = UiKit.Node("Buttons", main.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 150f));
         var hb = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         hb.spacing = 40f;
         hb.childControlWidth = hb.childControlHeight = true;
-        UiKit.Ripple(row.transform, "Open", "OPEN", UiKit.Green, 60, "video").onClick.AddListener(screen.Notice);
-        UiKit.Ripple(row.transform, "Close", "CLOSE", UiKit.Pink, 60, "back").onClick.AddListener(screen.OnCloseButtonClicked);
+        UiKit.Ripple(row.transform, "Open", "OPEN", Palette.Green, 60, "video").onClick.AddListener(screen.Notice);
+        UiKit.Ripple(row.transform, "Close", "CLOSE", Palette.Pink, 60, "back").onClick.AddListener(screen.OnCloseButtonClicked);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Animation;
 using Engine.Core;
@@ -12,9 +13,6 @@ public static class FigureBuilder
 {
     // Figure proportions, root at the feet; the contestant's capsule is 1.4 tall.
     private const float HipHeight = 0.48f;
-    private static readonly Color Eye = Color.FromHex("#1b1d24");
-    private static readonly Color Shoe = Color.FromHex("#2b2622");
-    private static readonly Color CutColor = Color.FromHex("#b3122a");
 
     /// <summary>The figure template of a skin: a rig whose pivots carry the shapes, with its animator.</summary>
     public static Prefab Model(SkinLook look) => new("Figure " + look.Name, root => BuildFigure(root, look));
@@ -34,11 +32,11 @@ public static class FigureBuilder
         Shapes.Add(head, "Skull", PrimitiveType.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.44f, 0.44f, 0.44f), look.Skin);
         for (int side = -1; side <= 1; side += 2)
         {
-            Shapes.Add(head, side < 0 ? "EyeL" : "EyeR", PrimitiveType.Sphere, new Vector3(0.08f * side, 0.23f, 0.185f), new Vector3(0.075f, 0.09f, 0.05f), Eye);
+            Shapes.Add(head, side < 0 ? "EyeL" : "EyeR", PrimitiveType.Sphere, new Vector3(0.08f * side, 0.23f, 0.185f), new Vector3(0.075f, 0.09f, 0.05f), Palette.Eye);
             Shapes.Add(head, side < 0 ? "GlintL" : "GlintR", PrimitiveType.Sphere, new Vector3(0.08f * side + 0.014f, 0.25f, 0.21f), new Vector3(0.024f, 0.024f, 0.01f), Color.white);
-            Shapes.Add(head, side < 0 ? "CheekL" : "CheekR", PrimitiveType.Sphere, new Vector3(0.13f * side, 0.15f, 0.16f), new Vector3(0.06f, 0.035f, 0.02f), Color.Lerp(look.Skin, Color.FromHex("#ff6f7a"), 0.6f));
+            Shapes.Add(head, side < 0 ? "CheekL" : "CheekR", PrimitiveType.Sphere, new Vector3(0.13f * side, 0.15f, 0.16f), new Vector3(0.06f, 0.035f, 0.02f), Color.Lerp(look.Skin, Palette.Blush, 0.6f));
         }
-        Shapes.Add(head, "Mouth", PrimitiveType.Cube, new Vector3(0, 0.12f, 0.205f), new Vector3(0.07f, 0.018f, 0.01f), Eye);
+        Shapes.Add(head, "Mouth", PrimitiveType.Cube, new Vector3(0, 0.12f, 0.205f), new Vector3(0.07f, 0.018f, 0.01f), Palette.Eye);
         foreach (var part in HatParts.For(look.Hat)) AddHatPart(head, look, part);
 
         for (int side = -1; side <= 1; side += 2)
@@ -49,7 +47,7 @@ public static class FigureBuilder
 
             var leg = Shapes.Pivot(t, side < 0 ? HumanoidRig.LegL : HumanoidRig.LegR, new Vector3(0.11f * g * side, HipHeight, 0));
             Shapes.Add(leg, "Thigh", PrimitiveType.Capsule, new Vector3(0, -0.2f, 0), new Vector3(0.16f, 0.19f, 0.16f), look.Pants);
-            Shapes.Add(leg, "Shoe", PrimitiveType.Cube, new Vector3(0, -0.43f, 0.035f), new Vector3(0.15f, 0.09f, 0.23f), Shoe);
+            Shapes.Add(leg, "Shoe", PrimitiveType.Cube, new Vector3(0, -0.43f, 0.035f), new Vector3(0.15f, 0.09f, 0.23f), Palette.Shoe);
         }
 
         root.AddComponent<HumanoidRig>();
@@ -87,7 +85,7 @@ public static class FigureBuilder
         {
             root.layer = MatchLayers.Piece;
             // Each piece gets its own cut material: the death's colour is written into it.
-            var cut = new Material(CutColor, "Cut");
+            var cut = new Material(Palette.CutFlesh, "Cut");
             var slice = Shapes.Add(root.transform, "slice", mesh, offset, size, Shapes.Solid(color), euler);
             var renderer = slice.GetComponent<MeshRenderer>()!;
             renderer.sharedMaterials = [Shapes.Solid(color), cut];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -26,16 +27,16 @@ public static class SkinPortrait
     public static Sprite Locked { get; } = Sprite.Create("skin-locked", Pixels, Pixels, () =>
     {
         var p = new SpritePainter(Pixels, Pixels);
-        var shade = Color.FromHex("#5a6796");
+        var shade = Palette.PortraitShade;
         p.Fill(Ellipse(0f, -0.33f, 0.27f, 0.27f), shade);
         p.Fill(Ellipse(0f, 0.2f, 0.22f, 0.22f), shade);
-        var gold = Color.FromHex("#ffc928");
-        var goldDark = Color.FromHex("#e09000");
-        p.Ring(0.5f, 0.36f, 0.1f, 0.045f, Color.FromHex("#c9d3e0"));
+        var gold = Palette.Gold;
+        var goldDark = Palette.GoldDark;
+        p.Ring(0.5f, 0.36f, 0.1f, 0.045f, Palette.Steel);
         p.RoundRect(0.33f, 0.1f, 0.67f, 0.36f, 0.05f, goldDark);
         p.RoundRect(0.33f, 0.12f, 0.67f, 0.36f, 0.05f, gold);
-        p.Circle(0.5f, 0.26f, 0.04f, Color.FromHex("#7a3d17"));
-        p.Line(0.5f, 0.25f, 0.5f, 0.17f, 0.035f, Color.FromHex("#7a3d17"));
+        p.Circle(0.5f, 0.26f, 0.04f, Palette.WoodDark);
+        p.Line(0.5f, 0.25f, 0.5f, 0.17f, 0.035f, Palette.WoodDark);
         return p.ToRgba();
     }, default, Pixels / 100f, "locked skin");
 
@@ -83,12 +84,12 @@ public static class SkinPortrait
         p.Fill(Ellipse(0f, -0.33f, 0.27f * g, 0.27f), look.Shirt);
         p.Fill(Ellipse(0.09f * g, -0.16f, 0.035f, 0.035f), look.HatTrim);
         p.Fill(Ellipse(0f, 0.2f, 0.22f, 0.22f), look.Skin);
-        var eye = Color.FromHex("#1b1d24");
+        var eye = Palette.Eye;
         for (int side = -1; side <= 1; side += 2)
         {
             p.Fill(Ellipse(0.08f * side, 0.23f, 0.0375f, 0.045f), eye);
             p.Fill(Ellipse(0.08f * side + 0.014f, 0.25f, 0.012f, 0.012f), Color.white);
-            p.Fill(Ellipse(0.13f * side, 0.15f, 0.03f, 0.0175f), Color.Lerp(look.Skin, Color.FromHex("#ff6f7a"), 0.6f));
+            p.Fill(Ellipse(0.13f * side, 0.15f, 0.03f, 0.0175f), Color.Lerp(look.Skin, Palette.Blush, 0.6f));
         }
         p.Fill(Box(0f, 0.12f, 0.07f, 0.018f), eye);
         foreach (var part in parts) if (part.Position.Z >= -0.05f) Part(p, look, part);

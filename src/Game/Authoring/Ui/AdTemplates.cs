@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.Services.Network;
 using Engine.Core;
 using Engine.UI;
@@ -11,9 +12,6 @@ public static class AdTemplates
     /// <summary>Above every canvas of the game.</summary>
     private const int VideoOrder = 1000;
     private const int BannerOrder = 900;
-
-    private static readonly Color Top = Color.FromHex("#6a2cff");
-    private static readonly Color Bottom = Color.FromHex("#ff4f8b");
 
     public static void Register()
     {
@@ -37,28 +35,28 @@ public static class AdTemplates
 
         // Catches every pointer: nothing under the video can be touched.
         var blocker = UiKit.Node("Blocker", root.transform).FillParent().gameObject.AddComponent<Image>();
-        blocker.color = Color.FromHex("#0b0820");
-        UiKit.Backdrop(root.transform, Top, Bottom);
+        blocker.color = Palette.AdNight;
+        UiKit.Backdrop(root.transform, Palette.AdTop, Palette.Pink);
 
         var rays = UiKit.Node("Rays", root.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, 120f), new Vector2(1500f, 1500f)).gameObject.AddComponent<Image>();
         rays.sprite = SpriteShapes.Glow(256);
-        rays.color = new Color(1f, 0.9f, 0.5f, 0.45f);
+        rays.color = Palette.AdRays;
         rays.raycastTarget = false;
         player.rays = rays.rectTransform;
 
-        var card = UiKit.Panel9(root.transform, "Card", UiKit.Panel, 60);
+        var card = UiKit.Panel9(root.transform, "Card", Palette.Panel, 60);
         card.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(760f, 900f));
         // On a short (landscape) screen the card shrinks clear of the ad tag above and the caption and bar below.
         ScreenKit.Fit(root, card.rectTransform, 400f);
         player.card = card.rectTransform;
-        var sponsor = UiKit.Label(card.transform, "Sponsor", "GEM <color=#ff4f8b>GARDEN</color>", 96, UiKit.Ink, TextAnchor.MiddleCenter);
+        var sponsor = UiKit.Label(card.transform, "Sponsor", "GEM <color=#ff4f8b>GARDEN</color>", 96, Palette.Ink, TextAnchor.MiddleCenter);
         sponsor.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(700f, 130f));
-        var tagline = UiKit.Label(card.transform, "Tagline", "Match. Grow. Relax.", 46, UiKit.SkyDeep);
+        var tagline = UiKit.Label(card.transform, "Tagline", "Match. Grow. Relax.", 46, Palette.SkyDeep);
         tagline.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(700f, 70f));
         var stage = UiKit.Node("Stage", card.transform).Place(UiKit.Center, UiKit.Center, new Vector2(0f, -10f), new Vector2(420f, 420f));
         var halo = UiKit.Node("Halo", stage.transform).FillParent().gameObject.AddComponent<Image>();
         halo.sprite = SpriteShapes.Circle(256);
-        halo.color = Color.FromHex("#fff1c2");
+        halo.color = Palette.AdHalo;
         halo.raycastTarget = false;
         var product = UiKit.Node("Product", stage.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 300f));
         var chest = UiKit.Icon(product.transform, "chest", 300f);
@@ -69,15 +67,15 @@ public static class AdTemplates
             var gem = UiKit.Icon(stage.transform, "star", 90f);
             gem.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2((i - 1) * 170f, 190f - (i == 1 ? 40f : 0f)), new Vector2(90f, 90f));
         }
-        var play = UiKit.Button(card.transform, "PlayNow", "PLAY NOW", UiKit.Green, 60, "play");
+        var play = UiKit.Button(card.transform, "PlayNow", "PLAY NOW", Palette.Green, 60, "play");
         play.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 120f), new Vector2(520f, 140f));
         play.onClick.AddListener(player.Click);
         player.sponsorArea = card;
 
-        var adTag = UiKit.Rounded(root.transform, "AdTag", new Color(0f, 0f, 0f, 0.45f), 26);
+        var adTag = UiKit.Rounded(root.transform, "AdTag", Color.black.WithAlpha(0.45f), 26);
         adTag.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(330f, 110f));
         adTag.raycastTarget = false;
-        var countdown = UiKit.Label(adTag.transform, "Countdown", "5", 60, UiKit.Yellow, TextAnchor.MiddleLeft, outline: true);
+        var countdown = UiKit.Label(adTag.transform, "Countdown", "5", 60, Palette.Yellow, TextAnchor.MiddleLeft, outline: true);
         countdown.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 0f, 0f));
         player.countdown = countdown;
         var adWord = UiKit.Label(adTag.transform, "Ad", "AD", 44, Color.white, TextAnchor.MiddleRight);
@@ -87,11 +85,11 @@ public static class AdTemplates
         caption.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(1000f, 70f));
         player.caption = caption;
 
-        var bar = UiKit.Rounded(root.transform, "Bar", new Color(1f, 1f, 1f, 0.3f), 12);
+        var bar = UiKit.Rounded(root.transform, "Bar", Color.white.WithAlpha(0.3f), 12);
         bar.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 70f), new Vector2(900f, 24f));
         bar.raycastTarget = false;
         var fill = UiKit.Node("Fill", bar.transform).FillParent().gameObject.AddComponent<Image>();
-        fill.color = UiKit.Yellow;
+        fill.color = Palette.Yellow;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.raycastTarget = false;
@@ -99,7 +97,7 @@ public static class AdTemplates
 
         var close = ScreenKit.Close(root.transform, player.Close);
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(110f, 110f));
-        close.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.5f);
+        close.GetComponent<Image>()!.color = Color.black.WithAlpha(0.5f);
         player.closeButton = close.gameObject;
     }
 

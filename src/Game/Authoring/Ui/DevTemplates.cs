@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.Tools;
 using Engine.Core;
 using Engine.UI;
@@ -9,9 +10,6 @@ namespace ArenaKnockout.Authoring.Ui;
 /// buttons, the device's facts and the log's last lines. Built once for a run started with --dev.</summary>
 public static class DevTemplates
 {
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.14f, 0.9f);
-    private static readonly Color Line = new(0.8f, 0.86f, 1f, 1f);
-
     private const float Width = 700f, Row = 92f;
 
     public static DevPanel Ensure()
@@ -21,7 +19,7 @@ public static class DevTemplates
         var canvas = UIFactory.Canvas("Developer Tools", sortingOrder: 950);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var dev = canvas.gameObject.AddComponent<DevPanel>();
-        var sheet = UiKit.Rounded(canvas.transform, "Panel", Sheet, 30);
+        var sheet = UiKit.Rounded(canvas.transform, "Panel", Palette.DevSheet, 30);
         sheet.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(16f, 16f, -Width - 16f, 16f));
         dev.panel = sheet.gameObject;
 
@@ -49,18 +47,18 @@ public static class DevTemplates
             y += Row;
         }
 
-        Label("Title", "DEVELOPER TOOLS  (F1 closes)", 36, 48f, UiKit.Yellow);
-        Buttons(("+1000 COINS", UiKit.Orange, dev.AddCoins), ("+1 KEY", UiKit.Orange, dev.AddKey));
-        Buttons(("LEVEL -1", UiKit.Sky, dev.LevelDown), ("LEVEL +1", UiKit.Sky, dev.LevelUp));
-        Buttons(("REVEAL ELITE SKINS", UiKit.Purple, dev.RevealElites));
+        Label("Title", "DEVELOPER TOOLS  (F1 closes)", 36, 48f, Palette.Yellow);
+        Buttons(("+1000 COINS", Palette.Orange, dev.AddCoins), ("+1 KEY", Palette.Orange, dev.AddKey));
+        Buttons(("LEVEL -1", Palette.Sky, dev.LevelDown), ("LEVEL +1", Palette.Sky, dev.LevelUp));
+        Buttons(("REVEAL ELITE SKINS", Palette.Purple, dev.RevealElites));
         dev.screenName = Label("Screen", "", 32, 44f, Color.white);
-        Buttons(("<", UiKit.SkyDeep, dev.PreviousScreen), (">", UiKit.SkyDeep, dev.NextScreen), ("OPEN", UiKit.Green, dev.OpenScreen));
-        Buttons(("HOME SCENE", UiKit.SkyDeep, dev.GoHome), ("MATCH SCENE", UiKit.SkyDeep, dev.GoMatch));
-        Buttons(("DEVICE PICTURES", UiKit.Green, dev.DevicePictures));
-        dev.status = Label("Status", "", 28, 40f, UiKit.Yellow);
-        dev.device = Label("Device", "", 26, 230f, Line);
-        Label("LogTitle", "LOG", 28, 36f, UiKit.Yellow);
-        dev.log = Label("Log", "", 22, 12 * 27f, Line);
+        Buttons(("<", Palette.SkyDeep, dev.PreviousScreen), (">", Palette.SkyDeep, dev.NextScreen), ("OPEN", Palette.Green, dev.OpenScreen));
+        Buttons(("HOME SCENE", Palette.SkyDeep, dev.GoHome), ("MATCH SCENE", Palette.SkyDeep, dev.GoMatch));
+        Buttons(("DEVICE PICTURES", Palette.Green, dev.DevicePictures));
+        dev.status = Label("Status", "", 28, 40f, Palette.Yellow);
+        dev.device = Label("Device", "", 26, 230f, Palette.DevText);
+        Label("LogTitle", "LOG", 28, 36f, Palette.Yellow);
+        dev.log = Label("Log", "", 22, 12 * 27f, Palette.DevText);
         dev.log.horizontalOverflow = Text.Overflow.Wrap;
         sheet.gameObject.SetActive(false);
         return dev;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Hud;
 using Engine.Core;
@@ -21,7 +22,7 @@ public static class FrameTemplates
     {
         root.AddComponent<RectTransform>().FillParent();
         var fade = UiKit.Node("Fade", root.transform).FillParent().gameObject.AddComponent<Image>();
-        fade.color = new Color(0.03f, 0.05f, 0.18f, 0.8f);
+        fade.color = Palette.Backdrop;
         var panel = UiKit.Panel9(root.transform, "Main", panelColor, 56);
         panel.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, panelSize);
         return (fade, panel.rectTransform);
@@ -30,20 +31,20 @@ public static class FrameTemplates
     private static void BuildYesNo(GameObject root)
     {
         var popup = root.AddComponent<YesNoPopup>();
-        var (fade, main) = PopupFrame(root, new Vector2(860f, 600f), UiKit.Panel);
+        var (fade, main) = PopupFrame(root, new Vector2(860f, 600f), Palette.Panel);
         popup.fadeC = fade;
         popup.mainC = main.transform;
 
         var badge = UiKit.Node("Badge", main.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(170f, 170f));
         var bImg = badge.gameObject.AddComponent<Image>();
         bImg.sprite = SpriteShapes.Circle(256);
-        bImg.color = UiKit.Yellow;
+        bImg.color = Palette.Yellow;
         var sh = badge.gameObject.AddComponent<DropShadow>();
-        sh.round = true; sh.color = UiKit.Shadow; sh.spread = 10f; sh.blur = 30;
+        sh.round = true; sh.color = Palette.Shadow; sh.spread = 10f; sh.blur = 30;
         var mark = UiKit.Label(badge.transform, "Mark", "!", 110, Color.white, TextAnchor.MiddleCenter, outline: true);
         mark.rectTransform.FillParent();
 
-        var title = UiKit.Label(main.transform, "Title", "", 58, UiKit.Ink, TextAnchor.MiddleCenter);
+        var title = UiKit.Label(main.transform, "Title", "", 58, Palette.Ink, TextAnchor.MiddleCenter);
         title.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 220f, 60f, 110f));
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 30;
@@ -57,13 +58,13 @@ public static class FrameTemplates
         h.childForceExpandWidth = false;
         h.childControlHeight = true;
 
-        var yes = UiKit.Ripple(row.transform, "Yes", "OK", UiKit.Green, 64);
+        var yes = UiKit.Ripple(row.transform, "Yes", "OK", Palette.Green, 64);
         yes.rectTransform().sizeDelta = new Vector2(340f, 140f);
         yes.onClick.AddListener(popup.Yes);
         popup.buttonYes = yes.gameObject;
         popup.yesText = yes.gameObject.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
-        var no = UiKit.Ripple(row.transform, "No", "NO", UiKit.Pink, 64);
+        var no = UiKit.Ripple(row.transform, "No", "NO", Palette.Pink, 64);
         no.rectTransform().sizeDelta = new Vector2(340f, 140f);
         no.onClick.AddListener(popup.No);
         popup.buttonNo = no.gameObject;
@@ -72,21 +73,21 @@ public static class FrameTemplates
     private static void BuildNotification(GameObject root)
     {
         var popup = root.AddComponent<NotificationPopup>();
-        var (fade, main) = PopupFrame(root, new Vector2(860f, 640f), UiKit.Panel);
+        var (fade, main) = PopupFrame(root, new Vector2(860f, 640f), Palette.Panel);
         popup.fadeC = fade;
         popup.mainC = main.transform;
 
-        var header = UiKit.Rounded(main.transform, "Header", UiKit.SkyDeep, 40);
+        var header = UiKit.Rounded(main.transform, "Header", Palette.SkyDeep, 40);
         header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(620f, 130f));
         var title = UiKit.Label(header.transform, "Title", "", 64, Color.white, TextAnchor.MiddleCenter, outline: true);
         title.rectTransform.FillParent();
         popup.title = title;
 
-        var status = UiKit.Label(main.transform, "Status", "", 52, UiKit.Ink, TextAnchor.MiddleCenter);
+        var status = UiKit.Label(main.transform, "Status", "", 52, Palette.Ink, TextAnchor.MiddleCenter);
         status.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 220f, 60f, 110f));
         popup.status = status;
 
-        var ok = UiKit.Button(main.transform, "Confirm", "OK", UiKit.Green, 64, "tick");
+        var ok = UiKit.Button(main.transform, "Confirm", "OK", Palette.Green, 64, "tick");
         ok.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 140f));
         popup.confirmButton = ok;
     }
@@ -94,11 +95,11 @@ public static class FrameTemplates
     private static void BuildPause(GameObject root)
     {
         var popup = root.AddComponent<PausePopup>();
-        var (fade, main) = PopupFrame(root, new Vector2(760f, 820f), UiKit.Panel);
+        var (fade, main) = PopupFrame(root, new Vector2(760f, 820f), Palette.Panel);
         popup.fadeC = fade;
         popup.mainC = main.transform;
 
-        var header = UiKit.Rounded(main.transform, "Header", UiKit.SkyDeep, 40);
+        var header = UiKit.Rounded(main.transform, "Header", Palette.SkyDeep, 40);
         header.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, Vector2.Zero, new Vector2(520f, 130f));
         UiKit.Label(header.transform, "Title", "PAUSED", 68, Color.white, TextAnchor.MiddleCenter, outline: true).rectTransform.FillParent();
 
@@ -117,16 +118,16 @@ public static class FrameTemplates
             b.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
             b.onClick.AddListener(onClick);
         }
-        Add("Resume", "RESUME", UiKit.Green, "play", popup.Continue);
-        Add("Restart", "RESTART", UiKit.Orange, "back", popup.Restart);
+        Add("Resume", "RESUME", Palette.Green, "play", popup.Continue);
+        Add("Restart", "RESTART", Palette.Orange, "back", popup.Restart);
         // HOME and QUIT share the last row.
         var last = UiKit.Node("Leave", list.transform);
         last.sizeDelta = new Vector2(560f, 140f);
         last.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
-        var home = UiKit.Button(last.transform, "Home", "HOME", UiKit.Sky, 52, "home");
+        var home = UiKit.Button(last.transform, "Home", "HOME", Palette.Sky, 52, "home");
         home.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(272f, 140f));
         home.onClick.AddListener(popup.Home);
-        var quit = UiKit.Button(last.transform, "Quit", "QUIT", UiKit.Pink, 52, "exit");
+        var quit = UiKit.Button(last.transform, "Quit", "QUIT", Palette.Pink, 52, "exit");
         quit.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(272f, 140f));
         quit.onClick.AddListener(popup.Quit);
     }

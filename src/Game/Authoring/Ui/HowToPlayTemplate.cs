@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Home;
 using Engine.Core;
 using Engine.UI;
@@ -26,7 +27,7 @@ public static class HowToPlayTemplate
     {
         var ui = root.AddComponent<HowToPlayPopup>();
         var panel = ScreenKit.Frame(root, ui, new Vector2(920f, 1500f));
-        ScreenKit.Ribbon(panel, "HOW TO PLAY", UiKit.Green, 660f);
+        ScreenKit.Ribbon(panel, "HOW TO PLAY", Palette.Green, 660f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
 
         float y = -150f;
@@ -43,7 +44,7 @@ public static class HowToPlayTemplate
     private static void Heading(Transform panel, string text, ref float y)
     {
         y -= 20f;
-        var label = UiKit.Label(panel, "Heading " + text, text, 46, UiKit.SkyDeep);
+        var label = UiKit.Label(panel, "Heading " + text, text, 46, Palette.SkyDeep);
         label.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y - 30f), new Vector2(820f, 60f));
         y -= 70f;
     }
@@ -51,7 +52,7 @@ public static class HowToPlayTemplate
     // One line of the card: an icon (or the device's name) on the left, the text on the right.
     private static void Row(Transform panel, string? icon, string? device, string text, ref float y)
     {
-        var row = UiKit.Rounded(panel, "Row", UiKit.PanelTint, 32);
+        var row = UiKit.Rounded(panel, "Row", Palette.PanelTint, 32);
         row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y - 56f), new Vector2(820f, 104f));
         row.raycastTarget = false;
         float textLeft = 130f;
@@ -62,7 +63,7 @@ public static class HowToPlayTemplate
         }
         else if (device != null)
         {
-            var name = UiKit.Label(row.transform, "Device", device, 30, UiKit.Ink);
+            var name = UiKit.Label(row.transform, "Device", device, 30, Palette.Ink);
             name.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(14f, 0f, -200f, 0f));
             textLeft = 230f;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.UI;
 
@@ -10,67 +11,56 @@ public static class IconArt
 {
     private const int Size = 160;
 
-    private static readonly Color Gold = Color.FromHex("#ffc928");
-    private static readonly Color GoldDark = Color.FromHex("#e09000");
-    private static readonly Color GoldLight = Color.FromHex("#ffe585");
-    private static readonly Color Steel = Color.FromHex("#c9d3e0");
-    private static readonly Color SteelDark = Color.FromHex("#6f7d91");
-    private static readonly Color Wood = Color.FromHex("#b5652b");
-    private static readonly Color WoodDark = Color.FromHex("#7a3d17");
-    private static readonly Color Blue = Color.FromHex("#3d8bff");
-    private static readonly Color BlueDark = Color.FromHex("#1f4fb8");
-    private static readonly Color Purple = Color.FromHex("#9b59ff");
-
     /// <summary>Recipes by icon name.</summary>
     public static readonly IReadOnlyDictionary<string, Action<SpritePainter>> Recipes = new Dictionary<string, Action<SpritePainter>>
     {
         ["coin"] = p =>
         {
-            p.Circle(0.5f, 0.47f, 0.44f, GoldDark);
-            p.Circle(0.5f, 0.52f, 0.43f, Gold);
-            p.Ring(0.5f, 0.52f, 0.31f, 0.05f, GoldDark);
-            p.Star(0.5f, 0.52f, 0.2f, 0.09f, 5, GoldDark);
-            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.52f, 0.43f), Sdf.Circle(0.38f, 0.7f, 0.22f)), new Color(1f, 1f, 1f, 0.35f));
+            p.Circle(0.5f, 0.47f, 0.44f, Palette.GoldDark);
+            p.Circle(0.5f, 0.52f, 0.43f, Palette.Gold);
+            p.Ring(0.5f, 0.52f, 0.31f, 0.05f, Palette.GoldDark);
+            p.Star(0.5f, 0.52f, 0.2f, 0.09f, 5, Palette.GoldDark);
+            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.52f, 0.43f), Sdf.Circle(0.38f, 0.7f, 0.22f)), Color.white.WithAlpha(0.35f));
         },
         ["key"] = p =>
         {
-            p.Line(0.44f, 0.56f, 0.86f, 0.14f, 0.13f, GoldDark);
-            p.Line(0.72f, 0.28f, 0.82f, 0.38f, 0.1f, GoldDark);
-            p.Line(0.62f, 0.38f, 0.7f, 0.46f, 0.1f, GoldDark);
-            p.Circle(0.33f, 0.67f, 0.23f, GoldDark);
-            p.Line(0.44f, 0.58f, 0.84f, 0.18f, 0.09f, Gold);
-            p.Circle(0.33f, 0.69f, 0.2f, Gold);
+            p.Line(0.44f, 0.56f, 0.86f, 0.14f, 0.13f, Palette.GoldDark);
+            p.Line(0.72f, 0.28f, 0.82f, 0.38f, 0.1f, Palette.GoldDark);
+            p.Line(0.62f, 0.38f, 0.7f, 0.46f, 0.1f, Palette.GoldDark);
+            p.Circle(0.33f, 0.67f, 0.23f, Palette.GoldDark);
+            p.Line(0.44f, 0.58f, 0.84f, 0.18f, 0.09f, Palette.Gold);
+            p.Circle(0.33f, 0.69f, 0.2f, Palette.Gold);
             p.Erase(Sdf.Circle(0.3f, 0.72f, 0.08f));
         },
         ["lock"] = p =>
         {
-            p.Ring(0.5f, 0.58f, 0.21f, 0.09f, SteelDark);
-            p.RoundRect(0.16f, 0.06f, 0.84f, 0.6f, 0.1f, GoldDark);
-            p.RoundRect(0.16f, 0.1f, 0.84f, 0.6f, 0.1f, Gold);
-            p.Circle(0.5f, 0.38f, 0.08f, WoodDark);
-            p.Line(0.5f, 0.36f, 0.5f, 0.2f, 0.07f, WoodDark);
+            p.Ring(0.5f, 0.58f, 0.21f, 0.09f, Palette.SteelDark);
+            p.RoundRect(0.16f, 0.06f, 0.84f, 0.6f, 0.1f, Palette.GoldDark);
+            p.RoundRect(0.16f, 0.1f, 0.84f, 0.6f, 0.1f, Palette.Gold);
+            p.Circle(0.5f, 0.38f, 0.08f, Palette.WoodDark);
+            p.Line(0.5f, 0.36f, 0.5f, 0.2f, 0.07f, Palette.WoodDark);
         },
         ["shield"] = p =>
         {
             var outer = new[] { new Vector2(0.5f, 0.96f), new Vector2(0.88f, 0.82f), new Vector2(0.84f, 0.42f), new Vector2(0.5f, 0.04f), new Vector2(0.16f, 0.42f), new Vector2(0.12f, 0.82f) };
             var inner = new[] { new Vector2(0.5f, 0.86f), new Vector2(0.78f, 0.76f), new Vector2(0.75f, 0.45f), new Vector2(0.5f, 0.16f), new Vector2(0.25f, 0.45f), new Vector2(0.22f, 0.76f) };
-            p.Polygon(outer, BlueDark);
-            p.Polygon(inner, Blue);
-            p.Fill(Sdf.Intersect(Sdf.Polygon(inner), (x, _) => x - 0.5f), new Color(1f, 1f, 1f, 0.22f));
+            p.Polygon(outer, Palette.BlueDark);
+            p.Polygon(inner, Palette.Blue);
+            p.Fill(Sdf.Intersect(Sdf.Polygon(inner), (x, _) => x - 0.5f), Color.white.WithAlpha(0.22f));
             p.Star(0.5f, 0.53f, 0.16f, 0.07f, 5, Color.white);
         },
         ["blade"] = p =>
         {
-            p.Star(0.5f, 0.5f, 0.47f, 0.33f, 12, SteelDark);
-            p.Star(0.5f, 0.5f, 0.43f, 0.31f, 12, Steel);
-            p.Circle(0.5f, 0.5f, 0.2f, SteelDark);
-            p.Circle(0.5f, 0.5f, 0.08f, Color.FromHex("#ff5a5f"));
+            p.Star(0.5f, 0.5f, 0.47f, 0.33f, 12, Palette.SteelDark);
+            p.Star(0.5f, 0.5f, 0.43f, 0.31f, 12, Palette.Steel);
+            p.Circle(0.5f, 0.5f, 0.2f, Palette.SteelDark);
+            p.Circle(0.5f, 0.5f, 0.08f, Palette.Red);
         },
         ["star"] = p =>
         {
-            p.Star(0.5f, 0.47f, 0.48f, 0.22f, 5, GoldDark);
-            p.Star(0.5f, 0.5f, 0.42f, 0.19f, 5, Gold);
-            p.Star(0.45f, 0.6f, 0.1f, 0.05f, 5, new Color(1f, 1f, 1f, 0.45f));
+            p.Star(0.5f, 0.47f, 0.48f, 0.22f, 5, Palette.GoldDark);
+            p.Star(0.5f, 0.5f, 0.42f, 0.19f, 5, Palette.Gold);
+            p.Star(0.45f, 0.6f, 0.1f, 0.05f, 5, Color.white.WithAlpha(0.45f));
         },
         ["gear"] = p =>
         {
@@ -107,8 +97,8 @@ public static class IconArt
         ["play"] = p => p.Fill(RoundedTriangle(new Vector2(0.28f, 0.14f), new Vector2(0.28f, 0.86f), new Vector2(0.86f, 0.5f), 0.06f), Color.white),
         ["video"] = p =>
         {
-            p.RoundRect(0.06f, 0.2f, 0.7f, 0.8f, 0.1f, Purple);
-            p.Polygon(new[] { new Vector2(0.66f, 0.5f), new Vector2(0.94f, 0.74f), new Vector2(0.94f, 0.26f) }, Purple);
+            p.RoundRect(0.06f, 0.2f, 0.7f, 0.8f, 0.1f, Palette.Violet);
+            p.Polygon(new[] { new Vector2(0.66f, 0.5f), new Vector2(0.94f, 0.74f), new Vector2(0.94f, 0.26f) }, Palette.Violet);
             p.Fill(RoundedTriangle(new Vector2(0.28f, 0.34f), new Vector2(0.28f, 0.66f), new Vector2(0.52f, 0.5f), 0.02f), Color.white);
         },
         ["note"] = p =>
@@ -129,14 +119,14 @@ public static class IconArt
         },
         ["chest"] = p =>
         {
-            p.RoundRect(0.08f, 0.1f, 0.92f, 0.56f, 0.06f, WoodDark);
-            p.RoundRect(0.11f, 0.13f, 0.89f, 0.53f, 0.05f, Wood);
-            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.08f, 0.5f, 0.92f, 0.92f, 0.2f), (_, y) => 0.5f - y), WoodDark);
-            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.11f, 0.53f, 0.89f, 0.89f, 0.18f), (_, y) => 0.53f - y), Color.FromHex("#d27a36"));
-            p.RoundRect(0.2f, 0.1f, 0.28f, 0.9f, 0.02f, Gold);
-            p.RoundRect(0.72f, 0.1f, 0.8f, 0.9f, 0.02f, Gold);
-            p.RoundRect(0.41f, 0.4f, 0.59f, 0.62f, 0.04f, Gold);
-            p.Circle(0.5f, 0.52f, 0.035f, WoodDark);
+            p.RoundRect(0.08f, 0.1f, 0.92f, 0.56f, 0.06f, Palette.WoodDark);
+            p.RoundRect(0.11f, 0.13f, 0.89f, 0.53f, 0.05f, Palette.Wood);
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.08f, 0.5f, 0.92f, 0.92f, 0.2f), (_, y) => 0.5f - y), Palette.WoodDark);
+            p.Fill(Sdf.Intersect(Sdf.RoundRect(0.11f, 0.53f, 0.89f, 0.89f, 0.18f), (_, y) => 0.53f - y), Palette.WoodLight);
+            p.RoundRect(0.2f, 0.1f, 0.28f, 0.9f, 0.02f, Palette.Gold);
+            p.RoundRect(0.72f, 0.1f, 0.8f, 0.9f, 0.02f, Palette.Gold);
+            p.RoundRect(0.41f, 0.4f, 0.59f, 0.62f, 0.04f, Palette.Gold);
+            p.Circle(0.5f, 0.52f, 0.035f, Palette.WoodDark);
         },
         ["tick"] = p =>
         {
@@ -185,13 +175,13 @@ public static class IconArt
         },
         ["trophy"] = p =>
         {
-            p.Ring(0.2f, 0.66f, 0.12f, 0.06f, GoldDark);
-            p.Ring(0.8f, 0.66f, 0.12f, 0.06f, GoldDark);
-            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.66f, 0.3f), (_, y) => y - 0.92f), GoldDark);
-            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.68f, 0.27f), (_, y) => y - 0.9f), Gold);
-            p.Line(0.5f, 0.4f, 0.5f, 0.2f, 0.1f, GoldDark);
-            p.RoundRect(0.26f, 0.06f, 0.74f, 0.2f, 0.04f, WoodDark);
-            p.Star(0.5f, 0.7f, 0.11f, 0.05f, 5, GoldLight);
+            p.Ring(0.2f, 0.66f, 0.12f, 0.06f, Palette.GoldDark);
+            p.Ring(0.8f, 0.66f, 0.12f, 0.06f, Palette.GoldDark);
+            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.66f, 0.3f), (_, y) => y - 0.92f), Palette.GoldDark);
+            p.Fill(Sdf.Intersect(Sdf.Circle(0.5f, 0.68f, 0.27f), (_, y) => y - 0.9f), Palette.Gold);
+            p.Line(0.5f, 0.4f, 0.5f, 0.2f, 0.1f, Palette.GoldDark);
+            p.RoundRect(0.26f, 0.06f, 0.74f, 0.2f, 0.04f, Palette.WoodDark);
+            p.Star(0.5f, 0.7f, 0.11f, 0.05f, 5, Palette.GoldLight);
         },
         ["help"] = p =>
         {
@@ -204,31 +194,31 @@ public static class IconArt
         // The knock-out causes: a turning arm, a train's nose, a splash and a fall.
         ["arm"] = p =>
         {
-            p.Circle(0.5f, 0.5f, 0.13f, SteelDark);
-            p.Line(0.14f, 0.22f, 0.86f, 0.78f, 0.13f, SteelDark);
-            p.Line(0.17f, 0.24f, 0.83f, 0.76f, 0.08f, Steel);
-            p.Line(0.7f, 0.64f, 0.83f, 0.76f, 0.1f, Color.FromHex("#ff5a5f"));
-            p.Circle(0.5f, 0.5f, 0.06f, Color.FromHex("#ff5a5f"));
+            p.Circle(0.5f, 0.5f, 0.13f, Palette.SteelDark);
+            p.Line(0.14f, 0.22f, 0.86f, 0.78f, 0.13f, Palette.SteelDark);
+            p.Line(0.17f, 0.24f, 0.83f, 0.76f, 0.08f, Palette.Steel);
+            p.Line(0.7f, 0.64f, 0.83f, 0.76f, 0.1f, Palette.Red);
+            p.Circle(0.5f, 0.5f, 0.06f, Palette.Red);
         },
         ["train"] = p =>
         {
-            p.RoundRect(0.12f, 0.22f, 0.88f, 0.84f, 0.12f, Color.FromHex("#c62828"));
-            p.RoundRect(0.2f, 0.52f, 0.8f, 0.76f, 0.05f, Color.FromHex("#e3f2fd"));
-            p.Circle(0.3f, 0.36f, 0.06f, GoldLight);
-            p.Circle(0.7f, 0.36f, 0.06f, GoldLight);
-            p.Circle(0.3f, 0.14f, 0.08f, SteelDark);
-            p.Circle(0.7f, 0.14f, 0.08f, SteelDark);
+            p.RoundRect(0.12f, 0.22f, 0.88f, 0.84f, 0.12f, Palette.DeepRed);
+            p.RoundRect(0.2f, 0.52f, 0.8f, 0.76f, 0.05f, Palette.IcePaper);
+            p.Circle(0.3f, 0.36f, 0.06f, Palette.GoldLight);
+            p.Circle(0.7f, 0.36f, 0.06f, Palette.GoldLight);
+            p.Circle(0.3f, 0.14f, 0.08f, Palette.SteelDark);
+            p.Circle(0.7f, 0.14f, 0.08f, Palette.SteelDark);
         },
         ["water"] = p =>
         {
-            p.Polygon([new Vector2(0.5f, 0.95f), new Vector2(0.77f, 0.52f), new Vector2(0.23f, 0.52f)], Blue);
-            p.Circle(0.5f, 0.42f, 0.29f, Blue);
-            p.Circle(0.4f, 0.44f, 0.08f, new Color(1f, 1f, 1f, 0.55f));
+            p.Polygon([new Vector2(0.5f, 0.95f), new Vector2(0.77f, 0.52f), new Vector2(0.23f, 0.52f)], Palette.Blue);
+            p.Circle(0.5f, 0.42f, 0.29f, Palette.Blue);
+            p.Circle(0.4f, 0.44f, 0.08f, Color.white.WithAlpha(0.55f));
         },
         ["fall"] = p =>
         {
-            p.Line(0.5f, 0.9f, 0.5f, 0.3f, 0.16f, Purple);
-            p.Fill(RoundedTriangle(new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.4f), new Vector2(0.5f, 0.06f), 0.03f), Purple);
+            p.Line(0.5f, 0.9f, 0.5f, 0.3f, 0.16f, Palette.Violet);
+            p.Fill(RoundedTriangle(new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.4f), new Vector2(0.5f, 0.06f), 0.03f), Palette.Violet);
         },
     };
 

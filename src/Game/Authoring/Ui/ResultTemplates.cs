@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Hud;
 using ArenaKnockout.UI.Results;
@@ -25,29 +26,29 @@ public static class ResultTemplates
     {
         var panel = ScreenKit.Frame(root, ui, ResultPanel);
 
-        var top = UiKit.Rounded(panel, "Top", win ? Color.FromHex("#fff4cf") : Color.FromHex("#e6ecfb"), 56);
+        var top = UiKit.Rounded(panel, "Top", win ? Palette.WinTop : Palette.LoseTop, 56);
         top.rectTransform.Fill(new Vector2(0f, 0.62f), Vector2.One);
         top.raycastTarget = false;
-        ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? UiKit.Orange : UiKit.Purple);
+        ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? Palette.Orange : Palette.Purple);
         if (win) ScreenKit.Stars(panel, new Vector2(0f, -175f), 3, 150f);
         else BuildCause((LoseUI)ui, panel);
 
-        var place = UiKit.Label(panel, "Place", "", 84, win ? UiKit.Orange : UiKit.Ink, TextAnchor.MiddleCenter, outline: win);
+        var place = UiKit.Label(panel, "Place", "", 84, win ? Palette.Orange : Palette.Ink, TextAnchor.MiddleCenter, outline: win);
         place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -315f), new Vector2(800f, 100f));
         ui.place = place;
 
-        var caption = UiKit.Label(panel, "BonusCaption", "BONUS", 40, UiKit.SkyDeep);
+        var caption = UiKit.Label(panel, "BonusCaption", "BONUS", 40, Palette.SkyDeep);
         caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(400f, 56f));
-        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -455f), new Vector2(330f, 90f), 60, UiKit.Ink);
+        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -455f), new Vector2(330f, 90f), 60, Palette.Ink);
 
-        var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", UiKit.Green, new Vector2(0f, 245f), new Vector2(620f, 150f), 60);
+        var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", Palette.Green, new Vector2(0f, 245f), new Vector2(620f, 150f), 60);
         x3.onClick.AddListener(ui.X3Coin);
         ui.x3 = x3.transform.parent!.gameObject;
-        ui.coin = ScreenKit.CoinPill(ui.x3.transform, "Tripled", new Vector2(0f, 45f), new Vector2(270f, 76f), 48, UiKit.Orange);
-        var noThanks = ScreenKit.TextButton(ui.x3.transform, "NoThanks", "NO THANKS", Color.FromHex("#7d86a8"), new Vector2(0f, -75f), new Vector2(420f, 90f));
+        ui.coin = ScreenKit.CoinPill(ui.x3.transform, "Tripled", new Vector2(0f, 45f), new Vector2(270f, 76f), 48, Palette.Orange);
+        var noThanks = ScreenKit.TextButton(ui.x3.transform, "NoThanks", "NO THANKS", Palette.Muted, new Vector2(0f, -75f), new Vector2(420f, 90f));
         noThanks.onClick.AddListener(ui.Home);
 
-        var claim = UiKit.Ripple(panel, "Claim", "CLAIM", UiKit.Green, 64, "tick");
+        var claim = UiKit.Ripple(panel, "Claim", "CLAIM", Palette.Green, 64, "tick");
         claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 200f), new Vector2(520f, 150f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
@@ -59,7 +60,7 @@ public static class ResultTemplates
         var row = UiKit.Node("Cause", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -190f), new Vector2(820f, 110f));
         var icon = UiKit.Node("CauseIcon", row.transform).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
-        var text = UiKit.Label(row.transform, "CauseText", "", 50, UiKit.Ink, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(row.transform, "CauseText", "", 50, Palette.Ink, TextAnchor.MiddleLeft);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(140f, 0f, 10f, 0f));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 30;
@@ -72,21 +73,21 @@ public static class ResultTemplates
     private static void BuildRevive(GameObject root)
     {
         var popup = root.AddComponent<RevivePopup>();
-        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(800f, 900f), UiKit.Panel);
+        var (fade, main) = FrameTemplates.PopupFrame(root, new Vector2(800f, 900f), Palette.Panel);
         ScreenKit.Fit(root, main);
         popup.bg = fade;
         popup.fadeC = fade;
         popup.main = main.gameObject;
         var panel = main.transform;
 
-        ScreenKit.Ribbon(panel, "REVIVE?", UiKit.Pink, 600f);
-        var hint = UiKit.Label(panel, "Hint", "Watch a video to get back in the arena!", 44, UiKit.Ink);
+        ScreenKit.Ribbon(panel, "REVIVE?", Palette.Pink, 600f);
+        var hint = UiKit.Label(panel, "Hint", "Watch a video to get back in the arena!", 44, Palette.Ink);
         hint.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -150f), new Vector2(680f, 120f));
 
         var ringAt = new Vector2(0f, -420f);
         var track = UiKit.Node("Track", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(340f, 340f)).gameObject.AddComponent<Image>();
         track.sprite = SpriteShapes.Ring(256, 0.16f);
-        track.color = ScreenKit.Dim;
+        track.color = Palette.Dim;
         track.raycastTarget = false;
         var ring = UiKit.Node("Ring", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(340f, 340f)).gameObject.AddComponent<Image>();
         ring.sprite = SpriteShapes.Ring(256, 0.16f);
@@ -94,20 +95,20 @@ public static class ResultTemplates
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
         ring.fillClockwise = false;
-        ring.color = UiKit.Green;
+        ring.color = Palette.Green;
         ring.raycastTarget = false;
         popup.process = ring;
         var heart = UiKit.Node("Core", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(220f, 220f)).gameObject.AddComponent<Image>();
         heart.sprite = SpriteShapes.Circle(256);
-        heart.color = UiKit.PanelTint;
+        heart.color = Palette.PanelTint;
         heart.raycastTarget = false;
-        var seconds = UiKit.Label(panel, "Seconds", "3", 130, UiKit.Pink, TextAnchor.MiddleCenter, outline: true);
+        var seconds = UiKit.Label(panel, "Seconds", "3", 130, Palette.Pink, TextAnchor.MiddleCenter, outline: true);
         seconds.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, ringAt, new Vector2(250f, 250f));
         popup.seconds = seconds;
 
-        var revive = ScreenKit.VideoButton(panel, "Revive", "REVIVE", UiKit.Green, new Vector2(0f, 205f), new Vector2(560f, 140f));
+        var revive = ScreenKit.VideoButton(panel, "Revive", "REVIVE", Palette.Green, new Vector2(0f, 205f), new Vector2(560f, 140f));
         revive.onClick.AddListener(popup.Revive);
-        var giveUp = ScreenKit.TextButton(panel, "GiveUp", "NO THANKS", Color.FromHex("#7d86a8"), new Vector2(0f, 75f), new Vector2(420f, 90f));
+        var giveUp = ScreenKit.TextButton(panel, "GiveUp", "NO THANKS", Palette.Muted, new Vector2(0f, 75f), new Vector2(420f, 90f));
         giveUp.onClick.AddListener(popup.Lose);
     }
 
@@ -115,12 +116,12 @@ public static class ResultTemplates
     {
         var popup = root.AddComponent<RewardPopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 900f));
-        ScreenKit.Ribbon(panel, "ELITE SKIN", UiKit.Purple);
+        ScreenKit.Ribbon(panel, "ELITE SKIN", Palette.Purple);
 
         var avatarRoot = UiKit.Node("AvatarRoot", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -300f), new Vector2(300f, 300f));
         var avatarBack = UiKit.Node("Glow", avatarRoot.transform).FillParent().gameObject.AddComponent<Image>();
         avatarBack.sprite = SpriteShapes.Glow(256);
-        avatarBack.color = new Color(0.56f, 0.36f, 1f, 0.6f);
+        avatarBack.color = Palette.AvatarGlow;
         avatarBack.raycastTarget = false;
         var avatar = UiKit.Node("Avatar", avatarRoot.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(220f, 220f)).gameObject.AddComponent<Image>();
         avatar.sprite = SpriteShapes.Circle(256);
@@ -133,7 +134,7 @@ public static class ResultTemplates
         popup.process = process.gameObject;
         var lockIcon = UiKit.Icon(process.transform, "lock", 110f);
         lockIcon.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(80f, -380f), new Vector2(110f, 110f));
-        var caption = UiKit.Label(process.transform, "Caption", "Finish matches to reveal it!", 44, UiKit.Ink);
+        var caption = UiKit.Label(process.transform, "Caption", "Finish matches to reveal it!", 44, Palette.Ink);
         caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -480f), new Vector2(800f, 70f));
         var pips = UiKit.Node("Pips", process.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -560f), new Vector2(620f, 100f));
         var row = pips.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -144,12 +145,12 @@ public static class ResultTemplates
         popup.parent = pips.transform;
         popup.itemPrefab = new Prefab("Pip", BuildPip);
         popup.active = IconArt.Get("star");
-        var count = UiKit.Label(process.transform, "Count", "0/5", 40, UiKit.SkyDeep);
+        var count = UiKit.Label(process.transform, "Count", "0/5", 40, Palette.SkyDeep);
         count.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -630f), new Vector2(300f, 56f));
         popup.count = count;
-        var unlock = ScreenKit.VideoButton(process.transform, "Unlock", "UNLOCK NOW", UiKit.Green, new Vector2(0f, 160f), new Vector2(600f, 130f), 56);
+        var unlock = ScreenKit.VideoButton(process.transform, "Unlock", "UNLOCK NOW", Palette.Green, new Vector2(0f, 160f), new Vector2(600f, 130f), 56);
         unlock.onClick.AddListener(popup.UnlockCharacter);
-        var later = ScreenKit.TextButton(process.transform, "Later", "LATER", Color.FromHex("#7d86a8"), new Vector2(0f, 55f), new Vector2(360f, 80f));
+        var later = ScreenKit.TextButton(process.transform, "Later", "LATER", Palette.Muted, new Vector2(0f, 55f), new Vector2(360f, 80f));
         later.onClick.AddListener(popup.Late);
         ScreenKit.Close(process.transform, popup.OnClose);
 
@@ -163,10 +164,10 @@ public static class ResultTemplates
         var view = UiKit.Node("Model", earned.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(520f, 520f));
         view.gameObject.AddComponent<RawImage>().raycastTarget = false;
         popup.parentModel = view.gameObject.AddComponent<ModelView>();
-        var unlocked = UiKit.Label(earned.transform, "Unlocked", "NOW IN THE SHOP!", 72, UiKit.Orange, TextAnchor.MiddleCenter, outline: true);
+        var unlocked = UiKit.Label(earned.transform, "Unlocked", "NOW IN THE SHOP!", 72, Palette.Orange, TextAnchor.MiddleCenter, outline: true);
         unlocked.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 260f), new Vector2(800f, 110f));
         unlocked.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-        var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", UiKit.Green, 60, "tick");
+        var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", Palette.Green, 60, "tick");
         next.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 125f), new Vector2(560f, 130f));
         next.onClick.AddListener(popup.Next);
         earned.gameObject.SetActive(false);
@@ -185,7 +186,7 @@ public static class ResultTemplates
         img.raycastTarget = false;
         var back = UiKit.Node("Back", pip.transform).FillParent().gameObject.AddComponent<Image>();
         back.sprite = SpriteShapes.Ring(128, 0.1f);
-        back.color = ScreenKit.Dim;
+        back.color = Palette.Dim;
         back.raycastTarget = false;
     }
 }

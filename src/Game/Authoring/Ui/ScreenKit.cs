@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Widgets;
 using Engine.Core;
@@ -10,8 +11,6 @@ namespace ArenaKnockout.Authoring.Ui;
 /// <summary>Pieces the result, revive, settings and consent screens share: ribbons, close buttons, video buttons.</summary>
 public static class ScreenKit
 {
-    public static readonly Color Night = Color.FromHex("#1b1f4b");
-    public static readonly Color Dim = Color.FromHex("#c9d3e8");
 
     /// <summary>Puts a popup's panel under a node that shrinks it on screens shorter than the panel needs.</summary>
     public static void Fit(GameObject root, RectTransform panel, float margin = 200f)
@@ -28,7 +27,7 @@ public static class ScreenKit
     /// <summary>Gives a frame its dimmed root and a centred panel that shrinks to fit; returns the panel.</summary>
     public static Transform Frame(GameObject root, MonoFrame frame, Vector2 panelSize)
     {
-        var (fade, main) = FrameTemplates.PopupFrame(root, panelSize, UiKit.Panel);
+        var (fade, main) = FrameTemplates.PopupFrame(root, panelSize, Palette.Panel);
         Fit(root, main);
         frame.fadeC = fade;
         frame.mainC = main.transform;
@@ -52,10 +51,10 @@ public static class ScreenKit
     {
         var rt = UiKit.Node("Close", panel).Place(new Vector2(1f, 1f), UiKit.Center, new Vector2(-20f, -20f), new Vector2(110f, 110f));
         var sh = rt.gameObject.AddComponent<DropShadow>();
-        sh.round = true; sh.blur = 20; sh.spread = 8f; sh.offset = new Vector2(0f, -8f); sh.color = UiKit.Shadow;
+        sh.round = true; sh.blur = 20; sh.spread = 8f; sh.offset = new Vector2(0f, -8f); sh.color = Palette.Shadow;
         var img = rt.gameObject.AddComponent<Image>();
         img.sprite = SpriteShapes.Circle(256);
-        img.color = UiKit.Pink;
+        img.color = Palette.Pink;
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         var x = UiKit.Label(rt.transform, "X", "X", 64, Color.white, TextAnchor.MiddleCenter, outline: true);
@@ -70,7 +69,7 @@ public static class ScreenKit
         var holder = UiKit.Node(name, parent).Place(new Vector2(0.5f, 0f), UiKit.Center, position, size);
         var glow = UiKit.Node("Glow", holder.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, size * 1.35f).gameObject.AddComponent<Image>();
         glow.sprite = SpriteShapes.Glow(256);
-        glow.color = new Color(1f, 0.86f, 0.25f, 0.85f);
+        glow.color = Palette.Glow;
         glow.raycastTarget = false;
         glow.transform.DOScale(1.12f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var b = UiKit.Ripple(holder.transform, "Button", label, color, fontSize, "video");
@@ -84,7 +83,7 @@ public static class ScreenKit
     {
         var rt = UiKit.Node(name, parent).Place(new Vector2(0.5f, 0f), UiKit.Center, position, size);
         var img = rt.gameObject.AddComponent<Image>();
-        img.color = new Color(1f, 1f, 1f, 0f);
+        img.color = Color.white.WithAlpha(0f);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         var text = UiKit.Label(rt.transform, "Label", label, fontSize, color);
@@ -100,7 +99,7 @@ public static class ScreenKit
             float s = i == 1 ? size * 1.3f : size;
             var star = UiKit.Icon(parent, "star", s);
             star.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, centre + new Vector2((i - 1) * size * 1.15f, i == 1 ? 40f : 0f), new Vector2(s, s));
-            if (i >= lit) star.color = new Color(0.62f, 0.68f, 0.9f, 0.45f);
+            if (i >= lit) star.color = Palette.StarOff;
             star.transform.localScale = Vector3.One * 0.2f;
             star.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.15f + 0.12f * i).SetUpdate(true);
         }

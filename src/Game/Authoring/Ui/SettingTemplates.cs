@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Frames;
 using ArenaKnockout.UI.Preferences;
 using ArenaKnockout.UI.Widgets;
@@ -11,10 +12,6 @@ namespace ArenaKnockout.Authoring.Ui;
 /// <summary>Templates of the settings frame, the rating popup and the consent dialog, and the privacy statement panel.</summary>
 public static class SettingTemplates
 {
-    private static readonly Color OnColor = UiKit.Green;
-    private static readonly Color OffColor = Color.FromHex("#b7c0d6");
-    private static readonly Color Muted = Color.FromHex("#7d86a8");
-
     public static void Register()
     {
         StackUI.RegisterFrame<SettingUI>(BuildSettings);
@@ -38,27 +35,27 @@ public static class SettingTemplates
     private static void BuildControls(GameObject root)
     {
         var ui = root.AddComponent<ControlsUI>();
-        ui.askColor = UiKit.SkyDeep;
-        ui.refusedColor = UiKit.Pink;
-        ui.plainColor = UiKit.Ink;
+        ui.askColor = Palette.SkyDeep;
+        ui.refusedColor = Palette.Pink;
+        ui.plainColor = Palette.Ink;
         var actions = Engine.Controls.KeyBindings.Actions;
         float keysTop = 215f, keysHeight = actions.Count * KeyRowStep;
         float fixedTop = keysTop + keysHeight + 90f;
         var panel = ScreenKit.Frame(root, ui, new Vector2(940f, fixedTop + FixedBindings.Length * 74f + 230f));
-        ScreenKit.Ribbon(panel, "CONTROLS", UiKit.SkyDeep, 600f);
+        ScreenKit.Ribbon(panel, "CONTROLS", Palette.SkyDeep, 600f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var row = UiKit.Rounded(panel, "Keys " + action, UiKit.PanelTint, 30);
+            var row = UiKit.Rounded(panel, "Keys " + action, Palette.PanelTint, 30);
             row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + i * KeyRowStep)), new Vector2(840f, 84f));
             row.raycastTarget = false;
-            var caption = UiKit.Label(row.transform, "Caption", ArenaKnockout.UI.Preferences.KeyNames.Of(action), 40, UiKit.Ink, TextAnchor.MiddleLeft);
+            var caption = UiKit.Label(row.transform, "Caption", ArenaKnockout.UI.Preferences.KeyNames.Of(action), 40, Palette.Ink, TextAnchor.MiddleLeft);
             caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 440f, 0f));
             for (int slot = 0; slot < Engine.Controls.KeyBindings.Slots; slot++)
             {
                 int s = slot;
-                var key = UiKit.Rounded(row.transform, "Key" + slot, slot == 0 ? UiKit.SkyDeep : UiKit.Sky, 24);
+                var key = UiKit.Rounded(row.transform, "Key" + slot, slot == 0 ? Palette.SkyDeep : Palette.Sky, 24);
                 key.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f - (1 - slot) * 214f, 0f), new Vector2(200f, 68f));
                 var b = key.gameObject.AddComponent<Button>();
                 b.targetGraphic = key;
@@ -71,7 +68,7 @@ public static class SettingTemplates
                 ui.keyLabels[(int)action, slot] = label;
             }
         }
-        var message = UiKit.Label(panel, "Message", "Click a key to change it", 34, UiKit.Ink);
+        var message = UiKit.Label(panel, "Message", "Click a key to change it", 34, Palette.Ink);
         message.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + keysHeight + 10f)), new Vector2(860f, 70f));
         message.resizeTextForBestFit = true;
         message.resizeTextMinSize = 24;
@@ -80,13 +77,13 @@ public static class SettingTemplates
         for (int i = 0; i < FixedBindings.Length; i++)
         {
             var (device, does) = FixedBindings[i];
-            var line = UiKit.Label(panel, device, $"<color=#2361e0>{device}</color>  {does}", 30, UiKit.Ink, TextAnchor.MiddleLeft);
+            var line = UiKit.Label(panel, device, $"<color=#2361e0>{device}</color>  {does}", 30, Palette.Ink, TextAnchor.MiddleLeft);
             line.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(fixedTop + i * 74f)), new Vector2(840f, 70f));
             line.resizeTextForBestFit = true;
             line.resizeTextMinSize = 20;
             line.resizeTextMaxSize = 30;
         }
-        var reset = UiKit.Button(panel, "Reset", "RESET KEYS", UiKit.Orange, 48, "back");
+        var reset = UiKit.Button(panel, "Reset", "RESET KEYS", Palette.Orange, 48, "back");
         reset.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 120f), new Vector2(520f, 130f));
         reset.onClick.AddListener(ui.ResetToDefaults);
         ui.focus = FocusRing(panel);
@@ -97,14 +94,14 @@ public static class SettingTemplates
     {
         var popup = root.AddComponent<LinkPopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 720f));
-        ScreenKit.Ribbon(panel, "LINK", UiKit.SkyDeep, 520f);
+        ScreenKit.Ribbon(panel, "LINK", Palette.SkyDeep, 520f);
         ScreenKit.Close(panel, popup.OnCloseButtonClicked);
-        var say = UiKit.Label(panel, "Message", LinkPopup.Message + ".\n<size=40>Copy the address into a browser:</size>", 50, UiKit.Ink);
+        var say = UiKit.Label(panel, "Message", LinkPopup.Message + ".\n<size=40>Copy the address into a browser:</size>", 50, Palette.Ink);
         say.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -210f), new Vector2(800f, 150f));
-        var box = UiKit.Rounded(panel, "AddressBox", UiKit.PanelTint, 30);
+        var box = UiKit.Rounded(panel, "AddressBox", Palette.PanelTint, 30);
         box.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -370f), new Vector2(800f, 120f));
         box.raycastTarget = false;
-        var address = UiKit.Label(box.transform, "Address", "", 40, UiKit.SkyDeep, TextAnchor.MiddleCenter);
+        var address = UiKit.Label(box.transform, "Address", "", 40, Palette.SkyDeep, TextAnchor.MiddleCenter);
         address.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(24f, 8f, 24f, 8f));
         address.supportRichText = false;
         // One line that shrinks to the box: an address has no spaces to wrap at.
@@ -113,7 +110,7 @@ public static class SettingTemplates
         address.resizeTextMinSize = 14;
         address.resizeTextMaxSize = 40;
         popup.address = address;
-        var copy = UiKit.Ripple(panel, "Copy", "COPY", UiKit.Green, 64, "tick");
+        var copy = UiKit.Ripple(panel, "Copy", "COPY", Palette.Green, 64, "tick");
         copy.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
         copy.onClick.AddListener(popup.Copy);
         popup.copyLabel = copy.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>();
@@ -135,13 +132,13 @@ public static class SettingTemplates
             WindowMode,
         ];
         var panel = ScreenKit.Frame(root, ui, new Vector2(860f, RowsTop + rows.Length * RowStep + ButtonsArea - RowStep / 2f));
-        ScreenKit.Ribbon(panel, "SETTINGS", UiKit.SkyDeep, 640f);
+        ScreenKit.Ribbon(panel, "SETTINGS", Palette.SkyDeep, 640f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         for (int i = 0; i < rows.Length; i++) rows[i](panel, -(RowsTop + i * RowStep));
-        var controls = UiKit.Button(panel, "Controls", "CONTROLS", UiKit.SkyDeep, 44, "keyboard");
+        var controls = UiKit.Button(panel, "Controls", "CONTROLS", Palette.SkyDeep, 44, "keyboard");
         controls.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(-182f, 140f), new Vector2(344f, 130f));
         controls.onClick.AddListener(ui.OpenControls);
-        var privacy = UiKit.Button(panel, "Privacy", "PRIVACY", UiKit.Purple, 44, "shield");
+        var privacy = UiKit.Button(panel, "Privacy", "PRIVACY", Palette.Purple, 44, "shield");
         privacy.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(182f, 140f), new Vector2(344f, 130f));
         privacy.onClick.AddListener(ui.OpenPrivacyPolicy);
         ui.focus = FocusRing(panel);
@@ -160,7 +157,7 @@ public static class SettingTemplates
         })
         {
             var bar = UiKit.Node("Bar", ring.transform).Fill(min, max, inset).gameObject.AddComponent<Image>();
-            bar.color = UiKit.Yellow;
+            bar.color = Palette.Yellow;
             bar.raycastTarget = false;
         }
         ring.gameObject.SetActive(false);
@@ -191,24 +188,24 @@ public static class SettingTemplates
         var node = UiKit.Node(name, parent);
         var hit = node.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
-        var track = UiKit.Rounded(node.transform, "Track", ScreenKit.Dim, 10);
+        var track = UiKit.Rounded(node.transform, "Track", Palette.Dim, 10);
         track.rectTransform.Fill(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector4(16f, -11f, 16f, -11f));
         track.raycastTarget = false;
         var area = UiKit.Node("Fill Area", track.transform).FillParent();
-        var fill = UiKit.Rounded(area.transform, "Fill", UiKit.Sky, 10);
+        var fill = UiKit.Rounded(area.transform, "Fill", Palette.Sky, 10);
         fill.rectTransform.Fill(Vector2.Zero, new Vector2(0.5f, 1f));
         fill.raycastTarget = false;
         var handleArea = UiKit.Node("Handle Area", track.transform).FillParent();
         var handle = UiKit.Node("Handle", handleArea.transform).Place(new Vector2(0.5f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(52f, 52f));
         var shadow = handle.gameObject.AddComponent<DropShadow>();
-        shadow.round = true; shadow.blur = 12; shadow.spread = 4f; shadow.offset = new Vector2(0f, -4f); shadow.color = UiKit.Shadow;
+        shadow.round = true; shadow.blur = 12; shadow.spread = 4f; shadow.offset = new Vector2(0f, -4f); shadow.color = Palette.Shadow;
         var knob = handle.gameObject.AddComponent<Image>();
         knob.sprite = SpriteShapes.Circle(128);
         knob.color = Color.white;
         knob.raycastTarget = false;
         var dot = UiKit.Node("Dot", handle.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(24f, 24f)).gameObject.AddComponent<Image>();
         dot.sprite = SpriteShapes.Circle(64);
-        dot.color = UiKit.SkyDeep;
+        dot.color = Palette.SkyDeep;
         dot.raycastTarget = false;
         var slider = node.gameObject.AddComponent<Slider>();
         slider.targetGraphic = hit;
@@ -220,14 +217,14 @@ public static class SettingTemplates
     private static Image Switch<T>(Transform panel, string caption, string icon, float y) where T : Toggle, new()
     {
         var row = Row(panel, caption, icon, y, 54);
-        var button = Pill(row, "Switch", OnColor, "ON", out var pill, out var state);
+        var button = Pill(row, "Switch", Palette.Green, "ON", out var pill, out var state);
         var toggle = pill.gameObject.AddComponent<T>();
         toggle.image = pill;
         toggle.text = state;
-        toggle.imageOn = OnColor;
-        toggle.imageOff = OffColor;
+        toggle.imageOn = Palette.Green;
+        toggle.imageOff = Palette.SwitchOff;
         toggle.textOn = Color.white;
-        toggle.textOff = Color.FromHex("#eef1f8");
+        toggle.textOff = Palette.SwitchOffText;
         button.onClick.AddListener(toggle.OnClick);
         return row;
     }
@@ -235,16 +232,16 @@ public static class SettingTemplates
     // A settings row: the tinted strip, an icon on a disc and the caption; the control goes on its right.
     private static Image Row(Transform panel, string caption, string icon, float y, int captionSize)
     {
-        var row = UiKit.Rounded(panel, caption, UiKit.PanelTint, 40);
+        var row = UiKit.Rounded(panel, caption, Palette.PanelTint, 40);
         row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y), new Vector2(720f, 140f));
         row.raycastTarget = false;
         var disc = UiKit.Node("Disc", row.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(80f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(128);
-        disc.color = UiKit.Sky;
+        disc.color = Palette.Sky;
         disc.raycastTarget = false;
         var ic = UiKit.Icon(disc.transform, icon, 60f);
         ic.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var label = UiKit.Label(row.transform, "Caption", caption, captionSize, UiKit.Ink, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(row.transform, "Caption", caption, captionSize, Palette.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(160f, 0f, 260f, 0f));
         return row;
     }
@@ -265,7 +262,7 @@ public static class SettingTemplates
     private static void Quality(Transform panel, float y)
     {
         var row = Row(panel, "SMOOTH EDGES", "star", y, 46);
-        var button = Pill(row, "Quality", UiKit.SkyDeep, "AUTO", out var pill, out var state);
+        var button = Pill(row, "Quality", Palette.SkyDeep, "AUTO", out var pill, out var state);
         var quality = pill.gameObject.AddComponent<AntiAliasingButton>();
         quality.text = state;
         button.onClick.AddListener(quality.OnClick);
@@ -275,7 +272,7 @@ public static class SettingTemplates
     private static void WindowMode(Transform panel, float y)
     {
         var row = Row(panel, "FULLSCREEN", "expand", y, 48);
-        var button = Pill(row, "WindowMode", UiKit.SkyDeep, "OFF", out var pill, out var state);
+        var button = Pill(row, "WindowMode", Palette.SkyDeep, "OFF", out var pill, out var state);
         var mode = pill.gameObject.AddComponent<WindowModeButton>();
         mode.text = state;
         button.onClick.AddListener(mode.OnClick);
@@ -285,9 +282,9 @@ public static class SettingTemplates
     {
         var popup = root.AddComponent<RateMePopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 820f));
-        ScreenKit.Ribbon(panel, "RATE US", UiKit.Orange, 600f);
+        ScreenKit.Ribbon(panel, "RATE US", Palette.Orange, 600f);
         ScreenKit.Close(panel, popup.OnClose);
-        var ask = UiKit.Label(panel, "Ask", "Enjoying the game?\n<size=40>Tap a star to rate it</size>", 58, UiKit.Ink);
+        var ask = UiKit.Label(panel, "Ask", "Enjoying the game?\n<size=40>Tap a star to rate it</size>", 58, Palette.Ink);
         ask.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(800f, 160f));
         const float step = 150f;
         for (int i = 0; i < 5; i++)
@@ -297,7 +294,7 @@ public static class SettingTemplates
             var dim = slot.gameObject.AddComponent<Image>();
             dim.sprite = IconArt.Get("star");
             dim.preserveAspect = true;
-            dim.color = new Color(1f, 1f, 1f, 0.22f);
+            dim.color = Color.white.WithAlpha(0.22f);
             var b = slot.gameObject.AddComponent<Button>();
             b.targetGraphic = dim;
             b.onClick.AddListener(() => popup.SetStar(value));
@@ -306,7 +303,7 @@ public static class SettingTemplates
             lit.gameObject.SetActive(false);
             popup.stars.Add(lit.gameObject);
         }
-        var rate = UiKit.Ripple(panel, "Rate", "RATE", UiKit.Green, 64, "star");
+        var rate = UiKit.Ripple(panel, "Rate", "RATE", Palette.Green, 64, "star");
         rate.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(500f, 140f));
         rate.onClick.AddListener(popup.Rate);
     }
@@ -315,14 +312,14 @@ public static class SettingTemplates
     {
         var popup = root.AddComponent<GDPRPopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 900f));
-        ScreenKit.Ribbon(panel, "YOUR PRIVACY", UiKit.SkyDeep, 680f);
+        ScreenKit.Ribbon(panel, "YOUR PRIVACY", Palette.SkyDeep, 680f);
         var shield = UiKit.Icon(panel, "shield", 150f);
         shield.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(150f, 150f));
-        var body = UiKit.Label(panel, "Body", "We and our ad partners use data from your device to show you ads that fit you and to keep the game free. You can read how in our privacy policy.", 42, UiKit.Ink);
+        var body = UiKit.Label(panel, "Body", "We and our ad partners use data from your device to show you ads that fit you and to keep the game free. You can read how in our privacy policy.", 42, Palette.Ink);
         body.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(780f, 300f));
-        var link = ScreenKit.TextButton(panel, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 280f), new Vector2(620f, 90f), 44);
+        var link = ScreenKit.TextButton(panel, "Policy", "<color=#2361e0>Read the privacy policy</color>", Palette.Muted, new Vector2(0f, 280f), new Vector2(620f, 90f), 44);
         link.onClick.AddListener(popup.OpenLink);
-        var agree = UiKit.Ripple(panel, "Agree", "I AGREE", UiKit.Green, 64, "tick");
+        var agree = UiKit.Ripple(panel, "Agree", "I AGREE", Palette.Green, 64, "tick");
         agree.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 140f));
         agree.onClick.AddListener(popup.Agrees);
     }
@@ -334,17 +331,17 @@ public static class SettingTemplates
         var statement = canvas.gameObject.AddComponent<PrivacyStatement>();
         var popup = UiKit.Node("Popup", canvas.transform).FillParent();
         var fade = popup.gameObject.AddComponent<Image>();
-        fade.color = new Color(0.03f, 0.05f, 0.18f, 0.85f);
-        var panel = UiKit.Panel9(popup.transform, "Panel", UiKit.Panel, 56);
+        fade.color = Palette.Backdrop.WithAlpha(0.85f);
+        var panel = UiKit.Panel9(popup.transform, "Panel", Palette.Panel, 56);
         panel.rectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -20f), new Vector2(920f, 920f));
         ScreenKit.Fit(popup.gameObject, panel.rectTransform);
-        ScreenKit.Ribbon(panel.transform, "PRIVACY", UiKit.Purple, 560f);
-        var text = UiKit.Label(panel.transform, "Content", "", 38, UiKit.Ink, TextAnchor.UpperCenter);
+        ScreenKit.Ribbon(panel.transform, "PRIVACY", Palette.Purple, 560f);
+        var text = UiKit.Label(panel.transform, "Content", "", 38, Palette.Ink, TextAnchor.UpperCenter);
         text.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(60f, 300f, 60f, 120f));
         statement.contentUI = text;
-        var read = ScreenKit.TextButton(panel.transform, "Policy", "<color=#2361e0>Read the privacy policy</color>", Muted, new Vector2(0f, 255f), new Vector2(620f, 90f), 44);
+        var read = ScreenKit.TextButton(panel.transform, "Policy", "<color=#2361e0>Read the privacy policy</color>", Palette.Muted, new Vector2(0f, 255f), new Vector2(620f, 90f), 44);
         read.onClick.AddListener(statement.OpenLink);
-        var accept = UiKit.Ripple(panel.transform, "Accept", "ACCEPT", UiKit.Green, 64, "tick");
+        var accept = UiKit.Ripple(panel.transform, "Accept", "ACCEPT", Palette.Green, 64, "tick");
         accept.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
         accept.onClick.AddListener(statement.Accept);
         statement.popup = popup.gameObject;

@@ -19,8 +19,6 @@ public static class ShopTemplates
 
     private const float PanelWidth = 1040f;
     private static readonly Vector2 Cell = new(300f, 350f);
-    private static readonly Color Card = Color.FromHex("#eef4ff");
-    private static readonly Color TabOff = Color.FromHex("#dfe7f5");
 
     public static void Register() => StackUI.RegisterFrame<ShopUI>(Build);
 
@@ -32,14 +30,14 @@ public static class ShopTemplates
         var catcher = UiKit.Node("Catcher", root.transform).FillParent().gameObject.AddComponent<Image>();
         catcher.color = Color.clear;
 
-        var back = UiKit.RoundButton(root.transform, "Close", "back", UiKit.Sky, 130f);
+        var back = UiKit.RoundButton(root.transform, "Close", "back", Palette.Sky, 130f);
         back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(130f, 130f));
         back.onClick.AddListener(shopUi.OnCloseButtonClicked);
 
         UiKit.CoinPurse(root.transform, "Coins", "Value", 58).GetComponent<RectTransform>()!
             .Place(Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(310f, 110f));
 
-        var panel = UiKit.Panel9(root.transform, "Main", UiKit.Panel, 60);
+        var panel = UiKit.Panel9(root.transform, "Main", Palette.Panel, 60);
         var prt = panel.rectTransform;
         prt.anchorMin = new Vector2(0.5f, 0f);
         prt.anchorMax = new Vector2(0.5f, PanelHeight);
@@ -50,7 +48,7 @@ public static class ShopTemplates
         prt.LandscapeFill(new Vector2(0.44f, 0f), Vector2.One, new Vector4(0f, -30f, 40f, 190f));
         shopUi.mainC = panel.transform;
 
-        var tabBar = UiKit.Rounded(panel.transform, "Tabs", TabOff, 50);
+        var tabBar = UiKit.Rounded(panel.transform, "Tabs", Palette.Mist, 50);
         tabBar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(760f, 110f));
         var h = tabBar.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.padding = new RectOffset(8, 8, 8, 8);
@@ -78,26 +76,26 @@ public static class ShopTemplates
         var hr = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         hr.spacing = 24f;
         hr.childControlWidth = hr.childControlHeight = true;
-        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", Constants.RandomCost.ToString(CultureInfo.InvariantCulture), UiKit.Orange, "coin", out shopUi.randomCost);
+        var buy = Action(row.transform, "RandomBuy", "RANDOM SKIN", Constants.RandomCost.ToString(CultureInfo.InvariantCulture), Palette.Orange, "coin", out shopUi.randomCost);
         buy.onClick.AddListener(shopUi.RandomBuy);
-        var free = Action(row.transform, "GetSkinFree", "FREE SKIN", "RANDOM", UiKit.Purple, "video", out _);
+        var free = Action(row.transform, "GetSkinFree", "FREE SKIN", "RANDOM", Palette.Purple, "video", out _);
         free.onClick.AddListener(shopUi.GetSkinFree);
-        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+" + Constants.CoinFree.ToString(CultureInfo.InvariantCulture), UiKit.Green, "video", out shopUi.freeText);
+        var coin = Action(row.transform, "GetCoinFree", "FREE COINS", "+" + Constants.CoinFree.ToString(CultureInfo.InvariantCulture), Palette.Green, "video", out shopUi.freeText);
         coin.onClick.AddListener(shopUi.GetCoinFree);
     }
 
     private static ShopTab TabButton(Transform parent, string id, string caption, TabMonoView view)
     {
-        var b = UiKit.Tab(parent, "Tab-" + id, TabOff, 44, "Title", caption, 46, 1.05f, out var face, out var label);
+        var b = UiKit.Tab(parent, "Tab-" + id, Palette.Mist, 44, "Title", caption, 46, 1.05f, out var face, out var label);
         var tab = face.gameObject.AddComponent<ShopTab>();
         tab.id = id;
         tab.tabView = view;
         tab.tabButton = face;
         tab.tilte = label;
-        tab.activeColor = UiKit.SkyDeep;
-        tab.disableColor = TabOff;
+        tab.activeColor = Palette.SkyDeep;
+        tab.disableColor = Palette.Mist;
         tab.tilteActiveColor = Color.white;
-        tab.tilteDisableColor = UiKit.Ink;
+        tab.tilteDisableColor = Palette.Ink;
         b.onClick.AddListener(tab.OnClick);
         return tab;
     }
@@ -144,7 +142,7 @@ public static class ShopTemplates
     private static Image CardFace(GameObject go, out RippleButton button)
     {
         go.AddComponent<RectTransform>().sizeDelta = Cell;
-        var bg = UiKit.Rounded(go.transform, "Card", Card, 40);
+        var bg = UiKit.Rounded(go.transform, "Card", Palette.PanelTint, 40);
         bg.rectTransform.FillParent();
         button = bg.gameObject.AddComponent<RippleButton>();
         button.activeScale = 1.05f;
@@ -156,7 +154,7 @@ public static class ShopTemplates
         var tick = UiKit.Node("Tick", parent).Place(Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-34f, -34f), new Vector2(76f, 76f));
         var disc = tick.gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(128);
-        disc.color = UiKit.Green;
+        disc.color = Palette.Green;
         disc.raycastTarget = false;
         var mark = UiKit.Icon(tick.transform, "tick", 46f);
         mark.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
@@ -168,7 +166,7 @@ public static class ShopTemplates
         var rowRt = UiKit.Node("Price", parent).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), at, new Vector2(240f, 70f));
         var ic = UiKit.Icon(rowRt.transform, "coin", 56f);
         ic.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
-        var t = UiKit.Label(rowRt.transform, "Coin", "0", size, UiKit.Ink, TextAnchor.MiddleLeft);
+        var t = UiKit.Label(rowRt.transform, "Coin", "0", size, Palette.Ink, TextAnchor.MiddleLeft);
         t.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(84f, 0f, 0f, 0f));
         return t;
     }
@@ -184,14 +182,14 @@ public static class ShopTemplates
         avatar.raycastTarget = false;
         item.avatar = avatar;
         item.lockIcon = SkinPortrait.Locked;
-        item.eliteUnlock = new Color(0.45f, 0.5f, 0.75f, 1f);
+        item.eliteUnlock = Palette.EliteReveal;
         item.coin = Price(bg.transform, new Vector2(0f, 14f), 46);
         item.tick = Tick(bg.transform);
 
         var ads = UiKit.Node("AdsUnlock", bg.transform).Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(44f, -44f), new Vector2(84f, 84f));
         var adsDisc = ads.gameObject.AddComponent<Image>();
         adsDisc.sprite = SpriteShapes.Circle(128);
-        adsDisc.color = UiKit.Purple;
+        adsDisc.color = Palette.Purple;
         var adsIcon = UiKit.Icon(ads.transform, "video", 56f);
         adsIcon.rectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f));
         adsIcon.color = Color.white;
@@ -199,7 +197,7 @@ public static class ShopTemplates
         item.adsUnlock = ads.gameObject;
         var burst = UiKit.Node("Burst", go.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
         burst.sprite = SpriteShapes.Circle(64);
-        burst.colors = [UiKit.Yellow, Color.white, UiKit.Orange];
+        burst.colors = [Palette.Yellow, Color.white, Palette.Orange];
         item.particleSystem = burst;
         go.SetActive(false);
     }
@@ -217,13 +215,13 @@ public static class ShopTemplates
         // Worn: the corner tick and, where the buttons would be, a caption.
         var worn = UiKit.Node("Worn", bg.transform).FillParent();
         Tick(worn.transform);
-        var caption = UiKit.Rounded(worn.transform, "InUse", Color.FromHex("#d5f5de"), 40);
+        var caption = UiKit.Rounded(worn.transform, "InUse", Palette.InUse, 40);
         caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(250f, 80f));
         caption.raycastTarget = false;
-        UiKit.Label(caption.transform, "Text", "IN USE", 42, Color.FromHex("#1f9e4a")).rectTransform.FillParent();
+        UiKit.Label(caption.transform, "Text", "IN USE", 42, Palette.InUseText).rectTransform.FillParent();
         item.tick = worn.gameObject;
 
-        var buy = UiKit.Ripple(bg.transform, "Buy", "", UiKit.Orange, 44);
+        var buy = UiKit.Ripple(bg.transform, "Buy", "", Palette.Orange, 44);
         buy.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(250f, 90f));
         var ic = UiKit.Icon(buy.transform, "coin", 54f);
         ic.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(54f, 54f));
@@ -233,7 +231,7 @@ public static class ShopTemplates
         item.coin = price;
         item.buyButton = buy.gameObject;
 
-        var use = UiKit.Ripple(bg.transform, "Use", "USE", UiKit.Green, 46);
+        var use = UiKit.Ripple(bg.transform, "Use", "USE", Palette.Green, 46);
         use.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(250f, 90f));
         use.onClick.AddListener(item.Use);
         item.useButton = use.gameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Hud;
 using ArenaKnockout.UI.Widgets;
 using Engine.UI;
@@ -9,18 +10,6 @@ namespace ArenaKnockout.Authoring.Ui;
 /// <summary>The game's look for UI built in code: palette, rounded panels with soft shadows, glossy buttons, labels.</summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.FromHex("#2b2d52");
-    public static readonly Color Sky = Color.FromHex("#3fb4ff");
-    public static readonly Color SkyDeep = Color.FromHex("#2361e0");
-    public static readonly Color Green = Color.FromHex("#3fd46a");
-    public static readonly Color Orange = Color.FromHex("#ff9f1a");
-    public static readonly Color Pink = Color.FromHex("#ff4f8b");
-    public static readonly Color Yellow = Color.FromHex("#ffd23f");
-    public static readonly Color Purple = Color.FromHex("#8e5cff");
-    public static readonly Color Panel = Color.FromHex("#ffffff");
-    public static readonly Color PanelTint = Color.FromHex("#eef4ff");
-    public static readonly Color Shadow = new(0.05f, 0.1f, 0.3f, 0.35f);
-    public static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
 
     public static Vector2 Center => new(0.5f, 0.5f);
 
@@ -45,7 +34,7 @@ public static class UiKit
             sh.blur = 36;
             sh.spread = 22f;
             sh.offset = new Vector2(0f, -16f);
-            sh.color = Shadow;
+            sh.color = Palette.Shadow;
         }
         var img = root.gameObject.AddComponent<Image>();
         img.sprite = SpriteShapes.RoundedRect(radius);
@@ -68,7 +57,7 @@ public static class UiKit
     /// The caller places the pill (the returned component's object).</summary>
     public static CoinText CoinPurse(Transform parent, string name, string labelName, int fontSize)
     {
-        var purse = Rounded(parent, name, Glass, 45);
+        var purse = Rounded(parent, name, Palette.Glass, 45);
         purse.raycastTarget = false;
         var coin = Icon(purse.transform, "coin", 96f);
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
@@ -90,10 +79,10 @@ public static class UiKit
         if (outline)
         {
             var o = t.gameObject.AddComponent<Outline>();
-            o.effectColor = new Color(0.1f, 0.12f, 0.3f, 0.85f);
+            o.effectColor = Palette.TextOutline;
             o.effectDistance = new Vector2(3f, 3f);
             var s = t.gameObject.AddComponent<Shadow>();
-            s.effectColor = new Color(0.1f, 0.12f, 0.3f, 0.6f);
+            s.effectColor = Palette.TextOutline.WithAlpha(0.6f);
             s.effectDistance = new Vector2(0f, -6f);
         }
         return t;
@@ -116,7 +105,7 @@ public static class UiKit
     public static RippleButton Tab(Transform parent, string name, Color color, int radius, string captionName, string caption, int fontSize, float activeScale, out Image face, out Text label)
     {
         face = Rounded(parent, name, color, radius);
-        label = Label(face.transform, captionName, caption, fontSize, Ink);
+        label = Label(face.transform, captionName, caption, fontSize, Palette.Ink);
         label.rectTransform.FillParent();
         var b = face.gameObject.AddComponent<RippleButton>();
         b.activeScale = activeScale;
@@ -145,7 +134,7 @@ public static class UiKit
         sh.blur = 20;
         sh.spread = 10f;
         sh.offset = new Vector2(0f, -10f);
-        sh.color = Shadow;
+        sh.color = Palette.Shadow;
         var img = rt.gameObject.AddComponent<Image>();
         img.sprite = SpriteShapes.GlossyRect(40);
         img.type = Image.Type.Sliced;
@@ -173,7 +162,7 @@ public static class UiKit
         sh.blur = 30;
         sh.spread = 12f;
         sh.offset = new Vector2(0f, -10f);
-        sh.color = Shadow;
+        sh.color = Palette.Shadow;
         var img = rt.gameObject.AddComponent<Image>();
         img.sprite = SpriteShapes.Circle(256);
         img.color = color;
@@ -214,12 +203,12 @@ public static class UiKit
         var js = area.gameObject.AddComponent<VariableJoystick>();
         var ring = Node("Background", area.transform).gameObject.AddComponent<Image>();
         ring.sprite = SpriteShapes.Ring(256, 0.08f);
-        ring.color = new Color(1f, 1f, 1f, 0.8f);
+        ring.color = Color.white.WithAlpha(0.8f);
         ring.raycastTarget = false;
         ring.rectTransform.Place(Vector2.Zero, Center, restingPosition, new Vector2(size, size));
         var knob = Node("Handle", ring.transform).Place(Center, Center, Vector2.Zero, new Vector2(size * 0.43f, size * 0.43f)).gameObject.AddComponent<Image>();
         knob.sprite = SpriteShapes.Circle(256);
-        knob.color = new Color(1f, 1f, 1f, 0.92f);
+        knob.color = Color.white.WithAlpha(0.92f);
         knob.raycastTarget = false;
         knob.gameObject.AddComponent<DropShadow>().round = true;
         js.background = ring.rectTransform;

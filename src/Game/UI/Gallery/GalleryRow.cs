@@ -1,3 +1,4 @@
+using ArenaKnockout.Core;
 using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
@@ -18,6 +19,6 @@ public sealed class GalleryRow : Item
         if (rank != null) rank.text = (index + 1).ToString();
         if (label != null) label.text = RichText.Escape(data as string ?? "");
         if (trophy != null) trophy.gameObject.SetActive(index < 3);
-        if (background != null && index == 0) background.color = Color.FromHex("#fff3c4");
+        if (background != null && index == 0) background.color = Palette.RowHighlight;
     }
 }

@@ -10,7 +10,7 @@ public sealed class GalleryTab : Tab
     public Image? face;
     public Text? caption;
     public Color onColor = Color.white;
-    public Color offColor = new(1f, 1f, 1f, 0.25f);
+    public Color offColor = Color.white.WithAlpha(0.25f);
     public Color onText = Color.black;
     public Color offText = Color.white;
 

@@ -26,7 +26,7 @@ public sealed class ItemCharacterView : Item
     /// <summary>The burst played on unlock.</summary>
     public UiBurst? particleSystem;
     /// <summary>Tint of a revealed elite the player does not own yet.</summary>
-    public Color eliteUnlock = new(0.2f, 0.2f, 0.3f, 1f);
+    public Color eliteUnlock = Palette.EliteShade.WithAlpha(1f);
     public CharacterData? characterData;
 
     private readonly Subscriptions subscriptions = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -14,7 +15,7 @@ public sealed class UiBurst : Component
     public float distance = 170f;
     public float duration = 0.6f;
     public float size = 40f;
-    public Color color = Color.FromHex("#ffd23f");
+    public Color color = Palette.Yellow;
     /// <summary>When set, the sparks take these colours in turn instead of <see cref="color"/> (confetti).</summary>
     public Color[]? colors;
     public Sprite? sprite;
