@@ -11,8 +11,6 @@ public static class HowToPlayTemplate
 {
     public const string Path = "HowToPlayPopup/HowToPlayPopup";
 
-    private static readonly Color Muted = Color.FromHex("#4a5275");
-
     /// <summary>What knocks a player out, with the icon the match shows for it.</summary>
     private static readonly (string Icon, string Text)[] Dangers =
     [
@@ -67,7 +65,7 @@ public static class HowToPlayTemplate
             name.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(14f, 0f, -200f, 0f));
             textLeft = 230f;
         }
-        var label = UiKit.Label(row.transform, "Text", text, 32, Muted, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(row.transform, "Text", text, 32, Palette.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(textLeft, 6f, 24f, 6f));
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 22;

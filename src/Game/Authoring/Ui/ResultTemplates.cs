@@ -159,7 +159,7 @@ public static class ResultTemplates
         popup.getReward = earned.gameObject;
         var glow = UiKit.Node("Glow", earned.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(560f, 560f)).gameObject.AddComponent<Image>();
         glow.sprite = SpriteShapes.Glow(256);
-        glow.color = new Color(1f, 0.82f, 0.25f, 0.55f);
+        glow.color = Palette.EliteGlow;
         glow.raycastTarget = false;
         var view = UiKit.Node("Model", earned.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(520f, 520f));
         view.gameObject.AddComponent<RawImage>().raycastTarget = false;
