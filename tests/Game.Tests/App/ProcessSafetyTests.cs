@@ -266,4 +266,21 @@ public class ProcessSafetyTests
         Assert.Single(err.Trim().Split('\n'));
         Directory.Delete(data, recursive: true);
     }
+
+    [Fact]
+    public void A_batch_plays_at_the_frame_rate_given()
+    {
+        string data = NewDir("batchfps");
+        string Lines(int fps)
+        {
+            var (exit, output, err) = CommandLineTests.RunApp(["--matches", "2", "--seed", "3", "--level", "2", "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]);
+            Assert.True(exit == 0, err);
+            return string.Join('\n', output.Split('\n').Where(l => l.StartsWith("MATCH ", StringComparison.Ordinal)));
+        }
+        string at60 = Lines(60), at30 = Lines(30);
+        Assert.Equal(2, at60.Split('\n').Length);
+        Assert.Equal(at60, Lines(60)); // the same rate plays the same matches
+        Assert.NotEqual(at60, at30);
+        Directory.Delete(data, recursive: true);
+    }
 }

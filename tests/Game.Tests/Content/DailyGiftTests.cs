@@ -71,7 +71,7 @@ public class DailyGiftTests
         Assert.Equal(ServerNow.ToLocalTime(), GetDailyReward.TimeCache);
         Assert.True(IPlayerPrefs.GetString(GetDailyReward.TIME_OFFLINE_CACHE, "").StartsWith('-'));
         Close(run, popup!);
-        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(300, Settings.Coin);
         Assert.True(GetDailyReward.GotReward);
         Assert.Null(Popup());
 
@@ -86,7 +86,7 @@ public class DailyGiftTests
         Assert.Equal(0, AdsCenter.CountVideo);
         Assert.Equal(ServerNow.AddHours(24).ToLocalTime(), GetDailyReward.TimeCache);
         Close(run, Popup()!);
-        Assert.Equal(2 * Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(600, Settings.Coin);
         Assert.Equal(3, server.Requests);
     }
 
@@ -208,7 +208,7 @@ public class DailyGiftTests
         var popup = Popup();
         Assert.NotNull(popup);
         Close(run, popup!);
-        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(300, Settings.Coin);
         Assert.True(GetDailyReward.GotReward);
     }
 
@@ -236,12 +236,12 @@ public class DailyGiftTests
         server.At(ServerNow);
         UntilAnswered(run, StartHome(run, server.Url));
         Close(run, Popup()!);
-        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(300, Settings.Coin);
 
         server.At(ServerNow.AddMinutes(1));
         UntilAnswered(run, StartHome(run, server.Url));
         Assert.Null(Popup());
-        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(300, Settings.Coin);
     }
 
     // A reference stored from such an answer by an older version: the running-time update must not throw on it, and
@@ -272,7 +272,7 @@ public class DailyGiftTests
         Both(server, ServerNow.AddHours(24));
         UntilAnswered(run, StartHome(run, server.Url));
         Close(run, Popup()!);
-        Assert.Equal(Constants.CoinDailyFree, Settings.Coin);
+        Assert.Equal(300, Settings.Coin);
     }
 
     // Window tests and benchmarks start the game in their own process with a window: none of them may reach the

@@ -43,6 +43,7 @@ public class TimeCountDownTests
 
     [Theory]
     [InlineData(3 * 3600 + 2 * 60 + 1, "03:02:01")]
+    [InlineData(3600, "01:00:00")]
     [InlineData(59 * 60 + 59, "59:59")]
     [InlineData(45, "0:45")]
     [InlineData(10 * 60 + 5, "10:05")]

@@ -79,6 +79,18 @@ internal sealed class ContestantFixture : IDisposable
         return player;
     }
 
+    /// <summary>The player three units from a bot, both landed, the match under way: moving the player onto the
+    /// bot makes it run into it.</summary>
+    public (GameObject player, GameObject bot) PlayerFacingBot()
+    {
+        var player = Player(new Vector3(-3f, 0f, 0f));
+        var bot = Bot(Vector3.Zero);
+        Land(player);
+        Land(bot);
+        SetState(GameState.Playing);
+        return (player, bot);
+    }
+
     /// <summary>Steps until the contestant has touched the ground once.</summary>
     public void Land(GameObject contestant) =>
         Assert.True(Run.StepUntil(() => contestant.GetComponent<CharacterJump>()!.isGrounded, 240), "contestant never landed");

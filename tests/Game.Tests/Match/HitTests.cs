@@ -110,7 +110,7 @@ public class HitTests
         world.SetState(GameState.Playing);
         var hit = bot.GetComponent<TakeHit>()!;
         hit.ActiveShieldBlade();
-        Assert.NotNull(bot.transform.Find("ShieldBladeRing"));
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), bot.transform.Find("ShieldBladeRing")!.localPosition);
 
         var blade = world.Hazard(MatchTags.Weapon, new Vector3(0f, 0.7f, 0f), new Vector3(1.2f, 0.3f, 1.2f), sensor: false);
         world.Run.Step(3);
@@ -118,7 +118,7 @@ public class HitTests
         Assert.False(hit.ShieldBlade);
         Assert.Equal(MatchLayers.Protection, bot.layer);
         Assert.Null(bot.transform.Find("ShieldBladeRing"));
-        Assert.NotNull(bot.transform.Find("ShieldBreak"));
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), bot.transform.Find("ShieldBreak")!.localPosition);
         Assert.Equal(0, ContestantFixture.Pieces);
 
         blade.transform.position = new Vector3(10f, 0.7f, 0f);

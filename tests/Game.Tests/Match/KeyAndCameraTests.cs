@@ -68,11 +68,11 @@ public class KeyAndCameraTests
     public void The_count_may_pass_the_chest_size_before_the_chest_is_opened()
     {
         using var run = new HeadlessRun();
-        Settings.KeyCount = Constants.KeyCountMax;
+        Settings.KeyCount = 3;
         var (key, _) = Key();
         run.Step();
         Touch(run, key, Body("Player"));
-        Assert.Equal(Constants.KeyCountMax + 1, Settings.KeyCount);
+        Assert.Equal(4, Settings.KeyCount);
     }
 
     private static KeyPreview Preview()

@@ -63,7 +63,8 @@ public class HomeJourneyTests
             run.StepUntil(() => summary != null, 400 * 60);
             MatchReport.Reported -= OnReport;
             Assert.NotNull(summary);
-            int bonus = Constants.GetBonus(summary!.PlayerPosition);
+            int place = summary!.PlayerPosition;
+            int bonus = place is >= 1 and <= 8 ? 110 - 10 * place : 1;
             Assert.Equal(500 + bonus, Settings.Coin);
             Assert.False(GameResource.Instance.IsShield);
 

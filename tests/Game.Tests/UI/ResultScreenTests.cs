@@ -127,7 +127,7 @@ public class ResultScreenTests
     public void The_fifth_match_shows_the_earned_elite_and_leaving_loads_home_once()
     {
         using var m = Playing(level: 5, seed: 3);
-        Settings.RewardCount = Constants.RewardMax - 1;
+        Settings.RewardCount = 4;
         var elite = m.Game.currentEliteCharacter;
         Assert.NotNull(elite);
         m.Manager.Lose();
@@ -168,7 +168,7 @@ public class ResultScreenTests
         Top<LoseUI>().Home();
         var popup = Top<RewardPopup>();
         m.Run.StepSeconds(0.3f);
-        Assert.Equal(Constants.RewardMax, popup.images.Count);
+        Assert.Equal(5, popup.images.Count);
         Assert.All(popup.images, i => Assert.NotSame(popup.active, i.sprite));
         m.Run.StepSeconds(0.5f);
         Assert.Same(popup.active, popup.images[0].sprite);

@@ -72,7 +72,7 @@ public class ShopTests
         void OnUnlock() => events.Add("unlock");
         EventDispatcher.Instance.AddListener(EventKey.UNLOCK_CHARACTER, OnUnlock);
         int buyable = GameResource.Instance.CharacterDisplays.Count(c => !c.Unlocked);
-        Settings.Coin = Constants.RandomCost * buyable + 50;
+        Settings.Coin = 600 * buyable + 50;
         var unlocked = new List<string>();
         for (int i = 0; i < buyable; i++)
         {
@@ -115,7 +115,7 @@ public class ShopTests
         AnalyticsSdk.Sink = sink;
         try
         {
-            Settings.Coin = Constants.RandomCost;
+            Settings.Coin = 600;
             shop.RandomBuy();
             var picked = GameResource.Instance.CurrentCharacter;
             Assert.NotEqual("Rookie", picked.name);
@@ -147,7 +147,7 @@ public class ShopTests
         using var run = new HeadlessRun();
         var home = HomeKit.Start(run);
         var shop = HomeKit.OpenShop(run, home);
-        Settings.Coin = Constants.RandomCost - 1;
+        Settings.Coin = 599;
         shop.RandomBuy();
         run.StepSeconds(0.3f);
         Assert.Equal("You do not have enough coin!", NoticeText());
@@ -269,7 +269,7 @@ public class ShopTests
 
             shop.GetCoinFree();
             run.StepSeconds(video);
-            Assert.Equal(Constants.CoinFree, Settings.Coin);
+            Assert.Equal(150, Settings.Coin);
 
             Assert.True(run.StepUntil(() => Media.RewardedLoaded, 600));
             shop.GetSkinFree();
@@ -293,7 +293,7 @@ public class ShopTests
             Assert.False(angel.adsUnlock.activeSelf);
             Assert.Equal(Color.white, angel.avatar!.color);
             Assert.Equal("Angel", GameResource.Instance.CurrentCharacter.name);
-            Assert.Equal(Constants.CoinFree, Settings.Coin); // videos cost no coins
+            Assert.Equal(150, Settings.Coin); // videos cost no coins
             Assert.Null(EngineObject.FindObjectOfType<YesNoPopup>());
         }
         finally
