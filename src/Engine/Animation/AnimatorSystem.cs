@@ -8,7 +8,7 @@ internal sealed class AnimatorSystem : EngineSystem
     private static readonly List<Animator> animators = new(64);
     private static bool registered;
 
-    public override int Order => 10;
+    public override int Order => SystemOrder.Animation;
 
     // Registered when the engine loads, so it never joins the system list while a frame walks it.
     [System.Runtime.CompilerServices.ModuleInitializer]

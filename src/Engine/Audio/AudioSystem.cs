@@ -13,7 +13,7 @@ internal sealed class AudioSystem : EngineSystem
     private static IAudioBackend? backend;
     private static readonly List<AudioSource> sources = new(8);
 
-    public override int Order => 100;
+    public override int Order => SystemOrder.Audio;
 
     /// <summary>The backend in use, chosen on first need.</summary>
     public static IAudioBackend Backend => backend ??= Choose();

@@ -34,6 +34,10 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
     private AntiAliasing antiAliasing;
     private AutoAntiAliasing? auto;
 
+    /// <param name="width">Width of the window's drawing area, in pixels.</param>
+    /// <param name="height">Height of the window's drawing area, in pixels.</param>
+    /// <param name="title">The window's title.</param>
+    /// <param name="antiAliasing">The anti-aliasing to start with.</param>
     /// <param name="position">Where the window's top-left corner goes on the desktop; the window system decides when null.</param>
     public RaylibBackend(int width, int height, string title, AntiAliasing antiAliasing = AntiAliasing.X4, (int x, int y)? position = null)
     {

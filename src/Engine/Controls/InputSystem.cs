@@ -53,7 +53,7 @@ internal sealed class InputSystem : EngineSystem
     private static int lastTapCount;
 
     /// <summary>Input first: every other system and component reads it.</summary>
-    public override int Order => -1000;
+    public override int Order => SystemOrder.Input;
 
     // Registered when the engine loads, so it never joins the system list while a frame walks it.
     [System.Runtime.CompilerServices.ModuleInitializer]

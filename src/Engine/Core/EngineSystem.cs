@@ -3,7 +3,7 @@ namespace Engine.Core;
 /// <summary>A platform subsystem (physics, tweens, input, audio, drawing) that takes part in the frame loop.</summary>
 public abstract class EngineSystem
 {
-    /// <summary>Lower runs first within a phase.</summary>
+    /// <summary>Lower runs first within a phase; each system takes its place from <see cref="SystemOrder"/>.</summary>
     public virtual int Order => 0;
 
     /// <summary>Start of the frame, before any component runs (input polling).</summary>

@@ -15,6 +15,8 @@ internal sealed class PhysicsSystem : EngineSystem
     private static PhysicsSystem? instance;
 
     internal static PhysicsSystem Instance => instance ??= EngineLoop.AddSystem(new PhysicsSystem());
+
+    public override int Order => SystemOrder.Physics;
     internal static PhysicsSystem? Existing => instance;
 
     internal static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);

@@ -18,7 +18,7 @@ internal sealed class NavigationSystem : EngineSystem
 
     public static NavigationSystem? Existing => instance;
 
-    public override int Order => -50;
+    public override int Order => SystemOrder.Navigation;
 
     internal void Add(NavMeshAgent agent)
     {

@@ -8,7 +8,7 @@ internal sealed class RenderSystem : EngineSystem
 {
     private static bool added;
 
-    public override int Order => 100;
+    public override int Order => SystemOrder.Rendering;
 
     /// <summary>Registers the system once (components call this when they first enable).</summary>
     public static void Ensure()

@@ -9,7 +9,7 @@ internal sealed class TweenSystem : EngineSystem
     private static bool registered;
     private static int busy;
 
-    public override int Order => 0;
+    public override int Order => SystemOrder.Tweens;
 
     internal static int ActiveCount
     {

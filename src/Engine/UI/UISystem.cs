@@ -22,7 +22,7 @@ internal sealed class UISystem : EngineSystem
     /// <summary>Counts the windows (GL contexts) seen; textures made for an earlier one must be made again.</summary>
     internal static int contextEpoch { get; private set; }
 
-    public override int Order => 50;
+    public override int Order => SystemOrder.UI;
 
     /// <summary>Adds the system to the loop once (it survives engine resets).</summary>
     internal static void Ensure()

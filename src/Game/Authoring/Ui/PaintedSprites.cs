@@ -12,8 +12,10 @@ public sealed class PaintedSprites
     private readonly int size;
     private readonly Dictionary<string, Sprite> made = new();
 
+    /// <param name="recipes">How to paint each sprite, by name.</param>
     /// <param name="prefix">Put before a name to make the sprite's texture name.</param>
     /// <param name="kind">Put after a name to say what the sprite is in its description.</param>
+    /// <param name="size">Width and height of each sprite's texture, in pixels.</param>
     public PaintedSprites(IReadOnlyDictionary<string, Action<SpritePainter>> recipes, string prefix, string kind, int size)
     {
         this.recipes = recipes;

@@ -14,7 +14,7 @@ internal sealed class AdNetworkPump : EngineSystem
     private static readonly List<Action> due = new();
 
     // Before the main-thread queue runs in the same frame, so handed-over events are handled without a frame's lag.
-    public override int Order => -50;
+    public override int Order => SystemOrder.Pumps;
 
     /// <summary>Runs <paramref name="work"/> on the main thread once <paramref name="delay"/> seconds of real time have passed.</summary>
     public static void Schedule(float delay, Action work)
