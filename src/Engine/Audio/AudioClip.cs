@@ -2,10 +2,15 @@ using Engine.Core;
 
 namespace Engine.Audio;
 
-/// <summary>A piece of sound: PCM samples (interleaved when there is more than one channel) at a sample rate.</summary>
+/// <summary>A piece of sound: PCM samples (interleaved when there is more than one channel) at a sample rate.
+/// Samples are kept as 16-bit integers, the resolution a WAV file or a sound device gives them anyway, at half the
+/// memory of floats; they are made as floats and converted once.</summary>
 public sealed class AudioClip : EngineObject
 {
-    private float[]? data;
+    /// <summary>Value of one step of a stored sample: full scale (±1) is ±32767.</summary>
+    internal const float SampleStep = 1f / 32767f;
+
+    private short[]? data;
     private Func<float[]>? generator;
     private readonly object gate = new();
     private volatile AudioDataLoadState state = AudioDataLoadState.Unloaded;
@@ -43,7 +48,7 @@ public sealed class AudioClip : EngineObject
         Validate(channels, frequency);
         if (samples.Length % channels != 0)
             throw new ArgumentException($"Clip '{name}': {samples.Length} samples do not split into {channels} channels");
-        return new AudioClip(name, samples.Length / channels, channels, frequency) { data = samples, state = AudioDataLoadState.Loaded };
+        return new AudioClip(name, samples.Length / channels, channels, frequency) { data = ToPcm(samples), state = AudioDataLoadState.Loaded };
     }
 
     /// <summary>A clip whose samples are made by <paramref name="generate"/> the first time they are needed,
@@ -90,7 +95,7 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>The samples if they exist already, else null (never makes them).</summary>
-    internal float[]? LoadedData => Volatile.Read(ref data);
+    internal short[]? LoadedData => Volatile.Read(ref data);
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> (in frames) into <paramref name="buffer"/>; false when out of range.</summary>
     public bool GetData(float[] buffer, int offsetSamples)
@@ -99,12 +104,24 @@ public sealed class AudioClip : EngineObject
         long start = (long)offsetSamples * channels;
         if (offsetSamples < 0 || start > src.Length) return false;
         int n = (int)Math.Min(buffer.Length, src.Length - start);
-        Array.Copy(src, start, buffer, 0, n);
+        for (int i = 0; i < n; i++) buffer[i] = src[start + i] * SampleStep;
         return true;
     }
 
+    /// <summary>Rounds samples to 16 bits, limited to full scale; a sample that is not a number becomes silence.</summary>
+    internal static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = samples[i];
+            pcm[i] = float.IsNaN(x) ? (short)0 : (short)MathF.Round(Math.Clamp(x, -1f, 1f) * 32767f);
+        }
+        return pcm;
+    }
+
     /// <summary>The interleaved samples (made on first access for generated clips).</summary>
-    internal float[] Data
+    internal short[] Data
     {
         get
         {
@@ -112,12 +129,13 @@ public sealed class AudioClip : EngineObject
             lock (gate)
             {
                 if (data != null) return data;
-                var made = generator!();
-                if (made.Length != samples * channels)
+                var rendered = generator!();
+                if (rendered.Length != samples * channels)
                 {
-                    Log.Error($"Clip '{name}' generated {made.Length} samples instead of {samples * channels}; padding or cutting to fit");
-                    Array.Resize(ref made, samples * channels);
+                    Log.Error($"Clip '{name}' generated {rendered.Length} samples instead of {samples * channels}; padding or cutting to fit");
+                    Array.Resize(ref rendered, samples * channels);
                 }
+                var made = ToPcm(rendered); // the float copy is dropped here
                 generator = null;
                 Volatile.Write(ref data, made);
                 state = AudioDataLoadState.Loaded;

@@ -19,7 +19,7 @@ public sealed class AudioMixer
         public bool active;
         public AudioClip? clip;    // kept while the samples are still being made
         public long startClock;    // output sample at which the voice started
-        public float[]? data;
+        public short[]? data;
         public int channels;
         public int frames;
         public double position;   // in source frames
@@ -206,7 +206,7 @@ public sealed class AudioMixer
         var data = v.data!;
         int ch = v.channels;
         int frames = v.frames;
-        float inv = 1f / ch;
+        float inv = AudioClip.SampleStep / ch;
         for (int s = 0; s < output.Length; s++)
         {
             if (v.gain != v.target)
@@ -230,8 +230,8 @@ public sealed class AudioMixer
             float a, b;
             if (ch == 1)
             {
-                a = data[i0];
-                b = data[i1];
+                a = data[i0] * AudioClip.SampleStep;
+                b = data[i1] * AudioClip.SampleStep;
             }
             else
             {

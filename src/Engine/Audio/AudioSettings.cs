@@ -8,4 +8,7 @@ public static class AudioSettings
 
     /// <summary>What plays the sound ("raylib audio device ...", "silent (...)"); chosen when the first source appears.</summary>
     public static string driver => AudioSystem.Backend.Name;
+
+    /// <summary>False when nothing can be heard (headless, no sound device): there is no point making samples then.</summary>
+    public static bool audible => AudioSystem.Backend is not SilentAudioBackend;
 }

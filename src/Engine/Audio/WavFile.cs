@@ -26,7 +26,7 @@ public static class WavFile
         f.Write(h);
         var pcm = new byte[bytes];
         for (int i = 0; i < data.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(i * 2), (short)Math.Round(Math.Clamp(data[i], -1f, 1f) * 32767f));
+            BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(i * 2), data[i]);
         f.Write(pcm);
     }
 }

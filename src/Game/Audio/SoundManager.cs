@@ -78,9 +78,11 @@ public sealed class SoundManager
         controller.PlaySFXClip(audioClips[Rng.Range(0, audioClips.Count)], 1f);
     }
 
-    /// <summary>Starts rendering every clip on worker threads, so each is ready before its first play.</summary>
+    /// <summary>Starts rendering every clip on worker threads, so each is ready before its first play; nothing is
+    /// rendered where no sound can be heard, the silent device never reads a sample.</summary>
     public void Preload()
     {
+        if (!AudioSettings.audible) return;
         foreach (var clip in new[] { buttonClick, die, win, login, water, ground, collision, tick, start, openChest, backgroundMusic })
             clip?.LoadInBackground();
         foreach (var clip in jumps) clip.LoadInBackground();

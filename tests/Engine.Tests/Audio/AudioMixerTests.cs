@@ -5,12 +5,14 @@ namespace Engine.Tests.Audio;
 
 public class AudioMixerTests
 {
-    private static AudioClip Sine(int frames, float hz = 441f, int rate = 22050)
+    private static float[] SineSamples(int frames, float hz = 441f, int rate = 22050)
     {
         var x = new float[frames];
         for (int i = 0; i < frames; i++) x[i] = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / rate);
-        return AudioClip.Create("sine", x, 1, rate);
+        return x;
     }
+
+    private static AudioClip Sine(int frames, float hz = 441f, int rate = 22050) => AudioClip.Create("sine", SineSamples(frames, hz, rate), 1, rate);
 
     private static float MaxStep(float[] x)
     {
@@ -59,7 +61,7 @@ public class AudioMixerTests
         var clip = AudioClip.Create("lazy", 22050, 1, 22050, () =>
         {
             made.Wait(TimeSpan.FromSeconds(5));
-            return Sine(22050).Data;
+            return SineSamples(22050);
         });
         mixer.Start(clip, 1f, loop: false, 0f);
         var buf = new float[1000];

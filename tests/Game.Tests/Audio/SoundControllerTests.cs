@@ -165,6 +165,24 @@ public class SoundControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]  // a device that plays what it is given
+    [InlineData(false)] // headless: the silent device never reads a sample
+    public void A_scene_load_renders_the_clips_only_where_they_can_be_heard(bool audible)
+    {
+        using var run = new HeadlessRun();
+        using var rec = audible ? new AudioRecorder() : null;
+        SoundManager.Unload();
+        StartRun();
+        run.Step();
+        var sm = SoundManager.Instance;
+        var clips = new[] { sm.buttonClick, sm.die, sm.win, sm.login, sm.water, sm.ground, sm.collision, sm.tick, sm.start, sm.openChest, sm.backgroundMusic }
+            .Concat(sm.jumps).Concat(sm.slices).ToList();
+        Assert.Equal(audible, AudioSettings.audible);
+        Assert.All(clips, c => Assert.Equal(audible, c!.loadState != AudioDataLoadState.Unloaded));
+        if (audible) Assert.True(SpinWait.SpinUntil(() => clips.All(c => c!.isLoaded), TimeSpan.FromSeconds(20)));
+    }
+
     [Fact]
     public void Sounds_asked_for_without_a_controller_are_skipped()
     {
