@@ -42,14 +42,16 @@ public sealed partial class WindowBenchmark : IBenchmark
         using var run = new HeadlessRun();
         EngineLoop.RethrowCallbackErrors = false;
         using var window = new RaylibBackend(width, height, "window benchmark", AntiAliasing.Off);
+        EngineLoop.UseBackend(window);
         if (fullScreen)
         {
             Screen.fullScreen = true;
+            // The window system reports the new size with its next events.
+            for (int i = 0; i < 3; i++) { window.BeginFrame(); EngineLoop.Frame(1f / 60f); }
             (width, height) = (Screen.width, Screen.height);
         }
         Console.WriteLine($"window {width}x{height}{(fullScreen ? " borderless fullscreen" : "")}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         if (Screen.width != width || Screen.height != height) Console.WriteLine($"  (the screen holds {Screen.width}x{Screen.height} only)");
-        EngineLoop.UseBackend(window);
         // WINDOW_SCENES=match measures only the named scenes.
         var scenes = (Environment.GetEnvironmentVariable("WINDOW_SCENES") ?? "home,match,showcase").Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var scene in scenes)
