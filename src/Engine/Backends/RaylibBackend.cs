@@ -44,9 +44,10 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         RaylibLog.Install();
         // No multisampled window: samples live in a target of our own, so the quality can change in a running game.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        RaylibLog.LastProblem = null;
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?)");
+            throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?): {RaylibLog.LastProblem ?? "no reason given"}");
         Raylib.SetWindowMinSize(minimumSize.width, minimumSize.height);
         if (position is var (x, y)) Raylib.SetWindowPosition(x, y);
         Raylib.SetExitKey(KeyboardKey.Null);

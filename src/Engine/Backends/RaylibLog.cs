@@ -10,6 +10,9 @@ public static unsafe class RaylibLog
 {
     private static bool installed;
 
+    /// <summary>raylib's last warning or error, so a failure it reports can say why.</summary>
+    public static string? LastProblem { get; set; }
+
     public static void Install()
     {
         if (installed) return;
@@ -24,7 +27,9 @@ public static unsafe class RaylibLog
         try
         {
             string message = Logging.GetLogMessage((nint)text, (nint)args);
-            Log.Write(LevelOf((TraceLogLevel)level, message), "raylib: " + message);
+            var ours = LevelOf((TraceLogLevel)level, message);
+            if (ours >= LogLevel.Warning) LastProblem = LastProblem == null ? message : LastProblem + "; " + message;
+            Log.Write(ours, "raylib: " + message);
         }
         catch (Exception)
         {

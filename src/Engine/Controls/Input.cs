@@ -83,6 +83,12 @@ public static class Input
         get { InputSystem.Ensure(); return InputSystem.mousePosition; }
     }
 
+    /// <summary>The device last used to play (a button, key, stick or finger), the mouse until any was.</summary>
+    public static InputDevice lastDevice
+    {
+        get { InputSystem.Ensure(); return InputSystem.lastDevice; }
+    }
+
     /// <summary>True when a mouse (or the window's pointer) is there.</summary>
     public static bool mousePresent => EngineLoop.Backend.Input.HasMouse || InputSystem.injected.hasMouse;
 

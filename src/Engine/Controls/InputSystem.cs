@@ -100,6 +100,7 @@ internal sealed class InputSystem : EngineSystem
         UpdateVirtualDrag(Source.Pad, stick, anyHeld: stick.LengthSquared() > StickDeadZone * StickDeadZone);
         UpdateTaps();
         UpdateScreenTouches();
+        NoteDevice(mouseDown.left || mouseDown.right, stick);
         InputInjector.FeedTouches(updateInjected);
         EndUnseen(Source.Screen);
         EndUnseen(Source.Injected);
@@ -206,6 +207,17 @@ internal sealed class InputSystem : EngineSystem
     }
 
     private static bool padSouthBefore;
+
+    internal static InputDevice lastDevice;
+
+    // The device that did something this frame, as a person would use it (scripted touches are nobody's device).
+    private static void NoteDevice(bool mouseButton, Vector2 stick)
+    {
+        if (hardware.screenTouchCount > 0) lastDevice = InputDevice.Touch;
+        else if (stick.LengthSquared() > StickDeadZone * StickDeadZone || hardware.padSouth || injected.padSouth) lastDevice = InputDevice.Gamepad;
+        else if (!Input.textInputActive && (AnyDirectionKey() || Bound(KeyAction.Jump))) lastDevice = InputDevice.Keyboard;
+        else if (mouseButton) lastDevice = InputDevice.Mouse;
+    }
 
     private static void UpdateScreenTouches()
     {
@@ -350,6 +362,7 @@ internal sealed class InputSystem : EngineSystem
         contacts.Clear();
         touches.Clear();
         padSouthBefore = false;
+        lastDevice = InputDevice.Mouse;
         lastTapTime = -10f;
         lastTapCount = 0;
         Input.ResetSettings();

@@ -18,19 +18,26 @@ public sealed class Camera : Component
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float depth;
-    /// <summary>Layers this camera draws (bit per layer).</summary>
-    public int cullingMask = ~0;
+    /// <summary>The layer of off-screen stages (models shown in the UI): only the cameras drawing them see it.</summary>
+    public const int OffScreenLayer = 30;
+
+    /// <summary>Layers this camera draws (bit per layer); every one but <see cref="OffScreenLayer"/> unless set.</summary>
+    public int cullingMask = ~(1 << OffScreenLayer);
     /// <summary>Parallel projection (flat sprites, maps).</summary>
     public bool orthographic;
     /// <summary>Half the vertical size of the view in world units when orthographic.</summary>
     public float orthographicSize = 5f;
+    /// <summary>Draws into this texture instead of the screen (before the screen's cameras); such a camera is never
+    /// <see cref="main"/>. Its aspect follows the texture.</summary>
+    public RenderTexture? targetTexture;
 
     private float? aspectOverride;
 
     /// <summary>Width over height; follows the screen unless set.</summary>
     public float aspect
     {
-        get => aspectOverride ?? (Screen.height > 0 ? (float)Screen.width / Screen.height : 1f);
+        get => aspectOverride ?? (targetTexture != null ? (float)targetTexture.width / targetTexture.height
+            : Screen.height > 0 ? (float)Screen.width / Screen.height : 1f);
         set => aspectOverride = value;
     }
 
@@ -45,8 +52,9 @@ public sealed class Camera : Component
     {
         get
         {
-            for (int i = 0; i < all.Count; i++) if (all[i].CompareTag("MainCamera")) return all[i];
-            return all.Count > 0 ? all[0] : null;
+            for (int i = 0; i < all.Count; i++) if (all[i].targetTexture == null && all[i].CompareTag("MainCamera")) return all[i];
+            for (int i = 0; i < all.Count; i++) if (all[i].targetTexture == null) return all[i];
+            return null;
         }
     }
 

@@ -115,7 +115,25 @@ internal static class SceneRenderer
             Raylib.ClearBackground(ToRl(NoCameraColor));
             return;
         }
-        for (int i = 0; i < n; i++) RenderCamera(cameras[i], i == 0);
+        // Off-screen views first, each into its own texture; then the screen's cameras onto the frame's target.
+        bool offScreen = false;
+        for (int i = 0; i < n; i++)
+        {
+            var target = cameras[i].targetTexture;
+            if (target == null) continue;
+            Raylib.BeginTextureMode(target.Gpu());
+            RenderCamera(cameras[i], true, transparent: true);
+            Raylib.EndTextureMode();
+            offScreen = true;
+        }
+        if (offScreen) restoreTarget?.Invoke();
+        bool firstOnScreen = true;
+        for (int i = 0; i < n; i++)
+        {
+            if (cameras[i].targetTexture != null) continue;
+            RenderCamera(cameras[i], firstOnScreen);
+            firstOnScreen = false;
+        }
         Array.Clear(cameras, 0, n);
 
         Rlgl.DisableVertexArray();
@@ -132,7 +150,7 @@ internal static class SceneRenderer
         if (main != null) labels.Draw(main, restoreTarget);
     }
 
-    private static void RenderCamera(Camera cam, bool first)
+    private static void RenderCamera(Camera cam, bool first, bool transparent = false)
     {
         var flags = cam.clearFlags;
         if (first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing) flags = CameraClearFlags.SolidColor;
@@ -141,7 +159,8 @@ internal static class SceneRenderer
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
+                // A texture's background keeps the colour's own alpha, so a UI image shows only what was drawn.
+                Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), transparent ? B(bg.a) : (byte)255);
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Depth:

@@ -25,7 +25,7 @@ internal sealed class SceneView
     {
         camera = cam;
         float half = cam.orthographic ? cam.orthographicSize : MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        pixelsPerUnitAtOne = Screen.height * 0.5f / MathF.Max(half, 1e-4f);
+        pixelsPerUnitAtOne = (cam.targetTexture?.height ?? Screen.height) * 0.5f / MathF.Max(half, 1e-4f);
         camPos = cam.transform.position;
         viewProj = cam.worldToCameraMatrix * cam.projectionMatrix;
         frustum.Set(viewProj);

@@ -77,6 +77,20 @@ internal sealed class UIRenderer
 
     // ---- images ------------------------------------------------------------------------------
 
+    public void DrawRawImage(RawImage img, float alpha)
+    {
+        var target = img.texture;
+        if (target == null || !target.IsCreated) return;
+        var sr = img.rectTransform.ScreenRect(corners);
+        if (sr.width <= 0f || sr.height <= 0f) return;
+        var tint = ToRay(img.color * img.stateTint, alpha);
+        if (tint.A == 0) return;
+        var tex = target.gpu.Texture;
+        DrawCallCounter.Texture(tex.Id);
+        // A render texture's rows run bottom-up: read it upside down.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), ToRayRect(sr), Vector2.Zero, 0f, tint);
+    }
+
     public void DrawImage(Image img, float alpha)
     {
         var rt = img.rectTransform;

@@ -23,7 +23,7 @@ public static class GameResourceAsset
     {
         var r = new GameResource
         {
-            lapCounts = 10,
+            lapCounts = ArenaCatalogue.LapLength,
             shield = Resources.Load<Prefab>("Effects/Shield"),
             shieldBlade = Resources.Load<Prefab>("Effects/ShieldBlade"),
             shieldBreakBlade = Resources.Load<Prefab>("Effects/ShieldBreakBlade"),

@@ -165,6 +165,8 @@ public static class Palette
     public static readonly Color KnockoutSaw = Color.FromHex("#e65100");
     /// <summary>Soft shadows under panels.</summary>
     public static readonly Color Shadow = new(0.05f, 0.1f, 0.3f, 0.35f);
+    /// <summary>The glow behind the earned elite in the reward popup.</summary>
+    public static readonly Color EliteGlow = new(1f, 0.82f, 0.25f, 0.55f);
     /// <summary>Pills over the 3D view.</summary>
     public static readonly Color Glass = new(0.1f, 0.15f, 0.4f, 0.45f);
     /// <summary>Bars over the 3D view.</summary>

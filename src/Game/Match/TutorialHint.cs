@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using ArenaKnockout.Core;
+using Engine.Controls;
 using Engine.Core;
+using Engine.UI;
 using Engine.Tweening;
 
 namespace ArenaKnockout.Match;
 
 /// <summary>Keeps the tutorial hint up after the lobby until the player first moves, or for
-/// <see cref="stay"/> seconds, whichever comes first, then slides it away.</summary>
+/// <see cref="stay"/> seconds, whichever comes first, then slides it away. While up it names the controls of the
+/// device the player uses (it follows a switch from the mouse to the keys, say).</summary>
 public sealed class TutorialHint : Component
 {
     /// <summary>Longest time the hint stays once the match has started.</summary>
@@ -15,7 +18,20 @@ public sealed class TutorialHint : Component
     /// <summary>How far the player must get from where it stood at the start to count as moving.</summary>
     public float moved = 0.25f;
 
+    /// <summary>The hint's text, and what it says for each device.</summary>
+    public Text? label;
+    public Dictionary<InputDevice, string> lines = new();
+
     private bool leaving;
+
+    protected override void OnEnable() => ShowDevice();
+
+    protected override void Update() => ShowDevice();
+
+    private void ShowDevice()
+    {
+        if (label != null && lines.TryGetValue(Input.lastDevice, out var line) && label.text != line) label.text = line;
+    }
 
     /// <summary>Starts the wait; called when the match starts.</summary>
     public void Begin()

@@ -123,7 +123,16 @@ public sealed class AutoPilot : Component
     {
         if (!profile.Plays) return;
         var gm = GameManager.Instance;
-        if (gm == null || !gm.IsState(GameState.Playing)) return;
+        if (gm == null) return;
+        // A person looks at the arena while the lobby fills: what it saw then it knows when the match starts.
+        if (gm.IsState(GameState.None) && !profile.SeesOffScreen)
+        {
+            if (Time.time >= nextScan) Scan();
+            foreach (var box in hazards)
+                if (box.Exists() && box.isActiveAndEnabled) Noticed(box, box.transform.TransformPoint(box.center));
+            return;
+        }
+        if (!gm.IsState(GameState.Playing)) return;
         if (Time.time >= nextScan) Scan();
         jumper ??= GetComponent<CharacterJump>();
         if (jumper != null && jumper.isGrounded && HazardNear() && jumpAt < 0f)

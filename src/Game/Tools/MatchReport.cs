@@ -32,6 +32,7 @@ public sealed class MatchReport : Component
     private float startTime = -1f;
     private float lostAt = -1f;
     private float playerOutAt = -1f;
+    private string outBy = "none";
     private bool done;
     private bool decidedPending;
     private MatchSummary? held;
@@ -89,7 +90,11 @@ public sealed class MatchReport : Component
     private void OnCharacterDie()
     {
         var game = Game.Instance;
-        if (playerOutAt < 0f && startTime >= 0f && game?.player != null && !game.characters.Contains(game.player)) playerOutAt = Time.time;
+        if (playerOutAt < 0f && startTime >= 0f && game?.player != null && !game.characters.Contains(game.player))
+        {
+            playerOutAt = Time.time;
+            outBy = (game.player.GetComponent<TakeHit>()?.cause ?? KnockoutCause.None).ToString().ToLowerInvariant();
+        }
     }
 
     // Reported on the next frame, so a loss raised right after the last elimination is counted.
@@ -119,7 +124,7 @@ public sealed class MatchReport : Component
         string result = gm == null ? "none" : gm.IsState(GameState.Win) ? "win" : gm.IsState(GameState.Lose) ? "lose" : "unfinished";
         float duration = startTime < 0f ? 0f : Time.time - startTime;
         float survived = playerOutAt < 0f ? duration : playerOutAt - startTime;
-        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result, survived);
+        var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result, survived, OutBy: outBy);
         Last = summary;
         // A match that never ended is printed at once: no result screen will lead out of it.
         if (holdLineUntilLeave && result != "unfinished") held = summary;

@@ -19,6 +19,10 @@ public sealed class ScreenPilot : Component
 
     public MatchReport? report;
 
+    /// <summary>Presses the revive offer's button; otherwise the offer runs out as it would for a player who is not
+    /// touching anything.</summary>
+    public bool takesRevive = true;
+
     private MonoFrame? seen;
     private float seenFor;
     private int answers;
@@ -52,6 +56,7 @@ public sealed class ScreenPilot : Component
                 return true;
             case RevivePopup revive:
                 if (revive.main.Exists() && !revive.main!.activeSelf) return false;
+                if (!takesRevive) return false;
                 if (withVideo && Media.RewardedLoaded) revive.Revive();
                 else revive.Lose();
                 return true;

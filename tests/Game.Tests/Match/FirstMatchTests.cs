@@ -48,8 +48,25 @@ public class FirstMatchTests
         m.UntilPlaying();
         var active = EngineObject.FindObjectsOfType<WeaponRotation>().Where(b => b.gameObject.activeInHierarchy).ToList();
         Assert.Single(active);
-        Assert.Equal(-22f, active[0].speed);
-        Assert.Equal(0f, active[0].spinUp);
+        Assert.Equal(2, active[0].GetComponentsInChildren<Engine.Dynamics.BoxCollider>().Count(b => !b.isTrigger));
+        Assert.NotEqual(0f, active[0].speed);
+    }
+
+    // Each early level brings its own blade, and none reaches a player who has not found the controls yet.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    [InlineData(3, 8)]
+    [InlineData(4, 11)]
+    public void A_still_player_lasts_8_seconds_on_each_early_level(int level, int seed)
+    {
+        using var m = new MatchRun(level, seed);
+        m.UntilPlaying();
+        var player = m.Game.player!;
+        float start = Time.time;
+        m.Run.StepUntil(() => !m.Game.characters.Contains(player) || m.Game.characters.Count == 1, 60 * 8);
+        Assert.Contains(player, m.Game.characters);
+        Assert.True(Time.time - start >= 7.99f);
     }
 
     [Theory]

@@ -75,7 +75,7 @@ public class FramingWindowTests
         {
             EngineLoop.UseBackend(window);
             GameResource.Unload();
-            GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = 1, Autoplay = true });
+            GameSetup.Start(new LaunchOptions { Scene = SceneIndex.Match.ToString(), Level = 0, Autoplay = true });
             Frames(window, 300);
             var game = MatchGame.Instance!;
             float portrait = PlatformFill(game);

@@ -96,7 +96,8 @@ public class FullMatchTests
         foreach (var bot in m.Game.characterCaches) Place(bot, System.Numerics.Vector3.Zero);
         float start = Time.time;
         Assert.True(m.Run.StepUntil(() => !m.Manager.IsState(ArenaKnockout.Core.GameState.Playing), 60 * 230));
-        Assert.InRange(Time.time - start, 150f, 220f);
+        // The kept ground goes one piece after another, the last well within the report's time limit.
+        Assert.InRange(Time.time - start, 100f, 220f);
         Assert.True(m.Manager.IsState(ArenaKnockout.Core.GameState.Lose));
     }
 

@@ -256,7 +256,7 @@ public class MatchFlowTests
     [InlineData(false, true)]  // after a loss they turn on while others are still in play
     public void Turning_blades_stop_on_a_win_and_keep_turning_after_a_loss(bool win, bool turning)
     {
-        using var m = new MatchRun(level: 2, seed: 5); // past the first match, whose arm is still gathering speed
+        using var m = new MatchRun(level: 5, seed: 5); // past the early levels, whose arms gather speed at first
         m.UntilPlaying();
         m.Game.player!.layer = MatchLayers.Protection;
         var blade = Engine.Core.EngineObject.FindObjectsOfType<WeaponRotation>().First(b => b.speed != 0f);

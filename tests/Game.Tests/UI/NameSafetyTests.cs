@@ -53,7 +53,8 @@ public class NameSafetyTests
         Assert.Equal(winner, fields["winner"]);
         Assert.Equal("lose", fields["result"]);
         Assert.Equal("Rail Yard", fields["arena"]);
-        Assert.Equal(9, fields.Count);
+        Assert.Equal("none", fields["out_by"]);
+        Assert.Equal(10, fields.Count);
     }
 
     // key=value fields where a value is a bare word or a JSON string.

@@ -20,6 +20,8 @@ public static class ArenaBuilder
 
     private static void Fill(GameObject root, ArenaLayout layout)
     {
+        // Built as each match starts, for the level about to be played.
+        var step = layout.StepFor(Settings.CurrentLevel, ArenaCatalogue.LapLength, ArenaCatalogue.All.Count);
         var ground = Child(root.transform, "Ground");
         var surface = ground.AddComponent<NavMeshSurface>();
         surface.collectObjects = CollectObjects.Children;
@@ -36,18 +38,24 @@ public static class ArenaBuilder
             else kept.Add(platform);
         }
         byOrder.Sort((a, b) => a.order.CompareTo(b.order));
+        if (byOrder.Count > 0)
+        {
+            int shift = (step.SinkShift % byOrder.Count + byOrder.Count) % byOrder.Count;
+            byOrder = [.. byOrder.Skip(shift), .. byOrder.Take(shift)];
+        }
 
         var controller = root.AddComponent<PlatformController>();
         controller.surface = surface;
-        controller.timeOffset = layout.PlatformWait;
+        controller.timeOffset = step.PlatformWait > 0f ? step.PlatformWait : layout.PlatformWait;
         controller.timePre = layout.PlatformShake;
         foreach (var (_, platform) in byOrder) controller.platforms.Add(platform);
         // The kept ground sinks on a slower clock of its own, running alongside the first.
-        if (layout.FinalWait > 0f && kept.Count > 0)
+        float finalWait = step.FinalWait != 0f ? step.FinalWait : layout.FinalWait;
+        if (finalWait > 0f && kept.Count > 0)
         {
             var final = root.AddComponent<PlatformController>();
             final.surface = surface;
-            final.timeOffset = layout.FinalWait;
+            final.timeOffset = finalWait;
             final.timePre = layout.PlatformShake;
             final.platforms.AddRange(kept);
         }
@@ -60,19 +68,34 @@ public static class ArenaBuilder
 
         var location = root.AddComponent<Location>();
         var hazards = Child(root.transform, "Hazards");
-        foreach (var b in layout.Blades) Extra(location, b.FromExtra, BuildBlade(hazards.transform, b));
-        foreach (var s in layout.Saws) Extra(location, s.FromExtra, BuildSaw(hazards.transform, s));
+        foreach (var b in layout.Blades)
+        {
+            if (b.Name != null && !step.With.Contains(b.Name)) continue;
+            var paced = b with
+            {
+                Speed = b.Speed * step.Pace * (step.Reverse ? -1f : 1f),
+                StartYaw = b.StartYaw + step.Turn,
+                SpinUp = step.SpinUp > 0f ? step.SpinUp : b.SpinUp,
+                Inner = step.Inner > 0f ? MathF.Min(step.Inner, b.Reach - 0.5f) : b.Inner,
+            };
+            Extra(location, b.FromExtra, BuildBlade(hazards.transform, paced));
+        }
+        foreach (var s in layout.Saws)
+        {
+            if (s.Name != null && !step.With.Contains(s.Name)) continue;
+            Extra(location, s.FromExtra, BuildSaw(hazards.transform, s with { MoveSpeed = s.MoveSpeed * step.Pace }));
+        }
 
         if (layout.Trains.Length > 0)
         {
             var trains = root.AddComponent<PlatformTrain>();
             trains.surface = surface;
-            trains.timeMin = layout.TrainPauseMin;
-            trains.timeMax = layout.TrainPauseMax;
+            trains.timeMin = step.TrainPauseMin > 0f ? step.TrainPauseMin : layout.TrainPauseMin;
+            trains.timeMax = step.TrainPauseMax > 0f ? step.TrainPauseMax : layout.TrainPauseMax;
             trains.parent = Child(root.transform, "Trains").transform;
             foreach (var t in layout.Trains)
             {
-                trains.traps.Add(TrainTemplate(t));
+                trains.traps.Add(TrainTemplate(t with { Speed = t.Speed * step.Pace }));
                 BuildTrack(ground.transform, built, t);
             }
         }

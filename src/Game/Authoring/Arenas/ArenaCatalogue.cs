@@ -8,6 +8,9 @@ namespace ArenaKnockout.Authoring.Arenas;
 /// train lanes, and a square grid with travelling saws.</summary>
 public static class ArenaCatalogue
 {
+    /// <summary>Levels played on one arena before the next one comes.</summary>
+    public const int LapLength = 10;
+
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static Color C(string hex) => Color.FromHex(hex);
 
@@ -21,6 +24,12 @@ public static class ArenaCatalogue
     private const float FirstMatchSpinUp = 5f;
     private const float FirstMatchYaw = 22.5f;
     private const float BladeInner = 1.3f;
+    // Arm directions: a blade at yaw Y points its arm at Y + 90 degrees (0 toward +z), and the spawn lies at 180.
+    // Arms rest between the pads (yaw 22.5 + 45 k), clear of every spawn point.
+    private const float SingleSpeed = -40f;
+    private const float PairSpeed = -45f;
+    private const float SingleYaw = 22.5f;
+    private const float PairYaw = 67.5f;
 
     private static Vector3 Pad(int k, float y) => V(PadRadius * MathF.Sin(k * MathF.PI / 4f), y, PadRadius * MathF.Cos(k * MathF.PI / 4f));
 
@@ -56,12 +65,30 @@ public static class ArenaCatalogue
             // The first match teaches the jump: a single arm between two pads, moving away from the player's spawn.
             // It gathers speed over the first seconds while it sweeps the far side in full view, and comes round to
             // the player after about 8.7 s, quick enough by then to pass under one jump.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, FirstMatchSpeed, FirstMatchYaw, TwoArms: false, Inner: BladeInner, LastLevel: 0, SpinUp: FirstMatchSpinUp),
-            // All arms turn together about the hub, evenly spaced, so two arms never pass one spot within a single jump.
-            // They rest between the pads, clear of every spawn point.
-            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, BladeSpeed, -22.5f, TwoArms: true, Inner: BladeInner, FirstLevel: 1),
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, FirstMatchSpeed, FirstMatchYaw, TwoArms: false, Inner: BladeInner, SpinUp: FirstMatchSpinUp, Name: "first"),
+            // One arm at a steady speed, starting just past the spawn so it sweeps the rest of the ring first.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, SingleSpeed, SingleYaw, TwoArms: false, Inner: BladeInner, Name: "single"),
+            // Two arms turning together, evenly spaced, so two arms never pass one spot within a single jump.
+            // The one behind the spawn has just passed it.
+            new(V(0f, 0.06f, 0f), 7.2f, 0.18f, PairSpeed, PairYaw, TwoArms: true, Inner: BladeInner, Name: "pair"),
             new(V(0f, 0.06f, 0f), 7.2f, 0.24f, BladeSpeed, 67.5f, TwoArms: true, FromExtra: 3, Inner: BladeInner),
             new(V(0f, 0.06f, 0f), 7.2f, 0.3f, BladeSpeed, 202.5f, TwoArms: false, FromExtra: 4, Inner: BladeInner),
+        ],
+        // One new danger at a time while the player learns (three bots on levels 0 to 4): one arm, two arms, sooner
+        // sinking, an arm at full speed from the start. Then the arms reach the hub and slow into the pace that is hardest
+        // to judge: too slow to jump over cleanly, too quick to walk away from.
+        Ramp =
+        [
+            new() { With = ["first"] },
+            new() { With = ["pair"], SpinUp = 13f, Pace = 1.1f, PlatformWait = 6.5f },
+            new() { With = ["pair"], SpinUp = 12f },
+            new() { With = ["single"], SpinUp = 4f },
+            new() { With = ["single"], Pace = 0.95f, SpinUp = 4f },
+            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.85f },
+            new() { With = ["pair"], Inner = 0.3f, Pace = 0.8f, PlatformWait = 6.5f },
+            new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 6f, SinkShift = 3 },
+            new() { With = ["pair"], Inner = 0.3f, Pace = 0.7f, PlatformWait = 6f, SinkShift = 2 },
+            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.65f, PlatformWait = 5.5f },
         ],
     };
 
@@ -126,6 +153,21 @@ public static class ArenaCatalogue
         ],
         TrainPauseMin = 1f,
         TrainPauseMax = 2.2f,
+        // The middle block's arm reaches its pivot, so no still spot is left there; trains come quicker and the kept
+        // ground goes sooner as the lap goes on.
+        Ramp =
+        [
+            new() { Inner = 0.3f, FinalWait = 50f, Pace = 0.9f },
+            new() { Inner = 0.3f, FinalWait = 48f, Pace = 0.95f, SinkShift = 1 },
+            new() { Inner = 0.3f, FinalWait = 46f, TrainPauseMin = 0.9f, TrainPauseMax = 2f },
+            new() { Inner = 0.3f, FinalWait = 44f, Pace = 1.05f, SinkShift = 2 },
+            new() { Inner = 0.3f, FinalWait = 42f, Pace = 1.1f, TrainPauseMin = 0.8f, TrainPauseMax = 1.9f },
+            new() { Inner = 0.3f, FinalWait = 40f, Pace = 1.1f, PlatformWait = 4f, SinkShift = 3 },
+            new() { Inner = 0.3f, FinalWait = 38f, Pace = 1.15f, PlatformWait = 4f, TrainPauseMin = 0.8f, TrainPauseMax = 1.7f },
+            new() { Inner = 0.3f, FinalWait = 36f, Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 1 },
+            new() { Inner = 0.3f, FinalWait = 34f, Pace = 1.25f, PlatformWait = 3.6f, TrainPauseMin = 0.7f, TrainPauseMax = 1.6f },
+            new() { Inner = 0.3f, FinalWait = 32f, Pace = 1.3f, PlatformWait = 3.4f, SinkShift = 2 },
+        ],
     };
 
     // A 3 x 3 grid of square tiles in a checker of two heights, so the small overlaps never flicker.
@@ -176,6 +218,20 @@ public static class ArenaCatalogue
             new([V(2.2f, 0f, 4.4f), V(-4.4f, 0f, 4.4f), V(-4.4f, 0f, -4.4f), V(4.4f, 0f, -4.4f), V(4.4f, 0f, 4.4f)], 0.32f, 1.9f, 600f),
             new([V(-5.7f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3, Start: V(-2.2f, 0f, 0f)),
             new([V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4, Start: V(0f, 0f, 6.2f)),
+        ],
+        // The saws gather pace and the tiles go sooner, level by level.
+        Ramp =
+        [
+            new() { Pace = 0.85f, PlatformWait = 5f },
+            new() { Pace = 0.9f, PlatformWait = 5f, SinkShift = 1 },
+            new() { Pace = 0.95f, PlatformWait = 4.8f, SinkShift = 2 },
+            new() { Pace = 1f, PlatformWait = 4.6f, SinkShift = 3 },
+            new() { Pace = 1.05f, PlatformWait = 4.5f },
+            new() { Pace = 1.1f, PlatformWait = 4.4f, SinkShift = 1 },
+            new() { Pace = 1.15f, PlatformWait = 4.2f, SinkShift = 2 },
+            new() { Pace = 1.2f, PlatformWait = 4f, SinkShift = 3 },
+            new() { Pace = 1.25f, PlatformWait = 3.8f, SinkShift = 4 },
+            new() { Pace = 1.3f, PlatformWait = 3.6f, SinkShift = 5 },
         ],
     };
 

@@ -33,6 +33,22 @@ public sealed record ArenaLayout
     /// <summary>Bounds of the random pause between two trains.</summary>
     public float TrainPauseMin { get; init; } = 2f;
     public float TrainPauseMax { get; init; } = 4f;
+    /// <summary>One step per level of a lap on this arena (level 0 of the lap first); none: every level alike.</summary>
+    public LevelStep[] Ramp { get; init; } = [];
+    /// <summary>Added to the pace of every step for each round of all the arenas played before (levels 30 on are the second round).</summary>
+    public float RoundPace { get; init; } = 0.08f;
+
+    /// <summary>The step of a level (counted from 0 over the whole game), with its round's extra pace.</summary>
+    public LevelStep StepFor(int level, int lapLength, int arenas)
+    {
+        if (Ramp.Length == 0 || level < 0) return new LevelStep();
+        int lap = Math.Max(1, lapLength);
+        int round = level / (lap * Math.Max(1, arenas));
+        var step = Ramp[Math.Min(level % lap, Ramp.Length - 1)];
+        // The warm-up is for learners: later rounds start at full pace.
+        return round == 0 ? step : step with { Pace = step.Pace * (1f + RoundPace * round), SpinUp = 0f };
+    }
+
     /// <summary>Height of the water surface.</summary>
     public float WaterLevel { get; init; } = -1.2f;
 }

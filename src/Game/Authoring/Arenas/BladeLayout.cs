@@ -7,6 +7,7 @@ namespace ArenaKnockout.Authoring.Arenas;
 /// The cutting edge starts <paramref name="Inner"/> from the pivot: close to it an arm sweeps too slowly to be jumped.
 /// <paramref name="FromExtra"/> 3 or 4 makes it the arena's third or fourth blade, present only from later levels;
 /// <paramref name="FirstLevel"/> and <paramref name="LastLevel"/> keep it to those levels (counted from 0).
-/// <paramref name="SpinUp"/> is how many seconds it takes from the start of the match to reach full speed.</summary>
+/// <paramref name="SpinUp"/> is how many seconds it takes from the start of the match to reach full speed.
+/// A blade with a <paramref name="Name"/> is optional: only the levels whose <see cref="LevelStep.With"/> names it have it.</summary>
 public sealed record BladeLayout(Vector3 Pivot, float Reach, float Height, float Speed, float StartYaw, bool TwoArms, int FromExtra = 0, float Inner = 0.2f,
-    int FirstLevel = 0, int LastLevel = int.MaxValue, float SpinUp = 0f);
+    int FirstLevel = 0, int LastLevel = int.MaxValue, float SpinUp = 0f, string? Name = null);

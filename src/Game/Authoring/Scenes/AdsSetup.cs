@@ -16,6 +16,7 @@ public static class AdsSetup
         Resources.Register(AdsResource.ResourceName, () => CreateAdsResource());
         ResultTemplates.Register();
         SettingTemplates.Register();
+        HowToPlayTemplate.Register();
         AdTemplates.Register();
         ScreensScene.Register();
     }
@@ -37,14 +38,17 @@ public static class AdsSetup
     }
 
     /// <summary>The match scene: its own facade (a second copy removes itself) and a frame stack above the HUD; with
-    /// the scripted player, its hands on the screens, and the summary line waits until the screens are through.</summary>
-    public static void AddToMatch(bool autoplay, MatchReport? report)
+    /// the scripted player, its hands on the screens, and the summary line waits until the screens are through.
+    /// A scripted player that never touches the controls lets the revive offer run out.</summary>
+    public static void AddToMatch(bool autoplay, MatchReport? report, bool takesRevive = true)
     {
         AddFacade();
         var canvas = UiKit.Canvas("Frames", sortingOrder: 50);
         UiKit.Node("Frames", canvas.transform).FillParent().gameObject.AddComponent<StackUI>();
         if (!autoplay) return;
-        canvas.gameObject.AddComponent<ScreenPilot>().report = report;
+        var hands = canvas.gameObject.AddComponent<ScreenPilot>();
+        hands.report = report;
+        hands.takesRevive = takesRevive;
         if (report != null) report.holdLineUntilLeave = true;
     }
 

@@ -107,6 +107,12 @@ public static class HomeScene
         var shopCaption = UiKit.Label(shop.transform, "Caption", "SHOP", 34, Color.white, TextAnchor.MiddleCenter, outline: true);
         shopCaption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(180f, 50f));
         Badge(shop.transform);
+        var help = UiKit.RoundButton(main.transform, "HowToPlay", "help", Palette.Green, 130f);
+        help.rectTransform().Place(topRight, topRight, new Vector2(-40f, -380f), new Vector2(130f, 130f));
+        help.onClick.AddListener(home.OpenHowToPlay);
+        var helpCaption = UiKit.Label(help.transform, "Caption", "HOW TO\nPLAY", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
+        helpCaption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(200f, 80f));
+        helpCaption.lineSpacing = 0.85f;
 
         var levelTag = UiKit.Panel9(main.transform, "Level", Color.white, 50);
         levelTag.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(290f, 110f));

@@ -3,6 +3,7 @@ using ArenaKnockout.Authoring.Ui;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using ArenaKnockout.UI.Hud;
+using Engine.Controls;
 using Engine.Core;
 using Engine.UI;
 
@@ -84,9 +85,15 @@ public static class MatchHud
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
         tip.sprite = SpriteShapes.Circle(128);
         tip.color = Palette.Orange;
-        var hint = UiKit.Label(tutorial.transform, "Hint", "DRAG TO RUN\n<size=44>RELEASE TO JUMP</size>", 64, Palette.Ink);
+        var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, Palette.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
         hint.rectTransform.LandscapeFill(Vector2.Zero, new Vector2(1f, 0.5f), new Vector4(20f, 20f, 20f, 0f));
+        hint.resizeTextForBestFit = true;
+        hint.resizeTextMinSize = 40;
+        hint.resizeTextMaxSize = 64;
+        var device = tutorial.GetComponent<TutorialHint>()!;
+        device.label = hint;
+        device.lines = new Dictionary<InputDevice, string>(ControlLines.Hint);
         tutorial.gameObject.SetActive(false);
         lobby.tutorial = tutorial.gameObject;
 
@@ -96,13 +103,13 @@ public static class MatchHud
         return new Parts(hud, lobby, joystick, board);
     }
 
-    // Under the top bar, in the middle of the view: the first thing the eye meets after the knock-out.
+    // Low in the view, clear of the leaderboard's column and above the joystick: read at once after the knock-out.
     private static void BuildKnockoutBanner(Transform root)
     {
         var host = UiKit.Node("Knockout", root).FillParent();
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
         var panel = UiKit.Panel9(host.transform, "Panel", Color.white, 48);
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 170f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
         // Beside the arena in a wide window, where the lobby's ribbon was.
         panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(620f, 170f));
         panel.raycastTarget = false;

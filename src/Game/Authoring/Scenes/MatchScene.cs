@@ -72,13 +72,14 @@ public static class MatchScene
         SoundController.AddToScene();
 
         var report = new GameObject("Match Report").AddComponent<MatchReport>();
-        AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report);
+        var pilot = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
+        AdsSetup.AddToMatch(GameSetup.Launch.Autoplay, report, takesRevive: pilot.Plays);
         // Esc with no frame open pauses the match (while Esc is a pause key); another pause key has its own watcher.
         StackUI.Instance.underFrames = new PauseOnEscape();
         StackUI.Instance.gameObject.AddComponent<PauseKey>();
         if (GameSetup.Launch.Autoplay)
         {
-            if (game.player != null) game.player.AddComponent<AutoPilot>().profile = PilotProfile.Named(GameSetup.Launch.Pilot) ?? PilotProfile.Expert;
+            if (game.player != null) game.player.AddComponent<AutoPilot>().profile = pilot;
             if (Application.isHeadless) report.quitAfter = 1f;
         }
     }

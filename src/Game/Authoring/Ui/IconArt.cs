@@ -183,6 +183,14 @@ public static class IconArt
             p.RoundRect(0.26f, 0.06f, 0.74f, 0.2f, 0.04f, Palette.WoodDark);
             p.Star(0.5f, 0.7f, 0.11f, 0.05f, 5, Palette.GoldLight);
         },
+        ["help"] = p =>
+        {
+            // A question mark: an open hook, its stem and the dot.
+            p.Fill(Sdf.Intersect(Sdf.Ring(0.5f, 0.64f, 0.2f, 0.1f), (x, y) => MathF.Min(0.64f - y, 0.5f - x)), Color.white);
+            p.Line(0.62f, 0.52f, 0.5f, 0.42f, 0.1f, Color.white);
+            p.Line(0.5f, 0.42f, 0.5f, 0.32f, 0.1f, Color.white);
+            p.Circle(0.5f, 0.14f, 0.07f, Color.white);
+        },
         // The knock-out causes: a turning arm, a train's nose, a splash and a fall.
         ["arm"] = p =>
         {

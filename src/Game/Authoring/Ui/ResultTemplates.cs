@@ -154,11 +154,18 @@ public static class ResultTemplates
         later.onClick.AddListener(popup.Late);
         ScreenKit.Close(process.transform, popup.OnClose);
 
-        // Just earned: the skin dances above the panel. Earning reveals it in the shop, where a video unlocks it.
+        // Just earned: the skin dances, turning, in the panel. Earning reveals it in the shop, where a video unlocks it.
         var earned = UiKit.Node("GetReward", panel).FillParent();
         popup.getReward = earned.gameObject;
+        var glow = UiKit.Node("Glow", earned.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(560f, 560f)).gameObject.AddComponent<Image>();
+        glow.sprite = SpriteShapes.Glow(256);
+        glow.color = Palette.EliteGlow;
+        glow.raycastTarget = false;
+        var view = UiKit.Node("Model", earned.transform).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(520f, 520f));
+        view.gameObject.AddComponent<RawImage>().raycastTarget = false;
+        popup.parentModel = view.gameObject.AddComponent<ModelView>();
         var unlocked = UiKit.Label(earned.transform, "Unlocked", "NOW IN THE SHOP!", 72, Palette.Orange, TextAnchor.MiddleCenter, outline: true);
-        unlocked.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 280f), new Vector2(800f, 120f));
+        unlocked.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 260f), new Vector2(800f, 110f));
         unlocked.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", Palette.Green, 60, "tick");
         next.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 125f), new Vector2(560f, 130f));

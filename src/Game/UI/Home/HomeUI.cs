@@ -115,6 +115,9 @@ public sealed class HomeUI : Component, IKeyHandler
 
     public void OpenSetting() => StackUI.Instance.Show<SettingUI>(null, false, true);
 
+    /// <summary>The "HOW TO PLAY" card.</summary>
+    public void OpenHowToPlay() => StackUI.Instance.Show<HowToPlayPopup>(null, false, true);
+
     public void OpenShop() => StackUI.Instance.Show<ShopUI>(null, false, true);
 
     /// <summary>The shield for the next match: free once a day, else for a video.</summary>

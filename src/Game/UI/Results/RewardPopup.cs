@@ -17,9 +17,7 @@ namespace ArenaKnockout.UI.Results;
 /// the skin itself dancing when it has just been earned. Leaving it in any way returns home.</summary>
 public sealed class RewardPopup : MonoFrame
 {
-    private const int UiLayer = 5;
     private const int ModelSortingOrder = 13;
-    private const float EarnedPanelHeight = 440f;
 
     /// <summary>One progress pip (an image).</summary>
     public Prefab? itemPrefab;
@@ -31,19 +29,15 @@ public sealed class RewardPopup : MonoFrame
     public GameObject? process;
     /// <summary>Shown when the elite has just been earned.</summary>
     public GameObject? getReward;
-    /// <summary>Where the elite's model stands.</summary>
-    public Transform? parentModel;
+    /// <summary>Where the elite's model is shown: a view in the popup that draws it, lit and turning.</summary>
+    public ModelView? parentModel;
     public List<Image> images = new();
     /// <summary>"2/5" under the pips.</summary>
     public Text? count;
 
-    /// <summary>Where the model stands in front of the camera when the layout names no place.</summary>
-    public System.Numerics.Vector3 stageOffset = new(0f, 0.25f, 6f);
-
     private bool leaveOnDisable;
     private bool leaving;
     private GameObject? model;
-    private GameObject? stage;
 
     /// <summary>The copy of the earned elite, while it is shown.</summary>
     public GameObject? Model => model;
@@ -92,47 +86,18 @@ public sealed class RewardPopup : MonoFrame
             process?.SetActive(false);
             getReward?.SetActive(true);
             if (avatar.Exists()) avatar!.transform.parent!.gameObject.SetActive(false);
-            // The skin stands in the scene above the panel: the panel shrinks to its lower part and the dimming lightens.
-            if (mainC != null && mainC.gameObject.GetComponent<RectTransform>() is { } panel)
-            {
-                float height = GetComponent<RectTransform>()?.rect.height ?? 1920f;
-                panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, EarnedPanelHeight);
-                panel.anchoredPosition = new System.Numerics.Vector2(0f, -height * 0.5f + EarnedPanelHeight * 0.5f + 60f);
-            }
-            if (fadeC.Exists())
-            {
-                fadeC!.DOKill();
-                fadeC!.alpha = 0.35f;
-            }
             ShowModel(elite);
         }
     }
 
+    // Drawn in the popup by its own view, not into the arena: nothing stands in front of the match camera.
     private void ShowModel(CharacterData elite)
     {
-        if (elite.model == null) return;
-        var at = parentModel != null ? parentModel : Stage();
-        model = Instantiate(elite.model, at);
-        model.transform.localPosition = System.Numerics.Vector3.Zero;
+        if (elite.model == null || !parentModel.Exists()) return;
+        model = parentModel!.Show(elite.model);
         model.GetComponentInChildren<Animator>()?.SetTrigger("WinTrigger");
         var skin = model.GetComponentInChildren<Renderer>();
-        if (skin != null)
-        {
-            skin.sortingOrder = ModelSortingOrder;
-            skin.gameObject.layer = UiLayer;
-        }
-    }
-
-    // The 3D model is drawn by the scene camera: it stands just in front of it, turned to face it.
-    private Transform? Stage()
-    {
-        var cam = Camera.main;
-        if (cam == null) return null;
-        stage = new GameObject("RewardStage");
-        stage.transform.SetParent(cam.transform, false);
-        stage.transform.localPosition = stageOffset;
-        stage.transform.localRotation = Rotation.Euler(-15f, 180f, 0f);
-        return stage.transform;
+        if (skin != null) skin.sortingOrder = ModelSortingOrder;
     }
 
     /// <summary>Unlocks the elite now with a video, then goes home.</summary>
@@ -184,8 +149,7 @@ public sealed class RewardPopup : MonoFrame
 
     protected override void OnDestroy()
     {
-        if (model.Exists()) Destroy(model);
-        if (stage.Exists()) Destroy(stage);
+        if (parentModel.Exists()) parentModel!.Clear();
     }
 
     private void GoHome()
