@@ -8,7 +8,8 @@ using Engine.Testing;
 namespace Bench;
 
 /// <summary>Frame rate of the home screen, a match and the showcase at each anti-aliasing level, in one process, in a
-/// 540×960 window and at 1920×1080 (the size of a full-HD screen in fullscreen; WINDOW_SIZES="WxH,..." picks others):
+/// 540×960 window and at 1920×1080 (the size of a full-HD screen in fullscreen; WINDOW_SIZES="WxH,..." picks others,
+/// and "fullscreen" measures in borderless fullscreen at the desktop's resolution):
 /// uncapped frame times (rounds alternate between the levels, so load from other processes hits each alike), then the
 /// game as it ships (60 Hz cap, automatic anti-aliasing) with its frame-time percentiles and the processor time a
 /// frame takes, the whole process (the rasteriser's threads too) and the main thread alone. Needs a display (run
@@ -30,17 +31,23 @@ public sealed partial class WindowBenchmark : IBenchmark
         var sizes = (Environment.GetEnvironmentVariable("WINDOW_SIZES") ?? "540x960,1920x1080").Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var size in sizes)
         {
+            if (size == "fullscreen") { Run(540, 960, fullScreen: true); continue; }
             var wh = size.Split('x');
             Run(int.Parse(wh[0]), int.Parse(wh[1]));
         }
     }
 
-    private void Run(int width, int height)
+    private void Run(int width, int height, bool fullScreen = false)
     {
-        Console.WriteLine($"window {width}x{height}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         using var run = new HeadlessRun();
         EngineLoop.RethrowCallbackErrors = false;
         using var window = new RaylibBackend(width, height, "window benchmark", AntiAliasing.Off);
+        if (fullScreen)
+        {
+            Screen.fullScreen = true;
+            (width, height) = (Screen.width, Screen.height);
+        }
+        Console.WriteLine($"window {width}x{height}{(fullScreen ? " borderless fullscreen" : "")}, load average {Load()}; uncapped: median of {Rounds} rounds of {FramesPerRound} frames per level");
         if (Screen.width != width || Screen.height != height) Console.WriteLine($"  (the screen holds {Screen.width}x{Screen.height} only)");
         EngineLoop.UseBackend(window);
         // WINDOW_SCENES=match measures only the named scenes.

@@ -34,7 +34,11 @@ internal static class FrameStatsOverlay
         float scale = Math.Max(1f, Raylib.GetScreenHeight() / 960f);
         int px = (int)(18 * scale);
         float pad = 8 * scale, lineH = px * 1.15f, w = 190 * scale, h = pad * 2 + lineH * lines.Length;
-        float x = pad, y = Raylib.GetScreenHeight() * 0.12f;
+        // Clear of the counters the screens keep in their top corners: in a tall window at the left edge below them,
+        // in a wide one in the lower right corner, which the landscape layouts leave to the view.
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        bool wide = sw >= sh * 1.25f;
+        float x = wide ? sw - w - pad : pad, y = wide ? sh - h - pad : sh * 0.42f;
         DrawCallCounter.Texture(Rlgl.GetTextureIdDefault());
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.15f, 6, new Raylib_cs.Color(12, 18, 32, 200));
         for (int i = 0; i < lines.Length; i++)

@@ -15,6 +15,9 @@ internal sealed class LabelDrawer
     private const float ReferenceHeight = 960f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>Share of the screen's height a label's point may lie beyond an edge and still be drawn (at the edge).</summary>
+    private const float OffScreenSlack = 0.04f;
+
     /// <summary>Pixels kept free between a label and the screen's edge, at the reference height.</summary>
     private const float EdgeMargin = 6f;
 
@@ -48,6 +51,10 @@ internal sealed class LabelDrawer
             if (l.text.Length == 0 || l.color.a <= 0f) continue;
             var sp = cam.WorldToScreenPoint(l.anchor);
             if (sp.Z < near) continue;
+            // A label whose point is well off the screen names something the player cannot see: kept inside the
+            // screen it would only pile up along the edge.
+            float slack = Screen.height * OffScreenSlack;
+            if (sp.X < -slack || sp.X > Screen.width + slack || sp.Y < -slack || sp.Y > Screen.height + slack) continue;
             if (l.maxDistance > 0f && sp.Z > l.maxDistance) continue;
             if (n == order.Length) { Array.Resize(ref order, n * 2); Array.Resize(ref points, n * 2); }
             order[n] = l;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Rendering;
@@ -17,6 +18,14 @@ public sealed class ArenaFraming : Component
     public float headroom = 2.4f;
     /// <summary>Rate per second at which the camera closes in again once a contestant is back over the arena.</summary>
     public float settleSpeed = 2f;
+    /// <summary>Width of the column a landscape HUD keeps on the left for its cards (lobby, hint, knock-outs), in
+    /// canvas units of the landscape layouts; the arena is framed in the rest of the view.</summary>
+    public float landscapeColumn;
+    /// <summary>Least share of the view's height the arena keeps when room is made for the HUD's card column.</summary>
+    private const float LeastFill = 0.9f;
+
+    /// <summary>Share of a portrait view's height the HUD's top bar takes; the arena is framed below it.</summary>
+    public float portraitTop = 0.1f;
 
     private readonly List<Vector3> ground = new();
     private readonly List<Vector3> points = new();
@@ -63,7 +72,19 @@ public sealed class ArenaFraming : Component
         var anchor = rig.TransformPoint(anchorLocal);
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
-        var goal = Fit(anchor, f, u, r, tanV * fillHeight, tanH * fillWidth);
+        // The left edge of the framed part, as a share of the view's width from the left.
+        float column = ScreenShape.Landscape ? Math.Clamp(landscapeColumn / (ScreenShape.LandscapeHeight * cam.aspect), 0f, 0.4f) : 0f;
+        float kh = tanH * fillWidth, kv = tanV * fillHeight;
+        float top = ScreenShape.Landscape ? 0f : portraitTop;
+        var goal = Fit(anchor, f, u, r, kv * (1f - 2f * top / fillHeight), kv, kh, kh);
+        // The column is kept clear as far as the arena can still fill most of the height; a wide arena in a squarish
+        // window keeps part of it, or none.
+        float bound = goal.d * fillHeight / LeastFill;
+        for (float share = 1f; share > 0.2f && column > 0f; share -= 0.25f)
+        {
+            var beside = Fit(anchor, f, u, r, kv, kv, kh, kh * (1f - 2f * column * share / fillWidth));
+            if (beside.d <= bound) { goal = beside; break; }
+        }
 
         bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
         if (!framed || resized || !Fits(anchor, f, u, r, tanV, tanH, distance, shiftUp, shiftRight))
@@ -88,9 +109,10 @@ public sealed class ArenaFraming : Component
     }
 
     /// <summary>The least distance back from the anchor, and the shifts up and right, that hold every point within
-    /// ±kv and ±kh of the view's centre lines (tangents of the half angles). Each bound is linear in the three
-    /// values, so the least distance has a closed form; a shift then stays as near 0 as that distance allows.</summary>
-    private (float d, float s, float h) Fit(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kv, float kh)
+    /// kUp above the view's centre line and kDown below it, kRight to its right and kLeft to its left (tangents of
+    /// the angles). Each bound is linear in the three values, so the least distance has a closed form; a shift then
+    /// stays as near 0 as that distance allows.</summary>
+    private (float d, float s, float h) Fit(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kUp, float kDown, float kRight, float kLeft)
     {
         float up = float.MinValue, down = float.MinValue, right = float.MinValue, left = float.MinValue;
         float minAhead = float.MaxValue;
@@ -98,15 +120,15 @@ public sealed class ArenaFraming : Component
         {
             var rel = p - anchor;
             float a = Vector3.Dot(rel, f), b = Vector3.Dot(rel, u), c = Vector3.Dot(rel, r);
-            up = MathF.Max(up, b - kv * a);
-            down = MathF.Max(down, -b - kv * a);
-            right = MathF.Max(right, c - kh * a);
-            left = MathF.Max(left, -c - kh * a);
+            up = MathF.Max(up, b - kUp * a);
+            down = MathF.Max(down, -b - kDown * a);
+            right = MathF.Max(right, c - kRight * a);
+            left = MathF.Max(left, -c - kLeft * a);
             minAhead = MathF.Min(minAhead, a);
         }
         float near = cam!.nearClipPlane + 0.5f;
-        float d = MathF.Max(MathF.Max((up + down) / (2f * kv), (right + left) / (2f * kh)), near - minAhead);
-        return (d, Within(up - kv * d, kv * d - down), Within(right - kh * d, kh * d - left));
+        float d = MathF.Max(MathF.Max((up + down) / (kUp + kDown), (right + left) / (kRight + kLeft)), near - minAhead);
+        return (d, Within(up - kUp * d, kDown * d - down), Within(right - kRight * d, kLeft * d - left));
     }
 
     // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.

@@ -44,6 +44,32 @@ public class WidgetTests : IDisposable
         Assert.Equal(1f, canvas.GetComponent<CanvasScaler>()!.matchWidthOrHeight, 3);
     }
 
+    // The desktop sizes the layouts are looked at in: wide ones take the landscape layouts, and none draws the
+    // interface smaller than the default 540x960 window does (scale 0.5); the smallest window fits it as it can.
+    [Theory]
+    [InlineData(540, 960, false, 0.5f)]
+    [InlineData(480, 480, false, 0.25f)]
+    [InlineData(1024, 768, true, 0.5f)]
+    [InlineData(1280, 720, true, 0.5f)]
+    [InlineData(1920, 1080, true, 0.5f)]
+    [InlineData(2560, 1080, true, 0.5f)]
+    [InlineData(3840, 2160, true, 0.5f)]
+    public void Wide_windows_take_the_landscape_layouts_at_no_smaller_a_scale_than_the_default_window(int w, int h, bool landscape, float least)
+    {
+        using var run = new HeadlessRun();
+        var layout = UIFactory.Rect("Panel", UIFactory.Canvas("Canvas").transform).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+        var canvas = layout.gameObject.GetComponentInParent<Canvas>()!;
+        canvas.gameObject.AddComponent<ReScaleCanvas>();
+        var shape = layout.gameObject.AddComponent<ShapeLayout>();
+        shape.SetLandscape(new ShapeLayout.Placement(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(50f, 50f)));
+        Screen.width = w;
+        Screen.height = h;
+        run.Step();
+        Assert.Equal(landscape, ReScaleCanvas.Landscape);
+        Assert.Equal(landscape ? Vector2.One : Vector2.Zero, layout.anchorMin);
+        Assert.True(canvas.GetComponent<CanvasScaler>()!.ComputeScale() >= least - 1e-4f, $"{w}x{h} draws at {canvas.GetComponent<CanvasScaler>()!.ComputeScale()}");
+    }
+
     private static RippleButton Ripple(Transform parent, out Func<int> clicks)
     {
         var rt = UIFactory.Rect("B", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 120f));

@@ -16,6 +16,10 @@ public static class MatchHud
     // Panels are opaque, so no name label shows through them, and every text on them keeps a contrast of at
     // least 4.5:1: deep shades of gold, silver, bronze and green rather than the bright ones.
 
+    /// <summary>Width the landscape layout keeps on the left for its cards (margin, card and a gap), in canvas units:
+    /// the match camera frames the arena beside it.</summary>
+    public const float LandscapeColumn = 540f;
+
     /// <summary>What the scene wires to the managers.</summary>
     public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
 
@@ -61,7 +65,7 @@ public static class MatchHud
         var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Palette.NightGlass, 40);
         ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
         // Beside the arena in a wide window, over the water rather than the platforms.
-        ribbon.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(520f, 240f));
+        ribbon.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(480f, 240f));
         var waiting = UiKit.Label(ribbon.transform, "Waiting", "WAITING FOR PLAYERS", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
         waiting.rectTransform.FillParent();
         waiting.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 10f));
@@ -77,7 +81,7 @@ public static class MatchHud
         tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
         // In a wide window a card in the lower left corner, the finger above the words, clear of the platforms.
-        tutorial.rectTransform.Landscape(Vector2.Zero, Vector2.Zero, new Vector2(40f, 60f), new Vector2(520f, 400f));
+        tutorial.rectTransform.Landscape(Vector2.Zero, Vector2.Zero, new Vector2(40f, 60f), new Vector2(480f, 400f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
         finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(150f, 150f));
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
@@ -111,7 +115,7 @@ public static class MatchHud
         var panel = UiKit.Panel9(host.transform, "Panel", Color.white, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
         // Beside the arena in a wide window, where the lobby's ribbon was.
-        panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(620f, 170f));
+        panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(480f, 170f));
         panel.raycastTarget = false;
         var stripe = UiKit.Rounded(panel.transform, "Stripe", Palette.Pink, 24);
         stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));

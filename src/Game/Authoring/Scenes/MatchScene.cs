@@ -59,7 +59,7 @@ public static class MatchScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 58f;
         cam.farClipPlane = 200f;
-        camGo.AddComponent<ArenaFraming>();
+        camGo.AddComponent<ArenaFraming>().landscapeColumn = MatchHud.LandscapeColumn;
 
         SceneLighting.AddArenaDaylight();
 

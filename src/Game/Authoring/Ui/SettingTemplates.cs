@@ -283,7 +283,8 @@ public static class SettingTemplates
         var popup = root.AddComponent<RateMePopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 820f));
         ScreenKit.Ribbon(panel, "RATE US", Palette.Orange, 600f);
-        ScreenKit.Close(panel, popup.OnClose);
+        // Inside the panel's corner: over the result screen's standings the usual overhanging corner hid a row.
+        ScreenKit.Close(panel, popup.OnClose).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-75f, -75f);
         var ask = UiKit.Label(panel, "Ask", "Enjoying the game?\n<size=40>Tap a star to rate it</size>", 58, Palette.Ink);
         ask.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -200f), new Vector2(800f, 160f));
         const float step = 150f;

@@ -1,3 +1,4 @@
+using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.UI;
 
@@ -16,16 +17,11 @@ public sealed class ReScaleCanvas : Component
     public float ratioMin = 0.45f;
     public float ratioMax = 0.75f;
 
-    /// <summary>Width over height from which the landscape layouts are used; squarer windows keep the portrait ones.</summary>
-    public const float LandscapeFrom = 1.25f;
-    /// <summary>Canvas height of the landscape layouts: a 1280x720 window draws them at the scale a 540x960 one
-    /// draws the portrait layouts.</summary>
-    public const float LandscapeHeight = 1440f;
+    /// <summary>True while the screen is wide enough for the landscape layouts (the rule is <see cref="ScreenShape"/>).</summary>
+    public static bool Landscape => ScreenShape.Landscape;
 
-    /// <summary>True while the screen is wide enough for the landscape layouts.</summary>
-    public static bool Landscape => IsLandscape(Screen.width, Screen.height);
-
-    public static bool IsLandscape(int width, int height) => height > 0 && width >= height * LandscapeFrom;
+    /// <summary>Canvas height of the landscape layouts.</summary>
+    public const float LandscapeHeight = ScreenShape.LandscapeHeight;
 
     private int scaledWidth, scaledHeight;
     private readonly List<ShapeLayout> layouts = new();
