@@ -21,8 +21,7 @@ public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track>
 
     public int Frames(int sampleRate) => (int)MathF.Round(Seconds * sampleRate);
 
-    /// <summary>Renders one loop. Tracks render side by side on worker threads (pure arithmetic on their own
-    /// buffers), which keeps the one-time cost of the music small.</summary>
+    /// <summary>Renders one loop (≈ 0.1 s of arithmetic; the game does it on a worker thread).</summary>
     public float[] Render(int sampleRate) => Render(sampleRate, out _);
 
     /// <summary>Each track on its own at the level it has in the finished loop (for measuring the balance).</summary>
@@ -40,11 +39,13 @@ public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track>
 
     private float[] Render(int sampleRate, out float gain)
     {
-        var parts = RenderTracks(sampleRate);
-        var buffer = parts.Length > 0 ? parts[0] : new float[Frames(sampleRate)];
-        for (int p = 1; p < parts.Length; p++)
+        // One track at a time, each added as soon as it is made: two loop-long buffers live at once instead of one
+        // per track (the game's largest passing allocation), for ≈ 40 ms more on a worker thread.
+        int frames = Frames(sampleRate);
+        var buffer = tracks.Count > 0 ? RenderTrack(tracks[0], frames, sampleRate) : new float[frames];
+        for (int p = 1; p < tracks.Count; p++)
         {
-            var part = parts[p];
+            var part = RenderTrack(tracks[p], frames, sampleRate);
             for (int i = 0; i < buffer.Length; i++) buffer[i] += part[i];
         }
         Dsp.RemoveDc(buffer);
@@ -52,6 +53,7 @@ public sealed record Tune(string name, float bpm, int bars, IReadOnlyList<Track>
         return buffer;
     }
 
+    // The parts side by side on worker threads: a tool's measurement wants them all at once anyway.
     private float[][] RenderTracks(int sampleRate)
     {
         int frames = Frames(sampleRate);
