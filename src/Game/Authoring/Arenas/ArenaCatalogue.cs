@@ -82,13 +82,13 @@ public static class ArenaCatalogue
             new() { With = ["first"] },
             new() { With = ["pair"], SpinUp = 13f, Pace = 1.1f, PlatformWait = 6.5f },
             new() { With = ["pair"], SpinUp = 12f },
-            new() { With = ["single"], SpinUp = 4f },
+            new() { With = ["single"], SpinUp = 4f, SinkShift = 2 },
             new() { With = ["single"], Pace = 0.95f, SpinUp = 4f },
             new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.85f },
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.8f, PlatformWait = 6.5f },
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 6f, SinkShift = 3 },
-            new() { With = ["pair"], Inner = 0.3f, Pace = 0.7f, PlatformWait = 6f, SinkShift = 2 },
-            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.65f, PlatformWait = 5.5f },
+            new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 5f },
+            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.75f, PlatformWait = 4.5f, SinkShift = 5 },
         ],
     };
 
@@ -162,11 +162,11 @@ public static class ArenaCatalogue
             new() { Inner = 0.3f, FinalWait = 46f, TrainPauseMin = 0.9f, TrainPauseMax = 2f },
             new() { Inner = 0.3f, FinalWait = 44f, Pace = 1.05f, SinkShift = 2 },
             new() { Inner = 0.3f, FinalWait = 42f, Pace = 1.1f, TrainPauseMin = 0.8f, TrainPauseMax = 1.9f },
-            new() { Inner = 0.3f, FinalWait = 40f, Pace = 1.1f, PlatformWait = 4f, SinkShift = 3 },
-            new() { Inner = 0.3f, FinalWait = 38f, Pace = 1.15f, PlatformWait = 4f, TrainPauseMin = 0.8f, TrainPauseMax = 1.7f },
+            new() { Inner = 0.3f, FinalWait = 40f, Pace = 1.1f, PlatformWait = 4f, SinkShift = 5 },
+            new() { Inner = 0.3f, FinalWait = 38f, Pace = 1.15f, PlatformWait = 4f, TrainPauseMin = 0.8f, TrainPauseMax = 1.7f, SinkShift = 4 },
             new() { Inner = 0.3f, FinalWait = 36f, Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 1 },
             new() { Inner = 0.3f, FinalWait = 34f, Pace = 1.25f, PlatformWait = 3.6f, TrainPauseMin = 0.7f, TrainPauseMax = 1.6f },
-            new() { Inner = 0.3f, FinalWait = 32f, Pace = 1.3f, PlatformWait = 3.4f, SinkShift = 2 },
+            new() { Inner = 0.3f, FinalWait = 32f, Pace = 1.3f, PlatformWait = 3.4f, SinkShift = 3 },
         ],
     };
 
