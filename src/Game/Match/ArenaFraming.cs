@@ -3,6 +3,7 @@ using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Dynamics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace ArenaKnockout.Match;
 
@@ -11,30 +12,47 @@ namespace ArenaKnockout.Match;
 /// so the rig's follow still shows where there is room. A landscape window gets an arena that fills its height.</summary>
 public sealed class ArenaFraming : Component
 {
-    /// <summary>Share of the view's height and width the framed points may span.</summary>
+    /// <summary>Share of the view's height and width the arena's platforms may span.</summary>
     public float fillHeight = 0.92f;
-    public float fillWidth = 0.96f;
+    public float fillWidth = 0.985f;
+    /// <summary>Share of the view a contestant (feet to head and name) may span: nearer the edge than the ground,
+    /// so a bot standing on the far rim does not push the whole arena back.</summary>
+    public float bodyFill = 0.985f;
     /// <summary>Height above a contestant's feet that stays in view too: its head and its name.</summary>
     public float headroom = 2.4f;
     /// <summary>Rate per second at which the camera closes in again once a contestant is back over the arena.</summary>
     public float settleSpeed = 2f;
-    /// <summary>Width of the column a landscape HUD keeps on the left for its cards (lobby, hint, knock-outs), in
-    /// canvas units of the landscape layouts; the arena is framed in the rest of the view.</summary>
-    public float landscapeColumn;
-    /// <summary>Least share of the view's height the arena keeps when room is made for the HUD's card column.</summary>
-    private const float LeastFill = 0.9f;
+    /// <summary>Rate per second at which it takes a new framing for a panel that came or went (the lobby's ribbon at
+    /// the start, the knock-out card): a quick move that reads as one, not a slow drift.</summary>
+    public float panelSpeed = 20f;
+    /// <summary>The HUD's panels along the sides of a landscape view (top bar, lobby ribbon, hint, knock-out card):
+    /// while one is shown, the arena's points drawn at its height keep out of the strip it takes from its side's
+    /// edge, so no panel covers a platform or a contestant, while above and below it the arena may use the whole
+    /// width. Their places are read from the layout as it stands, so they follow the window's shape.</summary>
+    public List<RectTransform> landscapeCards = new();
 
+    /// <summary>Room kept between a panel and the arena, as a share of the view's width; a contestant keeps half a
+    /// name's width more, as its name is drawn centred over it.</summary>
+    private const float CardGap = 0.01f, NameRoom = 0.045f;
     /// <summary>Share of a portrait view's height the HUD's top bar takes; the arena is framed below it.</summary>
     public float portraitTop = 0.1f;
 
+    /// <summary>Room kept above and below a card's band, as a share of the view's height.</summary>
+    private const float BandRoom = 0.02f;
+
     private readonly List<Vector3> ground = new();
-    private readonly List<Vector3> points = new();
+    private readonly List<Vector3> bodies = new();
+    // Which side strips each point keeps out of in the fit being made (bit 1 the left one, bit 2 the right one).
+    private readonly List<byte> groundHeld = new(), bodyHeld = new();
+    private readonly List<SideCard> cards = new();
+    private readonly Vector3[] corners = new Vector3[4];
     private Camera? cam;
     private Vector3 anchorLocal;
     private Quaternion lookLocal;
     private bool framed;
     private float distance, shiftUp, shiftRight;
     private int framedWidth, framedHeight;
+    private float cardsKey, panelMoveUntil;
 
     protected override void Awake()
     {
@@ -52,49 +70,37 @@ public sealed class ArenaFraming : Component
         var rig = transform.parent;
         if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
-        points.Clear();
-        points.AddRange(ground);
+        bodies.Clear();
         var game = Game.Instance;
         if (game != null)
             foreach (var c in game.characters)
                 if (c.Exists() && c.activeInHierarchy)
                 {
                     var p = c.transform.position;
-                    points.Add(p);
-                    points.Add(p + new Vector3(0f, headroom, 0f));
+                    bodies.Add(p);
+                    bodies.Add(p + new Vector3(0f, headroom, 0f));
                 }
-        if (points.Count == 0) return;
+        if (ground.Count == 0 && bodies.Count == 0) return;
 
         var q = rig.rotation * lookLocal;
-        var f = Vector3.Transform(Vector3.UnitZ, q);
-        var u = Vector3.Transform(Vector3.UnitY, q);
-        var r = Vector3.Transform(Vector3.UnitX, q);
-        var anchor = rig.TransformPoint(anchorLocal);
+        var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
-        // The left edge of the framed part, as a share of the view's width from the left.
-        float column = ScreenShape.Landscape ? Math.Clamp(landscapeColumn / (ScreenShape.LandscapeHeight * cam.aspect), 0f, 0.4f) : 0f;
-        float kh = tanH * fillWidth, kv = tanV * fillHeight;
+        // In portrait the top bar's strip is kept clear; in landscape the cards' strips beside the arena.
         float top = ScreenShape.Landscape ? 0f : portraitTop;
-        var goal = Fit(anchor, f, u, r, kv * (1f - 2f * top / fillHeight), kv, kh, kh);
-        // The column is kept clear as far as the arena can still fill most of the height; a wide arena in a squarish
-        // window keeps part of it, or none.
-        float bound = goal.d * fillHeight / LeastFill;
-        for (float share = 1f; share > 0.2f && column > 0f; share -= 0.25f)
-        {
-            var beside = Fit(anchor, f, u, r, kv, kv, kh, kh * (1f - 2f * column * share / fillWidth));
-            if (beside.d <= bound) { goal = beside; break; }
-        }
+        var bounds = new Edges(tanV * (1f - 2f * top), tanV, tanH, tanH);
+        if (ShownCards()) panelMoveUntil = Time.unscaledTime + 0.5f;
+        var goal = FitBesideCards(view, bounds, tanV);
 
         bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
-        if (!framed || resized || !Fits(anchor, f, u, r, tanV, tanH, distance, shiftUp, shiftRight))
+        if (!framed || resized || !Fits(view, tanV, tanH, distance, shiftUp, shiftRight))
         {
             (distance, shiftUp, shiftRight) = goal;
         }
         else
         {
             // Both framings show every point, and so does any blend of them: the view never loses one while it settles.
-            float k = Math.Clamp(Time.unscaledDeltaTime * settleSpeed, 0f, 1f);
+            float k = Math.Clamp(Time.unscaledDeltaTime * (Time.unscaledTime < panelMoveUntil ? panelSpeed : settleSpeed), 0f, 1f);
             distance += (goal.d - distance) * k;
             shiftUp += (goal.s - shiftUp) * k;
             shiftRight += (goal.h - shiftRight) * k;
@@ -103,53 +109,272 @@ public sealed class ArenaFraming : Component
         framedWidth = Screen.width;
         framedHeight = Screen.height;
 
-        var world = anchor - f * distance + u * shiftUp + r * shiftRight;
+        var world = view.anchor - view.f * distance + view.u * shiftUp + view.r * shiftRight;
         transform.localPosition = Vector3.Transform(world - rig.position, Quaternion.Inverse(rig.rotation));
         transform.localRotation = lookLocal;
     }
 
-    /// <summary>The least distance back from the anchor, and the shifts up and right, that hold every point within
-    /// kUp above the view's centre line and kDown below it, kRight to its right and kLeft to its left (tangents of
-    /// the angles). Each bound is linear in the three values, so the least distance has a closed form; a shift then
-    /// stays as near 0 as that distance allows.</summary>
-    private (float d, float s, float h) Fit(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kUp, float kDown, float kRight, float kLeft)
+    /// <summary>The rig's look: the point it aims at and the camera's forward, up and right.</summary>
+    private readonly record struct View(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r);
+
+    /// <summary>Tangents of the angles from the view's centre line to the edges of the framed part: up, down,
+    /// right and left.</summary>
+    private readonly record struct Edges(float up, float down, float right, float left);
+
+    /// <summary>A panel's strip: its side, its reach from that side's edge as a share of the width, and its band as
+    /// shares of the height from the top edge.</summary>
+    private readonly record struct SideCard(bool Left, float Width, float Top, float Bottom);
+
+    /// <summary>The strips of the panels on show, read from their screen rectangles (landscape only: the portrait
+    /// layout keeps its top bar's strip instead); true when a panel came or went since the last frame.</summary>
+    private bool ShownCards()
     {
-        float up = float.MinValue, down = float.MinValue, right = float.MinValue, left = float.MinValue;
-        float minAhead = float.MaxValue;
-        foreach (var p in points)
-        {
-            var rel = p - anchor;
-            float a = Vector3.Dot(rel, f), b = Vector3.Dot(rel, u), c = Vector3.Dot(rel, r);
-            up = MathF.Max(up, b - kUp * a);
-            down = MathF.Max(down, -b - kDown * a);
-            right = MathF.Max(right, c - kRight * a);
-            left = MathF.Max(left, -c - kLeft * a);
-            minAhead = MathF.Min(minAhead, a);
-        }
-        float near = cam!.nearClipPlane + 0.5f;
-        float d = MathF.Max(MathF.Max((up + down) / (kUp + kDown), (right + left) / (kRight + kLeft)), near - minAhead);
-        return (d, Within(up - kUp * d, kDown * d - down), Within(right - kRight * d, kLeft * d - left));
+        cards.Clear();
+        float key = 0f;
+        if (ScreenShape.Landscape && Screen.width > 0 && Screen.height > 0) Collect();
+        foreach (var c in cards) key = key * 1.37f + c.Width + c.Top * 3.1f + c.Bottom * 7.3f + (c.Left ? 1f : 0f);
+        bool changed = MathF.Abs(key - cardsKey) > 0.02f;
+        cardsKey = key;
+        return changed;
     }
+
+    private void Collect()
+    {
+        foreach (var rt in landscapeCards)
+        {
+            if (!rt.Exists() || !rt.gameObject.activeInHierarchy) continue;
+            rt.GetWorldCorners(corners);
+            float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+            foreach (var c in corners)
+            {
+                x0 = MathF.Min(x0, c.X);
+                x1 = MathF.Max(x1, c.X);
+                y0 = MathF.Min(y0, c.Y);
+                y1 = MathF.Max(y1, c.Y);
+            }
+            // Off the screen (a card sliding away), or too wide to stand beside the arena.
+            if (y1 <= 0f || y0 >= Screen.height || x1 <= 0f || x0 >= Screen.width) continue;
+            bool left = x0 + x1 < Screen.width;
+            float reach = (left ? x1 / Screen.width : 1f - x0 / Screen.width) + CardGap;
+            if (reach > 0.45f) continue;
+            cards.Add(new SideCard(left, reach, 1f - y1 / Screen.height, 1f - y0 / Screen.height));
+        }
+    }
+
+    /// <summary>The fit with the panels' strips kept clear. Without panels, or when the plain fit already keeps clear of
+    /// them, that fit. Otherwise the least distance (a search between the plain fit's and the one that keeps every
+    /// point out of the strips) at which the arena, set as low in the view as the height allows (the panels stand at
+    /// the top), draws no point at a panel's height inside its strip.</summary>
+    private (float d, float s, float h) FitBesideCards(in View v, Edges b, float tanV)
+    {
+        float left = 0f, right = 0f;
+        foreach (var c in cards)
+            if (c.Left) left = MathF.Max(left, c.Width);
+            else right = MathF.Max(right, c.Width);
+        SetBounds(b, left, right);
+        Mark(groundHeld, ground.Count, 0);
+        Mark(bodyHeld, bodies.Count, 0);
+        var plain = Gather(v);
+        float near = MinDistance(plain);
+        if (cards.Count == 0) return Place(plain, near, false);
+        var at = Beside(v, tanV, near);
+        if (at.clear) return (near, at.s, at.h);
+        // Every point held out of the strips: clear of the panels at any height.
+        Mark(groundHeld, ground.Count, 3);
+        Mark(bodyHeld, bodies.Count, 3);
+        float far = MinDistance(Gather(v));
+        var best = Place(Gather(v), far, true);
+        for (int i = 0; i < 12 && far - near > 1e-3f * far; i++)
+        {
+            float mid = (near + far) * 0.5f;
+            at = Beside(v, tanV, mid);
+            if (at.clear)
+            {
+                far = mid;
+                best = (mid, at.s, at.h);
+            }
+            else near = mid;
+        }
+        return best;
+    }
+
+    /// <summary>At distance <paramref name="d"/>, with the arena as low as the height allows: whether some sideways
+    /// shift keeps every point drawn at a panel's height out of its strip, and the shifts.</summary>
+    private (bool clear, float s, float h) Beside(in View v, float tanV, float d)
+    {
+        Mark(groundHeld, ground.Count, 0);
+        Mark(bodyHeld, bodies.Count, 0);
+        var r = Gather(v);
+        float s = Place(r, d, true).s;
+        Hold(ground, groundHeld, v, d, s, tanV, cards);
+        Hold(bodies, bodyHeld, v, d, s, tanV, cards);
+        r = Gather(v);
+        var (lo, hi) = Sideways(r, d);
+        return (lo <= hi + 1e-4f * d, s, Within(lo, hi));
+    }
+
+    private static void Mark(List<byte> held, int count, byte mark)
+    {
+        held.Clear();
+        for (int i = 0; i < count; i++) held.Add(mark);
+    }
+
+    /// <summary>Marks the points drawn within a panel's band (with a little room above and below) at distance
+    /// <paramref name="d"/> and shift <paramref name="s"/> as held out of that panel's side.</summary>
+    private static void Hold(List<Vector3> points, List<byte> held, in View v, float d, float s, float tanV, List<SideCard> cards)
+    {
+        for (int i = 0; i < points.Count; i++)
+        {
+            var rel = points[i] - v.anchor;
+            float z = Vector3.Dot(rel, v.f) + d;
+            if (z <= 1e-3f) continue;
+            // Share of the view's height from its top edge.
+            float y = 0.5f - (Vector3.Dot(rel, v.u) - s) / (z * 2f * tanV);
+            byte mark = held[i];
+            foreach (var c in cards)
+                if (y >= c.Top - BandRoom && y <= c.Bottom + BandRoom)
+                    mark |= c.Left ? (byte)1 : (byte)2;
+            held[i] = mark;
+        }
+    }
+
+    /// <summary>How far the points reach past their bounds at distance 0 (each bound is linear in the distance and the
+    /// shifts), kept per kind of bound. Up and down: [platform, contestant]; sideways: [kind * 2 + held out of the
+    /// strip on that side].</summary>
+    private struct Reach
+    {
+        public Two up, down;
+        public Four right, left;
+        public float ahead;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(2)]
+    private struct Two
+    {
+        private float element;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Four
+    {
+        private float element;
+    }
+
+    // Tangent bounds per kind, as Reach keeps them: the platforms within their share of the view, the contestants
+    // within theirs, and a point held out of a strip within the width left beside it.
+    private Two kUp, kDown;
+    private Four kRight, kLeft;
+
+    private void SetBounds(Edges b, float left, float right)
+    {
+        kUp[0] = b.up * fillHeight;
+        kUp[1] = b.up * bodyFill;
+        kDown[0] = b.down * fillHeight;
+        kDown[1] = b.down * bodyFill;
+        kRight[0] = b.right * fillWidth;
+        kRight[1] = b.right * (fillWidth - 2f * right);
+        kRight[2] = b.right * bodyFill;
+        kRight[3] = b.right * (bodyFill - 2f * (right + NameRoom));
+        kLeft[0] = b.left * fillWidth;
+        kLeft[1] = b.left * (fillWidth - 2f * left);
+        kLeft[2] = b.left * bodyFill;
+        kLeft[3] = b.left * (bodyFill - 2f * (left + NameRoom));
+    }
+
+    private Reach Gather(in View v)
+    {
+        var r = new Reach { ahead = float.MaxValue };
+        for (int i = 0; i < 2; i++) r.up[i] = r.down[i] = float.MinValue;
+        for (int i = 0; i < 4; i++) r.right[i] = r.left[i] = float.MinValue;
+        Gather(ref r, ground, groundHeld, 0, v);
+        Gather(ref r, bodies, bodyHeld, 1, v);
+        return r;
+    }
+
+    private void Gather(ref Reach r, List<Vector3> points, List<byte> held, int kind, in View v)
+    {
+        for (int i = 0; i < points.Count; i++)
+        {
+            var rel = points[i] - v.anchor;
+            float a = Vector3.Dot(rel, v.f), b = Vector3.Dot(rel, v.u), c = Vector3.Dot(rel, v.r);
+            int mark = held[i];
+            int ri = kind * 2 + ((mark & 2) != 0 ? 1 : 0), li = kind * 2 + ((mark & 1) != 0 ? 1 : 0);
+            r.up[kind] = MathF.Max(r.up[kind], b - kUp[kind] * a);
+            r.down[kind] = MathF.Max(r.down[kind], -b - kDown[kind] * a);
+            r.right[ri] = MathF.Max(r.right[ri], c - kRight[ri] * a);
+            r.left[li] = MathF.Max(r.left[li], -c - kLeft[li] * a);
+            r.ahead = MathF.Min(r.ahead, a);
+        }
+    }
+
+    /// <summary>The least distance back from the anchor that holds every point within its bounds. Each bound is linear
+    /// in the distance and the shifts, so this is a closed form: the largest over the pairings of a kind of bound on
+    /// one side with a kind on the other.</summary>
+    private float MinDistance(in Reach r)
+    {
+        float d = cam!.nearClipPlane + 0.5f - r.ahead;
+        for (int i = 0; i < 2; i++)
+            for (int j = 0; j < 2; j++)
+                d = MathF.Max(d, Pair(r.up[i], kUp[i], r.down[j], kDown[j]));
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+                d = MathF.Max(d, Pair(r.right[i], kRight[i], r.left[j], kLeft[j]));
+        return d;
+    }
+
+    /// <summary>The shifts up and right at distance <paramref name="d"/>: sideways as near 0 as the bounds allow; up
+    /// as near 0 too, or, with <paramref name="low"/>, as far as it goes so the arena stands low in the view.</summary>
+    private (float d, float s, float h) Place(in Reach r, float d, bool low)
+    {
+        float lo = float.MinValue, hi = float.MaxValue;
+        for (int i = 0; i < 2; i++)
+        {
+            if (r.up[i] != float.MinValue) lo = MathF.Max(lo, r.up[i] - kUp[i] * d);
+            if (r.down[i] != float.MinValue) hi = MathF.Min(hi, kDown[i] * d - r.down[i]);
+        }
+        float s = low && hi != float.MaxValue ? (lo > hi ? (lo + hi) * 0.5f : hi) : Within(lo, hi);
+        var (hLo, hHi) = Sideways(r, d);
+        return (d, s, Within(hLo, hHi));
+    }
+
+    private (float lo, float hi) Sideways(in Reach r, float d)
+    {
+        float lo = float.MinValue, hi = float.MaxValue;
+        for (int i = 0; i < 4; i++)
+        {
+            if (r.right[i] != float.MinValue) lo = MathF.Max(lo, r.right[i] - kRight[i] * d);
+            if (r.left[i] != float.MinValue) hi = MathF.Min(hi, kLeft[i] * d - r.left[i]);
+        }
+        return (lo, hi);
+    }
+
+    // The distance at which a shift's bounds from one side and the other just meet; none when a kind has no point.
+    private static float Pair(float reachA, float kA, float reachB, float kB) =>
+        reachA == float.MinValue || reachB == float.MinValue ? float.MinValue : (reachA + reachB) / (kA + kB);
 
     // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.
     private static float Within(float lo, float hi) => lo > hi ? (lo + hi) * 0.5f : Math.Clamp(0f, lo, hi);
 
-    private bool Fits(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kv, float kh, float d, float s, float h)
+    private bool Fits(in View v, float kv, float kh, float d, float s, float h) => Shows(ground, v, kv, kh, d, s, h) && Shows(bodies, v, kv, kh, d, s, h);
+
+    private bool Shows(List<Vector3> points, in View v, float kv, float kh, float d, float s, float h)
     {
         foreach (var p in points)
         {
-            var rel = p - anchor;
-            float z = Vector3.Dot(rel, f) + d;
+            var rel = p - v.anchor;
+            float z = Vector3.Dot(rel, v.f) + d;
             if (z <= cam!.nearClipPlane) return false;
-            if (MathF.Abs(Vector3.Dot(rel, u) - s) > kv * z || MathF.Abs(Vector3.Dot(rel, r) - h) > kh * z) return false;
+            if (MathF.Abs(Vector3.Dot(rel, v.u) - s) > kv * z || MathF.Abs(Vector3.Dot(rel, v.r) - h) > kh * z) return false;
         }
         return true;
     }
 
-    /// <summary>The outline of every platform as it stands at the start: its top face and the bottom of its slab.
-    /// Platforms that sink later keep their place in the framing, so the view does not jump as they go.</summary>
+    /// <summary>The outline of every platform as it stands at the start: its top face and the bottom of its slab,
+    /// the edges of a slab sampled along their length so a card's band that crosses an edge between its corners
+    /// still finds it. Platforms that sink later keep their place in the framing, so the view does not jump as they go.</summary>
     private void CollectGround()
     {
+        const int Along = 4;
         foreach (var col in FindObjectsOfType<Collider>())
         {
             if (col.isTrigger || !col.CompareTag(MatchTags.Ground)) continue;
@@ -157,11 +382,15 @@ public sealed class ArenaFraming : Component
             if (col is BoxCollider box)
             {
                 var e = box.size * 0.5f;
-                for (int i = 0; i < 8; i++)
-                {
-                    var corner = box.center + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-                    ground.Add(t.TransformPoint(corner));
-                }
+                foreach (float y in new[] { -e.Y, e.Y })
+                    for (int i = 0; i < Along; i++)
+                    {
+                        float k = -1f + 2f * i / Along;
+                        ground.Add(t.TransformPoint(box.center + new Vector3(e.X * k, y, -e.Z)));
+                        ground.Add(t.TransformPoint(box.center + new Vector3(-e.X * k, y, e.Z)));
+                        ground.Add(t.TransformPoint(box.center + new Vector3(e.X, y, e.Z * k)));
+                        ground.Add(t.TransformPoint(box.center + new Vector3(-e.X, y, -e.Z * k)));
+                    }
             }
             else if (col is CylinderCollider cyl)
             {

@@ -56,12 +56,16 @@ public sealed class TutorialHint : Component
         return d.LengthSquared() > moved * moved;
     }
 
-    /// <summary>Slides the hint out and switches it off.</summary>
+    /// <summary>Slides the hint out and switches it off: down from the bottom of a portrait screen, out to the left
+    /// from the card column of a landscape one (straight down it would cross the arena the camera keeps clear of it).</summary>
     public void Leave()
     {
         if (leaving) return;
         leaving = true;
         var go = gameObject;
-        transform.DOLocalMoveY(-2000f, 0.3f).SetEase(Ease.InBack).OnComplete(() => go.SetActive(false));
+        var slide = ScreenShape.Landscape
+            ? transform.DOLocalMoveX(transform.localPosition.X - 1200f, 0.3f).SetEase(Ease.InQuad)
+            : transform.DOLocalMoveY(-2000f, 0.3f).SetEase(Ease.InBack);
+        slide.OnComplete(() => go.SetActive(false));
     }
 }

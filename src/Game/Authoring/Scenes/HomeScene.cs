@@ -49,8 +49,8 @@ public static class HomeScene
 
         SceneLighting.AddArenaDaylight();
 
-        BuildAvatar();
-        BuildPanel();
+        framing.figure = BuildAvatar();
+        framing.keepUnder = BuildPanel();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
         SoundController.AddToScene();
@@ -58,7 +58,7 @@ public static class HomeScene
     }
 
     /// <summary>The worn skin, idling at the front of the arena's middle, turned a little toward the camera.</summary>
-    private static void BuildAvatar()
+    private static Transform BuildAvatar()
     {
         var avatar = new GameObject("Avatar");
         avatar.transform.position = FigureSpot;
@@ -70,9 +70,11 @@ public static class HomeScene
         shadow.transform.SetParent(avatar.transform, false);
         shadow.AddComponent<BlobShadow>().radius = 0.45f;
         avatar.AddComponent<CharacterAvatar>().parent = model.transform;
+        return avatar.transform;
     }
 
-    private static void BuildPanel()
+    /// <summary>The home panel; returns the level strip, which the avatar's hat stays under.</summary>
+    private static RectTransform BuildPanel()
     {
         var canvas = UiKit.Canvas("Home");
         var root = canvas.transform;
@@ -157,6 +159,7 @@ public static class HomeScene
         // Frames (the shop, settings, the "OK" notice) open above everything else.
         // With no frame open the keys reach the home screen.
         UiKit.Node("Frames", root).FillParent().gameObject.AddComponent<StackUI>().underFrames = home;
+        return strip;
     }
 
     /// <summary>The key purse: three slots, filled or empty.</summary>

@@ -16,12 +16,15 @@ public static class MatchHud
     // Panels are opaque, so no name label shows through them, and every text on them keeps a contrast of at
     // least 4.5:1: deep shades of gold, silver, bronze and green rather than the bright ones.
 
-    /// <summary>Width the landscape layout keeps on the left for its cards (margin, card and a gap), in canvas units:
-    /// the match camera frames the arena beside it.</summary>
-    public const float LandscapeColumn = 540f;
+    // Landscape: the cards stand at the upper left under the back button and at the upper right under the level
+    // tag, where a round arena's rim and the far end of a long one leave water; the match camera keeps the arena out
+    // of their bands while they show (Parts.Cards).
+    private const float CardMargin = 40f, CardWidth = 480f, CardTop = 205f;
 
     /// <summary>What the scene wires to the managers.</summary>
-    public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard);
+    /// <summary>What the scene wires to the managers; <paramref name="Cards"/> are the panels the match camera frames
+    /// the arena beside in a landscape window.</summary>
+    public sealed record Parts(GamePlayUI Hud, CountDownStart Lobby, GameObject Joystick, LeaderBoardView Leaderboard, List<RectTransform> Cards);
 
     public static Parts Build(string level, string arena)
     {
@@ -35,8 +38,8 @@ public static class MatchHud
         // Alive counter, top centre.
         var alive = UiKit.Panel9(root, "Alive", Color.white, 48);
         alive.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(330f, 130f));
-        // In a wide window the arena fills the height: the counter goes to the corner, under the back button.
-        alive.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -205f), new Vector2(330f, 130f));
+        // In a wide window the arena fills the height: the counter goes to the corner, beside the back button.
+        alive.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(190f, -50f), new Vector2(330f, 130f));
         var dot = UiKit.Node("Dot", alive.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(70f, 0f), new Vector2(64f, 64f)).gameObject.AddComponent<Image>();
         dot.sprite = SpriteShapes.Circle(128);
         dot.color = Palette.Green;
@@ -64,8 +67,8 @@ public static class MatchHud
         // The ribbon sits high, under the top bar, so the player's figure and name below it stay in view.
         var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Palette.NightGlass, 40);
         ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
-        // Beside the arena in a wide window, over the water rather than the platforms.
-        ribbon.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(480f, 240f));
+        // Beside the arena in a wide window, under the level tag (the live leaderboard's place, empty in the lobby).
+        ribbon.rectTransform.Landscape(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-CardMargin, -CardTop), new Vector2(400f, 240f));
         var waiting = UiKit.Label(ribbon.transform, "Waiting", "WAITING FOR PLAYERS", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
         waiting.rectTransform.FillParent();
         waiting.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 10f));
@@ -80,10 +83,10 @@ public static class MatchHud
         var tutorial = UiKit.Panel9(root, "Tutorial", Color.white, 56);
         tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
-        // In a wide window a card in the lower left corner, the finger above the words, clear of the platforms.
-        tutorial.rectTransform.Landscape(Vector2.Zero, Vector2.Zero, new Vector2(40f, 60f), new Vector2(480f, 400f));
+        // In a wide window a card under the back button, the finger above the words.
+        tutorial.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CardMargin, -CardTop), new Vector2(CardWidth, 300f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
-        finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -110f), new Vector2(150f, 150f));
+        finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -78f), new Vector2(124f, 124f));
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
         finger.color = Palette.Orange;
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
@@ -91,7 +94,7 @@ public static class MatchHud
         tip.color = Palette.Orange;
         var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, Palette.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
-        hint.rectTransform.LandscapeFill(Vector2.Zero, new Vector2(1f, 0.5f), new Vector4(20f, 20f, 20f, 0f));
+        hint.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(20f, 12f, 20f, 146f));
         hint.resizeTextForBestFit = true;
         hint.resizeTextMinSize = 40;
         hint.resizeTextMaxSize = 64;
@@ -101,21 +104,22 @@ public static class MatchHud
         tutorial.gameObject.SetActive(false);
         lobby.tutorial = tutorial.gameObject;
 
-        BuildKnockoutBanner(root);
+        var knockout = BuildKnockoutBanner(root);
 
         var board = BuildLeaderboard(root);
-        return new Parts(hud, lobby, joystick, board);
+        var cards = new List<RectTransform> { back.GetComponent<RectTransform>()!, alive.rectTransform, tag.rectTransform, ribbon.rectTransform, tutorial.rectTransform, knockout };
+        return new Parts(hud, lobby, joystick, board, cards);
     }
 
     // Low in the view, clear of the leaderboard's column and above the joystick: read at once after the knock-out.
-    private static void BuildKnockoutBanner(Transform root)
+    private static RectTransform BuildKnockoutBanner(Transform root)
     {
         var host = UiKit.Node("Knockout", root).FillParent();
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
         var panel = UiKit.Panel9(host.transform, "Panel", Color.white, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
-        // Beside the arena in a wide window, where the lobby's ribbon was.
-        panel.rectTransform.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 150f), new Vector2(480f, 170f));
+        // Beside the arena in a wide window, where the hint was.
+        panel.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CardMargin, -CardTop), new Vector2(CardWidth, 170f));
         panel.raycastTarget = false;
         var stripe = UiKit.Rounded(panel.transform, "Stripe", Palette.Pink, 24);
         stripe.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 130f));
@@ -133,6 +137,7 @@ public static class MatchHud
         banner.stripe = stripe;
         banner.lines = KnockoutLines.Banner();
         panel.gameObject.SetActive(false);
+        return panel.rectTransform;
     }
 
     private static GameObject BuildJoystick(Transform root)

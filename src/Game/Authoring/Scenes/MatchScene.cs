@@ -59,7 +59,7 @@ public static class MatchScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 58f;
         cam.farClipPlane = 200f;
-        camGo.AddComponent<ArenaFraming>().landscapeColumn = MatchHud.LandscapeColumn;
+        var framing = camGo.AddComponent<ArenaFraming>();
 
         SceneLighting.AddArenaDaylight();
 
@@ -67,6 +67,7 @@ public static class MatchScene
         var parts = MatchHud.Build("LEVEL " + (Settings.CurrentLevel + 1L), map.name.ToUpperInvariant());
         game.countDownStart = parts.Lobby;
         ui.joystick = parts.Joystick;
+        framing.landscapeCards = parts.Cards;
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
         SoundController.AddToScene();

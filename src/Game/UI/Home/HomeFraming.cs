@@ -2,11 +2,14 @@ using System.Numerics;
 using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace ArenaKnockout.UI.Home;
 
 /// <summary>Slides the home camera's rig sideways in a landscape window so the avatar and its arena stand in the
-/// left part of the view and the controls have the right part; in portrait the rig stays centred.</summary>
+/// left part of the view and the controls have the right part; in portrait the rig stays centred. At any shape it
+/// also lifts the rig (the avatar drops in the view) as far as needed for the top of the worn skin, its hat
+/// included, to stay under a panel drawn above it (the level strip), rather than behind it.</summary>
 public sealed class HomeFraming : Component
 {
     /// <summary>The camera whose view is shifted (a child of this rig).</summary>
@@ -15,8 +18,22 @@ public sealed class HomeFraming : Component
     public Vector3 subject;
     /// <summary>Share of the view's width the subject moves left of the centre in landscape.</summary>
     public float share = 0.24f;
+    /// <summary>The avatar, whose drawn parts' top is kept under <see cref="keepUnder"/>.</summary>
+    public Transform? figure;
+    /// <summary>The panel the avatar's top stays under while it is shown and lies across the avatar.</summary>
+    public RectTransform? keepUnder;
+    /// <summary>Room kept between the avatar's top and the panel, as a share of the screen's height.</summary>
+    public float gap = 0.012f;
+    /// <summary>Rate per second at which the lift follows a change (another skin, the panel hidden).</summary>
+    public float speed = 8f;
 
     private Vector3 home;
+    private float lift;
+    private readonly List<Renderer> parts = new();
+    private readonly Vector3[] corners = new Vector3[4];
+    private Renderer? seenSkin;
+    private int seenParts;
+    private float reach = float.MinValue;
 
     protected override void Awake() => home = transform.position;
 
@@ -24,15 +41,69 @@ public sealed class HomeFraming : Component
     {
         if (!view.Exists()) return;
         float shift = 0f;
+        var cam = view!.transform;
         if (ReScaleCanvas.Landscape)
         {
-            var cam = view!.transform;
             float distance = Vector3.Dot(subject - cam.position, cam.forward);
             float halfWidth = distance * MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad) * view.aspect;
             shift = share * 2f * halfWidth;
         }
-        var right = Vector3.Normalize(view!.transform.right with { Y = 0f });
-        var goal = home + right * shift;
+        var right = Vector3.Normalize(cam.right with { Y = 0f });
+        lift += (Lift(right * shift) - lift) * Math.Clamp(Time.unscaledDeltaTime * speed, 0f, 1f);
+        var goal = home + right * shift + cam.up * lift;
         if (transform.position != goal) transform.position = goal;
+    }
+
+    /// <summary>How far along the camera's up the rig must rise, from its place with the sideways shift applied, for
+    /// the avatar's top to be drawn under the panel (0 when it is already, or the panel is away).</summary>
+    private float Lift(Vector3 sideways)
+    {
+        if (figure == null || !keepUnder.Exists() || !keepUnder!.gameObject.activeInHierarchy || Screen.height <= 0) return 0f;
+        // The top of every drawn part of the avatar, as it stands this frame.
+        parts.Clear();
+        figure.gameObject.GetComponentsInChildren(parts);
+        float top = float.MinValue;
+        Vector3 centre = figure.position;
+        foreach (var r in parts)
+        {
+            if (!r.enabled || !r.gameObject.activeInHierarchy) continue;
+            var b = r.bounds;
+            if (b.max.Y > top)
+            {
+                top = b.max.Y;
+                centre = new Vector3(b.center.X, b.max.Y, b.center.Z);
+            }
+        }
+        if (top == float.MinValue) return 0f;
+        // The highest the skin reaches over its idle (raised hands), so the view does not bob with the animation;
+        // another skin starts afresh.
+        var skin = parts.Count > 0 ? parts[0] : null;
+        if (!ReferenceEquals(skin, seenSkin) || parts.Count != seenParts)
+        {
+            seenSkin = skin;
+            seenParts = parts.Count;
+            reach = float.MinValue;
+        }
+        reach = MathF.Max(reach, top - figure.position.Y);
+        centre.Y = figure.position.Y + reach;
+        keepUnder.GetWorldCorners(corners);
+        float panelBottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        float panelLeft = MathF.Min(corners[0].X, corners[2].X), panelRight = MathF.Max(corners[0].X, corners[2].X);
+
+        // The camera as it stands with the sideways shift only: where the top would be drawn.
+        var cam = view!.transform;
+        var eye = cam.position - (transform.position - home) + sideways;
+        var rel = centre - eye;
+        float z = Vector3.Dot(rel, cam.forward);
+        if (z <= view.nearClipPlane) return 0f;
+        float tanV = MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float x = Screen.width * (0.5f + Vector3.Dot(rel, cam.right) / (z * tanV * view.aspect) * 0.5f);
+        // Only a panel that spans the avatar's place across the screen is in its way.
+        if (x < panelLeft || x > panelRight) return 0f;
+        float y = Screen.height * (0.5f + Vector3.Dot(rel, cam.up) / (z * tanV) * 0.5f);
+        float limit = panelBottom - gap * Screen.height;
+        if (y <= limit) return 0f;
+        // Rising by L along the camera's up lowers a point at depth z by L / (z tanV) half-heights.
+        return (y - limit) / (Screen.height * 0.5f) * z * tanV;
     }
 }
