@@ -68,7 +68,7 @@ public static class MatchHud
         var ribbon = UiKit.Rounded(lobbyRt.transform, "Ribbon", Palette.NightGlass, 40);
         ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(860f, 180f));
         // Beside the arena in a wide window, under the level tag (the live leaderboard's place, empty in the lobby).
-        ribbon.rectTransform.Landscape(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-CardMargin, -CardTop), new Vector2(400f, 240f));
+        ribbon.rectTransform.Landscape(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-CardMargin, -CardTop), new Vector2(380f, 230f));
         var waiting = UiKit.Label(ribbon.transform, "Waiting", "WAITING FOR PLAYERS", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
         waiting.rectTransform.FillParent();
         waiting.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 10f));
@@ -84,9 +84,9 @@ public static class MatchHud
         tutorial.gameObject.AddComponent<TutorialHint>();
         tutorial.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(820f, 250f));
         // In a wide window a card under the back button, the finger above the words.
-        tutorial.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CardMargin, -CardTop), new Vector2(CardWidth, 300f));
+        tutorial.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CardMargin, -CardTop), new Vector2(440f, 280f));
         var finger = UiKit.Node("Finger", tutorial.transform).Place(new Vector2(0f, 0.5f), UiKit.Center, new Vector2(135f, 0f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
-        finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -78f), new Vector2(124f, 124f));
+        finger.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -70f), new Vector2(110f, 110f));
         finger.sprite = SpriteShapes.Ring(256, 0.14f);
         finger.color = Palette.Orange;
         var tip = UiKit.Node("Tip", finger.transform).Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(60f, 60f)).gameObject.AddComponent<Image>();
@@ -94,7 +94,7 @@ public static class MatchHud
         tip.color = Palette.Orange;
         var hint = UiKit.Label(tutorial.transform, "Hint", ControlLines.Hint[InputDevice.Mouse], 64, Palette.Ink);
         hint.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(240f, 10f, 30f, 10f));
-        hint.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(20f, 12f, 20f, 146f));
+        hint.rectTransform.LandscapeFill(Vector2.Zero, Vector2.One, new Vector4(16f, 10f, 16f, 132f));
         hint.resizeTextForBestFit = true;
         hint.resizeTextMinSize = 40;
         hint.resizeTextMaxSize = 64;
