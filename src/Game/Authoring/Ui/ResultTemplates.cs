@@ -187,7 +187,8 @@ public static class ResultTemplates
         var unlock = ScreenKit.VideoButton(process.transform, "Unlock", "UNLOCK NOW", Palette.Green, new Vector2(0f, 160f), new Vector2(600f, 130f), 56);
         unlock.onClick.AddListener(popup.UnlockCharacter);
         unlock.transform.parent!.gameObject.GetComponent<RectTransform>()!.LandscapeAt(wordsBottom, new Vector2(0f, 220f));
-        var later = ScreenKit.TextButton(process.transform, "Later", "LATER", Palette.Muted, new Vector2(0f, 55f), new Vector2(360f, 80f));
+        // Clear of the unlock button as it breathes.
+        var later = ScreenKit.TextButton(process.transform, "Later", "LATER", Palette.Muted, new Vector2(0f, 48f), new Vector2(360f, 80f));
         later.GetComponent<RectTransform>()!.LandscapeAt(wordsBottom, new Vector2(0f, 90f));
         later.onClick.AddListener(popup.Late);
         ScreenKit.Close(process.transform, popup.OnClose);

@@ -286,7 +286,8 @@ public static class SettingTemplates
     // Fullscreen: a pill that switches the window mode at once; the choice is kept for the next start.
     private static Image WindowMode(Transform panel, float y)
     {
-        var row = Row(panel, "FULLSCREEN", "expand", y, 48);
+        // One word that cannot wrap: at 48 it ran under the pill.
+        var row = Row(panel, "FULLSCREEN", "expand", y, 40);
         var button = Pill(row, "WindowMode", Palette.SkyDeep, "OFF", out var pill, out var state);
         var mode = pill.gameObject.AddComponent<WindowModeButton>();
         mode.text = state;
