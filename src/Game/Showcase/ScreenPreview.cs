@@ -92,6 +92,7 @@ public sealed class ScreenPreview : Component
             case 27: stack.Show<ControlsUI>(null, false, true); break;
             case 28: QuitPrompt.Ask(); break;
             case 29: LinkNotice.Show("https://example.com/privacy-policy-of-the-game"); break;
+            case 30: stack.Show<HowToPlayPopup>(null, false, true); break;
         }
         // The match holds still under the frame (the revive popup freezes it itself, after its first second).
         if (page != 2 && page != 8 && page != 9 && page != 11 && page < FirstHomePage) Time.timeScale = 0f;

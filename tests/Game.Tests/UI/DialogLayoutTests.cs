@@ -26,6 +26,8 @@ public class DialogLayoutTests : IDisposable
         ("lose", Show<LoseUI>),
         ("elite", Show<RewardPopup>),
         ("settings", Show<SettingUI>),
+        ("controls", Show<ControlsUI>),
+        ("how to play", Show<HowToPlayPopup>),
         ("pause", Show<PausePopup>),
         ("rating", Show<RateMePopup>),
         ("consent", Show<GDPRPopup>),

@@ -42,6 +42,11 @@ public static class SettingTemplates
         float keysTop = 215f, keysHeight = actions.Count * KeyRowStep;
         float fixedTop = keysTop + keysHeight + 90f;
         var panel = ScreenKit.Frame(root, ui, new Vector2(940f, fixedTop + FixedBindings.Length * 74f + 230f));
+        // In a landscape window the keys on the left, what the devices do and RESET KEYS on the right, so the page
+        // needs no shrinking to fit.
+        panel.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1840f, keysTop + keysHeight + 120f));
+        var keysColumn = new Vector2(0.26f, 1f);
+        var devicesColumn = new Vector2(0.74f, 1f);
         ScreenKit.Ribbon(panel, "CONTROLS", Palette.SkyDeep, 600f);
         ScreenKit.Close(panel, ui.OnCloseButtonClicked);
         for (int i = 0; i < actions.Count; i++)
@@ -49,6 +54,7 @@ public static class SettingTemplates
             var action = actions[i];
             var row = UiKit.Rounded(panel, "Keys " + action, Palette.PanelTint, 30);
             row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + i * KeyRowStep)), new Vector2(840f, 84f));
+            row.rectTransform.LandscapeAt(keysColumn, new Vector2(0f, -(keysTop + i * KeyRowStep)));
             row.raycastTarget = false;
             var caption = UiKit.Label(row.transform, "Caption", ArenaKnockout.UI.Preferences.KeyNames.Of(action), 40, Palette.Ink, TextAnchor.MiddleLeft);
             caption.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(30f, 0f, 440f, 0f));
@@ -70,6 +76,7 @@ public static class SettingTemplates
         }
         var message = UiKit.Label(panel, "Message", "Click a key to change it", 34, Palette.Ink);
         message.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(keysTop + keysHeight + 10f)), new Vector2(860f, 70f));
+        message.rectTransform.LandscapeAt(keysColumn, new Vector2(0f, -(keysTop + keysHeight + 10f)));
         message.resizeTextForBestFit = true;
         message.resizeTextMinSize = 24;
         message.resizeTextMaxSize = 34;
@@ -79,12 +86,15 @@ public static class SettingTemplates
             var (device, does) = FixedBindings[i];
             var line = UiKit.Label(panel, device, $"<color=#2361e0>{device}</color>  {does}", 30, Palette.Ink, TextAnchor.MiddleLeft);
             line.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -(fixedTop + i * 74f)), new Vector2(840f, 70f));
+            line.rectTransform.LandscapeAt(devicesColumn, new Vector2(0f, -(keysTop + i * 110f)));
             line.resizeTextForBestFit = true;
             line.resizeTextMinSize = 20;
             line.resizeTextMaxSize = 30;
         }
         var reset = UiKit.Button(panel, "Reset", "RESET KEYS", Palette.Orange, 48, "back");
         reset.rectTransform.Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 120f), new Vector2(520f, 130f));
+        // Level with the last key row, so the keyboard's ring reaches it after every key.
+        reset.rectTransform.LandscapeAt(devicesColumn, new Vector2(0f, -(keysTop + (actions.Count - 1) * KeyRowStep)));
         reset.onClick.AddListener(ui.ResetToDefaults);
         ui.focus = FocusRing(panel);
     }
