@@ -96,7 +96,7 @@ public sealed class TextBenchmark : IBenchmark
     /// <summary>The layout half of baking a 3D name label: fitted into its width and measured.</summary>
     private static float LayoutLabel(string name)
     {
-        var (text, size) = LabelFit.Fit(TextShaping.ForDisplay(name), 26f, 180f);
+        var (text, size) = LabelFit.Fit(name, 26f, 180f);
         return Fonts.MeasureText(text, size, size * 0.04f).X;
     }
 
