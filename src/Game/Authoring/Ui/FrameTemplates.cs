@@ -68,6 +68,7 @@ public static class FrameTemplates
         yes.rectTransform().sizeDelta = new Vector2(340f, 140f);
         yes.onClick.AddListener(popup.Yes);
         popup.buttonYes = yes.gameObject;
+        popup.submitButton = yes;
         popup.yesText = yes.gameObject.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
         var no = UiKit.Ripple(row.transform, "No", "NO", Palette.Pink, 64);
@@ -98,6 +99,7 @@ public static class FrameTemplates
         var ok = UiKit.Button(main.transform, "Confirm", "OK", Palette.Green, 64, "tick");
         ok.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 140f));
         popup.confirmButton = ok;
+        popup.submitButton = ok;
     }
 
     private static void BuildPause(GameObject root)
@@ -126,15 +128,16 @@ public static class FrameTemplates
         v.childForceExpandHeight = false;
         // In the row: where each part's left edge stands and how wide it is.
         void InRow(RectTransform rt, float left, float width) => rt.Landscape(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(width, 140f));
-        void Add(string name, string label, Color color, string icon, Action onClick, int slot)
+        Button Add(string name, string label, Color color, string icon, Action onClick, int slot)
         {
             var b = UiKit.Button(list.transform, name, label, color, 58, icon);
             b.rectTransform.sizeDelta = new Vector2(560f, 140f);
             b.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
             b.onClick.AddListener(onClick);
             InRow(b.rectTransform, slot * (PauseButton + PauseGap), PauseButton);
+            return b;
         }
-        Add("Resume", "RESUME", Palette.Green, "play", popup.Continue, 0);
+        popup.submitButton = Add("Resume", "RESUME", Palette.Green, "play", popup.Continue, 0);
         Add("Restart", "RESTART", Palette.Orange, "back", popup.Restart, 1);
         // HOME and QUIT share the last row.
         var last = UiKit.Node("Leave", list.transform);

@@ -28,7 +28,8 @@ public static class HowToPlayTemplate
         // In a landscape window the sections stand in two columns, so the card needs no shrinking to fit.
         panel.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1780f, 980f));
         ScreenKit.Ribbon(panel, "HOW TO PLAY", Palette.Green, 660f);
-        ScreenKit.Close(panel, ui.OnCloseButtonClicked);
+        // A card to read: Enter puts it away.
+        ui.submitButton = ScreenKit.Close(panel, ui.OnCloseButtonClicked);
 
         var at = new Cursor();
         Heading(panel, "CONTROLS", at, 0);

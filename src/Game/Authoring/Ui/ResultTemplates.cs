@@ -64,6 +64,7 @@ public static class ResultTemplates
         claim.rectTransform().LandscapeAt(new Vector2(WordsColumn, 0f), new Vector2(0f, 290f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
+        ui.submitButton = claim; // only without a video: CLAIM x3 is asked for with a click
     }
 
     // What knocked the player out, where the win screen has its stars: an icon and one line (in landscape the
@@ -213,6 +214,7 @@ public static class ResultTemplates
         next.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 125f), new Vector2(560f, 130f));
         next.rectTransform().LandscapeAt(wordsBottom, new Vector2(0f, 250f));
         next.onClick.AddListener(popup.Next);
+        popup.submitButton = next;
         earned.gameObject.SetActive(false);
     }
 

@@ -128,6 +128,7 @@ public static class SettingTemplates
         copy.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
         copy.rectTransform().Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(510f, -380f), new Vector2(400f, 140f));
         copy.onClick.AddListener(popup.Copy);
+        popup.submitButton = copy;
         popup.copyLabel = copy.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>();
     }
 
@@ -339,6 +340,7 @@ public static class SettingTemplates
         rate.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(500f, 140f));
         rate.rectTransform().LandscapeAt(new Vector2(0.27f, 0f), new Vector2(0f, 140f));
         rate.onClick.AddListener(popup.Rate);
+        popup.submitButton = rate;
     }
 
     private static void BuildGdpr(GameObject root)
@@ -362,6 +364,7 @@ public static class SettingTemplates
         agree.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 140f));
         agree.rectTransform().LandscapeAt(new Vector2(words.X, 0f), new Vector2(0f, 125f));
         agree.onClick.AddListener(popup.Agrees);
+        popup.submitButton = agree;
     }
 
     /// <summary>The privacy statement panel on its own canvas above the home screen; hidden until it decides to show.</summary>
