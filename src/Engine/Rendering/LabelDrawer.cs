@@ -25,6 +25,7 @@ internal sealed class LabelDrawer
     private Vector3[] points = new Vector3[32];
     private LabelLayout.Item[] items = new LabelLayout.Item[32];
     private int[] drawOrder = new int[32];
+    private Vector4[] keepOut = new Vector4[8];
 
     /// <summary>The baked picture of one label.</summary>
     internal sealed class Baked
@@ -85,7 +86,8 @@ internal sealed class LabelDrawer
                 Depth = points[i].Z,
             };
         }
-        LabelLayout.Place(items, n, Screen.width, Screen.height, EdgeMargin * scale, drawOrder);
+        int clear = LabelKeepOut.Collect(ref keepOut);
+        LabelLayout.Place(items, n, Screen.width, Screen.height, EdgeMargin * scale, drawOrder, keepOut.AsSpan(0, clear));
 
         // raylib's 2D coordinates are logical window units; Screen is in framebuffer pixels. A target of its own
         // size (a device picture) counts in its pixels.

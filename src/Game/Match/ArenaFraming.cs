@@ -33,7 +33,7 @@ public sealed class ArenaFraming : Component
 
     /// <summary>Room kept between a panel and the arena, as a share of the view's width; a contestant keeps half a
     /// name's width more, as its name is drawn centred over it.</summary>
-    private const float CardGap = 0.01f, NameRoom = 0.015f;
+    private const float CardGap = 0.01f, NameRoom = 0.01f;
     /// <summary>Share of a portrait view's height the HUD's top bar takes; the arena is framed below it.</summary>
     public float portraitTop = 0.1f;
 

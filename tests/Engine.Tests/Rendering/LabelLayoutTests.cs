@@ -40,6 +40,26 @@ public class LabelLayoutTests
         Assert.Equal(1f, it.Alpha);
     }
 
+    // A panel at the top right (a level card): a name under it moves the least way out, still on the screen; one
+    // clear of it keeps its place.
+    [Theory]
+    [InlineData(480f, 60f, 480f, 125f)]   // under the card's lower half: just below it
+    [InlineData(372f, 50f, 343f, 50f)]    // over its left edge: just left of it
+    [InlineData(500f, 10f, 489f, 125f)]   // in the corner above it, with no room above: below it, inside the screen
+    [InlineData(200f, 60f, 200f, 60f)]    // clear of it
+    public void A_label_keeps_out_of_a_panel_drawn_over_the_scene(float x, float y, float placedX, float placedY)
+    {
+        var items = new[] { Label(x, y) };
+        var order = new int[1];
+        var card = new Vector4(390f, 20f, 530f, 108f);
+        LabelLayout.Place(items, 1, W, H, Margin, order, [card]);
+        var it = items[0];
+        Assert.Equal(new Vector2(placedX, placedY), it.Placed);
+        Assert.False(it.Placed.X + it.Size.X / 2f > card.X && it.Placed.X - it.Size.X / 2f < card.Z
+            && it.Placed.Y + it.Size.Y / 2f > card.Y && it.Placed.Y - it.Size.Y / 2f < card.W, "the label lies under the card");
+        Assert.Equal(1f, it.Alpha);
+    }
+
     [Fact]
     public void A_bot_label_over_the_players_moves_aside_and_the_players_keeps_its_place_and_draws_last()
     {

@@ -108,6 +108,7 @@ public static class MatchHud
 
         var board = BuildLeaderboard(root);
         var cards = new List<RectTransform> { back.GetComponent<RectTransform>()!, alive.rectTransform, tag.rectTransform, ribbon.rectTransform, tutorial.rectTransform, knockout };
+        foreach (var card in cards) card.gameObject.AddComponent<NameKeepOut>();
         return new Parts(hud, lobby, joystick, board, cards);
     }
 
@@ -173,6 +174,7 @@ public static class MatchHud
         bg.type = Image.Type.Sliced;
         bg.color = Color.white;
         bg.raycastTarget = false;
+        row.AddComponent<NameKeepOut>();
         var item = row.AddComponent<LeaderBoardItem>();
         item.position = UiKit.Label(row.transform, "Place", "#8", 38, Palette.Ink, TextAnchor.MiddleLeft);
         item.position.rectTransform.Fill(Vector2.Zero, new Vector2(0f, 1f), new Vector4(18f, 0f, -90f, 0f));
