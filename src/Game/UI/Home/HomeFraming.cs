@@ -59,22 +59,19 @@ public sealed class HomeFraming : Component
     private float Lift(Vector3 sideways)
     {
         if (figure == null || !keepUnder.Exists() || !keepUnder!.gameObject.activeInHierarchy || Screen.height <= 0) return 0f;
-        // The top of every drawn part of the avatar, as it stands this frame.
+        // The box around every drawn part of the avatar, as it stands this frame.
         parts.Clear();
         figure.gameObject.GetComponentsInChildren(parts);
-        float top = float.MinValue;
-        Vector3 centre = figure.position;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var r in parts)
         {
             if (!r.enabled || !r.gameObject.activeInHierarchy) continue;
             var b = r.bounds;
-            if (b.max.Y > top)
-            {
-                top = b.max.Y;
-                centre = new Vector3(b.center.X, b.max.Y, b.center.Z);
-            }
+            min = Vector3.Min(min, b.min);
+            max = Vector3.Max(max, b.max);
         }
-        if (top == float.MinValue) return 0f;
+        if (max.Y == float.MinValue) return 0f;
         // The highest the skin reaches over its idle (raised hands), so the view does not bob with the animation;
         // another skin starts afresh.
         var skin = parts.Count > 0 ? parts[0] : null;
@@ -84,26 +81,32 @@ public sealed class HomeFraming : Component
             seenParts = parts.Count;
             reach = float.MinValue;
         }
-        reach = MathF.Max(reach, top - figure.position.Y);
-        centre.Y = figure.position.Y + reach;
+        reach = MathF.Max(reach, max.Y - figure.position.Y);
+        float top = figure.position.Y + reach;
+
         keepUnder.GetWorldCorners(corners);
         float panelBottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
         float panelLeft = MathF.Min(corners[0].X, corners[2].X), panelRight = MathF.Max(corners[0].X, corners[2].X);
 
-        // The camera as it stands with the sideways shift only: where the top would be drawn.
+        // The camera as it stands with the sideways shift only: where the box's top corners would be drawn.
         var cam = view!.transform;
         var eye = cam.position - (transform.position - home) + sideways;
-        var rel = centre - eye;
-        float z = Vector3.Dot(rel, cam.forward);
-        if (z <= view.nearClipPlane) return 0f;
         float tanV = MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        float x = Screen.width * (0.5f + Vector3.Dot(rel, cam.right) / (z * tanV * view.aspect) * 0.5f);
+        float need = 0f, x0 = float.MaxValue, x1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var rel = new Vector3((i & 1) == 0 ? min.X : max.X, top, (i & 2) == 0 ? min.Z : max.Z) - eye;
+            float z = Vector3.Dot(rel, cam.forward);
+            if (z <= view.nearClipPlane) return 0f;
+            float x = Screen.width * (0.5f + Vector3.Dot(rel, cam.right) / (z * tanV * view.aspect) * 0.5f);
+            float y = Screen.height * (0.5f + Vector3.Dot(rel, cam.up) / (z * tanV) * 0.5f);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            // Rising by L along the camera's up lowers a point at depth z by L / (z tanV) half-heights.
+            float limit = panelBottom - gap * Screen.height;
+            if (y > limit) need = MathF.Max(need, (y - limit) / (Screen.height * 0.5f) * z * tanV);
+        }
         // Only a panel that spans the avatar's place across the screen is in its way.
-        if (x < panelLeft || x > panelRight) return 0f;
-        float y = Screen.height * (0.5f + Vector3.Dot(rel, cam.up) / (z * tanV) * 0.5f);
-        float limit = panelBottom - gap * Screen.height;
-        if (y <= limit) return 0f;
-        // Rising by L along the camera's up lowers a point at depth z by L / (z tanV) half-heights.
-        return (y - limit) / (Screen.height * 0.5f) * z * tanV;
+        return x1 < panelLeft || x0 > panelRight ? 0f : need;
     }
 }
