@@ -83,6 +83,26 @@ internal sealed unsafe class MsaaTarget : IDisposable
             && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null && getIntegerv != null;
     }
 
+    private static readonly Dictionary<int, int> grantedFor = new();
+
+    /// <summary>Samples per pixel the GL gives a target asked for <paramref name="wantSamples"/> (software GL rounds
+    /// 2× up to 4×), found with a one-pixel target, so a step that would cost as much as the one above is known before
+    /// a window-sized target is made for it.</summary>
+    public static int GrantedFor(int wantSamples)
+    {
+        if (wantSamples <= 1 || !Available) return 0;
+        if (grantedFor.TryGetValue(wantSamples, out int known)) return known;
+        uint id;
+        genRenderbuffers(1, &id);
+        bindRenderbuffer(Renderbuffer, id);
+        renderbufferStorageMultisample(Renderbuffer, wantSamples, Rgba8, 1, 1);
+        int made = wantSamples;
+        if (getRenderbufferParameteriv != null) getRenderbufferParameteriv(Renderbuffer, RenderbufferSamples, &made);
+        bindRenderbuffer(Renderbuffer, 0);
+        deleteRenderbuffers(1, &id);
+        return grantedFor[wantSamples] = made > 0 ? made : wantSamples;
+    }
+
     /// <summary>Most samples the GL offers for a target.</summary>
     public static int MaxSampleCount()
     {

@@ -226,9 +226,10 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         // The very first frame goes straight to the window: making and clearing a multisampled target costs about
         // 50 ms under software GL, which is better spent after the first picture is up.
         bool first = framesRendered++ == 0;
+        // Asked before a window-sized target is made for 2x: making one only to drop it held two targets at once.
+        if (!first && auto != null && auto.Samples == 2 && MsaaTarget.GrantedFor(2) is var granted and >= 4 && auto.SkipCostlyStep())
+            Log.Info($"This GL draws 2x with {granted} samples, at the cost of 4x: anti-aliasing off");
         msaa.Begin(Screen.width, Screen.height, first ? 0 : WantedSamples, first || auto == null ? 1f : auto.Scale);
-        if (auto != null && auto.Samples == 2 && msaa.Samples >= 4 && auto.SkipCostlyStep())
-            Log.Info($"This GL draws 2x with {msaa.Samples} samples, at the cost of 4x: anti-aliasing off");
         SceneRenderer.Render(msaa.Rebind);
         // The interface is drawn after the resolve, straight onto the window: its quads carry their own smooth
         // edges, and blending every layer of it once per sample made a screen of panels cost more than the scene.
