@@ -25,17 +25,16 @@ public sealed class ArenaFraming : Component
     /// <summary>Rate per second at which it takes a new framing for a panel that came or went (the lobby's ribbon at
     /// the start, the knock-out card): a quick move that reads as one, not a slow drift.</summary>
     public float panelSpeed = 20f;
-    /// <summary>The HUD's panels along the sides of a landscape view (top bar, lobby ribbon, hint, knock-out card):
-    /// while one is shown, the arena's points drawn at its height keep out of the strip it takes from its side's
-    /// edge, so no panel covers a platform or a contestant, while above and below it the arena may use the whole
-    /// width. Their places are read from the layout as it stands, so they follow the window's shape.</summary>
+    /// <summary>The HUD's panels (top bar, lobby ribbon, hint, knock-out card): while one is shown, no platform or
+    /// contestant is drawn under it. A panel across the middle of the view (portrait's ribbon and hint) keeps the arena
+    /// below or above it; one along a side keeps out of its strip only the arena's points drawn at its height, so above
+    /// and below it the arena may use the whole width. Their places are read from the layout as it stands, so they
+    /// follow the window's shape.</summary>
     public List<RectTransform> landscapeCards = new();
 
     /// <summary>Room kept between a panel and the arena, as a share of the view's width; a contestant keeps half a
     /// name's width more, as its name is drawn centred over it.</summary>
     private const float CardGap = 0.01f, NameRoom = 0.01f;
-    /// <summary>Share of a portrait view's height the HUD's top bar takes; the arena is framed below it.</summary>
-    public float portraitTop = 0.1f;
 
     /// <summary>Room kept above and below a card's band, as a share of the view's height.</summary>
     private const float BandRoom = 0.015f;
@@ -53,6 +52,8 @@ public sealed class ArenaFraming : Component
     private float distance, shiftUp, shiftRight;
     private int framedWidth, framedHeight;
     private float cardsKey, panelMoveUntil;
+    // Shares of the view's height the panels across it take at the top and at the bottom.
+    private float acrossTop, acrossBottom;
 
     protected override void Awake()
     {
@@ -86,14 +87,12 @@ public sealed class ArenaFraming : Component
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
-        // In portrait the top bar's strip is kept clear; in landscape the cards' strips beside the arena.
-        float top = ScreenShape.Landscape ? 0f : portraitTop;
-        var bounds = new Edges(tanV * (1f - 2f * top), tanV, tanH, tanH);
         if (ShownCards()) panelMoveUntil = Time.unscaledTime + 0.5f;
+        var bounds = new Edges(tanV * (1f - 2f * acrossTop), tanV * (1f - 2f * acrossBottom), tanH, tanH);
         var goal = FitBesideCards(view, bounds, tanV);
 
         bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
-        if (!framed || resized || !Fits(view, tanV, tanH, distance, shiftUp, shiftRight))
+        if (!framed || resized || !Fits(view, bounds.up, bounds.down, tanH, distance, shiftUp, shiftRight))
         {
             (distance, shiftUp, shiftRight) = goal;
         }
@@ -125,13 +124,14 @@ public sealed class ArenaFraming : Component
     /// shares of the height from the top edge.</summary>
     private readonly record struct SideCard(bool Left, float Width, float Top, float Bottom);
 
-    /// <summary>The strips of the panels on show, read from their screen rectangles (landscape only: the portrait
-    /// layout keeps its top bar's strip instead); true when a panel came or went since the last frame.</summary>
+    /// <summary>The strips of the panels on show and the bands the panels across the view take at its top and bottom,
+    /// read from their screen rectangles; true when a panel came or went since the last frame.</summary>
     private bool ShownCards()
     {
         cards.Clear();
-        float key = 0f;
-        if (ScreenShape.Landscape && Screen.width > 0 && Screen.height > 0) Collect();
+        acrossTop = acrossBottom = 0f;
+        if (Screen.width > 0 && Screen.height > 0) Collect();
+        float key = acrossTop * 5.3f + acrossBottom * 11.7f;
         foreach (var c in cards) key = key * 1.37f + c.Width + c.Top * 3.1f + c.Bottom * 7.3f + (c.Left ? 1f : 0f);
         bool changed = MathF.Abs(key - cardsKey) > 0.02f;
         cardsKey = key;
@@ -152,12 +152,19 @@ public sealed class ArenaFraming : Component
                 y0 = MathF.Min(y0, c.Y);
                 y1 = MathF.Max(y1, c.Y);
             }
-            // Off the screen (a card sliding away), or too wide to stand beside the arena.
+            // Off the screen (a card sliding away).
             if (y1 <= 0f || y0 >= Screen.height || x1 <= 0f || x0 >= Screen.width) continue;
+            float top = 1f - y1 / Screen.height, bottom = 1f - y0 / Screen.height;
             bool left = x0 + x1 < Screen.width;
             float reach = (left ? x1 / Screen.width : 1f - x0 / Screen.width) + CardGap;
-            if (reach > 0.45f) continue;
-            cards.Add(new SideCard(left, reach, 1f - y1 / Screen.height, 1f - y0 / Screen.height));
+            if (x0 < Screen.width * 0.5f && x1 > Screen.width * 0.5f || reach > 0.45f)
+            {
+                // Across the middle: the arena stays below a panel in the upper half, above one in the lower half.
+                if (top + bottom < 1f) acrossTop = MathF.Min(0.45f, MathF.Max(acrossTop, bottom + CardGap));
+                else acrossBottom = MathF.Min(0.45f, MathF.Max(acrossBottom, 1f - top + CardGap));
+                continue;
+            }
+            cards.Add(new SideCard(left, reach, top, bottom));
         }
     }
 
@@ -355,16 +362,21 @@ public sealed class ArenaFraming : Component
     // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.
     private static float Within(float lo, float hi) => lo > hi ? (lo + hi) * 0.5f : Math.Clamp(0f, lo, hi);
 
-    private bool Fits(in View v, float kv, float kh, float d, float s, float h) => Shows(ground, v, kv, kh, d, s, h) && Shows(bodies, v, kv, kh, d, s, h);
+    /// <summary>Whether the framing shows every point inside the view and clear of the panels across its top and
+    /// bottom (up to <paramref name="kUp"/> above the centre line and <paramref name="kDown"/> below it); when not,
+    /// the camera takes the new framing at once rather than settling toward it.</summary>
+    private bool Fits(in View v, float kUp, float kDown, float kh, float d, float s, float h) =>
+        Shows(ground, v, kUp, kDown, kh, d, s, h) && Shows(bodies, v, kUp, kDown, kh, d, s, h);
 
-    private bool Shows(List<Vector3> points, in View v, float kv, float kh, float d, float s, float h)
+    private bool Shows(List<Vector3> points, in View v, float kUp, float kDown, float kh, float d, float s, float h)
     {
         foreach (var p in points)
         {
             var rel = p - v.anchor;
             float z = Vector3.Dot(rel, v.f) + d;
             if (z <= cam!.nearClipPlane) return false;
-            if (MathF.Abs(Vector3.Dot(rel, v.u) - s) > kv * z || MathF.Abs(Vector3.Dot(rel, v.r) - h) > kh * z) return false;
+            float y = Vector3.Dot(rel, v.u) - s;
+            if (y > kUp * z || -y > kDown * z || MathF.Abs(Vector3.Dot(rel, v.r) - h) > kh * z) return false;
         }
         return true;
     }

@@ -71,7 +71,8 @@ public class FramingWindowTests
 
     /// <summary>Levels of the three arenas and seeds that place the bots differently (the round arena's rig turns to
     /// the player's heading), in the shapes a desktop offers: at 16:9 and 21:9 the platforms fill at least 80 % of the
-    /// height when play starts; at 4:3, where the panels beside the arena take a larger share of the width, the arena
+    /// height when play starts; at 4:3, where the panels beside the arena take a larger share of the width, and in the
+    /// portrait and the smallest square window, where the hint and the lobby's ribbon lie across the view, the arena
     /// keeps clear of them at a smaller size.</summary>
     [SkippableTheory]
     [InlineData(1280, 720, 1, 5, 0.8f)]
@@ -85,6 +86,9 @@ public class FramingWindowTests
     [InlineData(1024, 768, 1, 5, 0.6f)]
     [InlineData(1024, 768, 14, 2, 0.6f)]
     [InlineData(1024, 768, 20, 1, 0.55f)]
+    [InlineData(540, 960, 2, 5, 0.2f)]
+    [InlineData(480, 480, 1, 5, 0.45f)]
+    [InlineData(480, 480, 21, 2, 0.45f)]
     public void Play_starts_with_the_arena_tall_and_clear_of_the_panels_on_every_arena(int width, int height, int level, int seed, float leastFill)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
@@ -208,7 +212,7 @@ public class FramingWindowTests
         }
     }
 
-    /// <summary>Checks that no HUD panel beside the arena (the ones the camera frames around) covers a platform's
+    /// <summary>Checks that no HUD panel (the ones the camera frames the arena around) covers a platform's
     /// outline or a contestant's feet or head, once the panel has been up for a moment (the camera makes room for a
     /// panel that comes up within a few frames).</summary>
     private sealed class PanelWatch
@@ -232,7 +236,6 @@ public class FramingWindowTests
                     continue;
                 }
                 Shown++;
-                if (!ScreenShape.Landscape) continue;
                 if (!since.TryGetValue(rt, out int first)) since[rt] = first = frame;
                 if (frame - first < Grace) continue;
                 rt.GetWorldCorners(corners);
