@@ -7,6 +7,9 @@ public sealed class GameObject : EngineObject
     internal bool dontDestroyOnLoad;
     internal bool activeSelfFlag = true;
     internal bool hasDestroyedComponents;
+    /// <summary>The hooks of every component on the object, destroyed ones included until the list is compacted:
+    /// the physics asks it whether anything here could hear a contact.</summary>
+    internal ComponentHooks hookUnion;
 
     /// <summary>The placement of this object; never null.</summary>
     public Transform transform { get; }

@@ -70,6 +70,7 @@ internal static class World
     internal static void OnComponentAdded(Component c)
     {
         c.hooks = HooksOf(c.GetType());
+        c.gameObject.hookUnion |= c.hooks;
         if (constructionDepth > 0) { constructionQueue.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Awaken(c);
     }
@@ -264,6 +265,9 @@ internal static class World
     {
         go.components.RemoveAll(static c => c.destroyed);
         go.hasDestroyedComponents = false;
+        var hooks = ComponentHooks.None;
+        foreach (var c in go.components) hooks |= c.hooks;
+        go.hookUnion = hooks;
     }
 
     // ---- application events -------------------------------------------------------------------

@@ -18,6 +18,8 @@ public abstract class Collider : Component
     internal RigidBodyShape? shape;
     internal int listIndex = -1;
     internal bool attachedAsTrigger;
+    /// <summary>Some component could hear this collider's contacts (set each physics step).</summary>
+    internal bool heard;
     internal Vector3 attachedScale;
     internal int checkedVersion;
     internal Vector3 placementPosition;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -22,6 +23,9 @@ internal sealed class ContactTracker : IBroadPhaseFilter
     private readonly List<SolverEvent> begun = new(32);
     private readonly List<SolverEvent> ended = new(32);
     private readonly List<IDynamicTreeProxy> candidates = new(32);
+    /// <summary>Colliders a component could hear a contact of, in collider order (refreshed each step).</summary>
+    private readonly List<Collider> heard = new(32);
+    private const ComponentHooks HeardHooks = ComponentHooks.CollisionEnter | ComponentHooks.TriggerEnter;
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
     private static readonly Comparison<SolverEvent> beginOrder = static (x, y) =>
@@ -139,6 +143,13 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         ended.Clear();
 
         var colliders = system.Bodies.Colliders;
+        heard.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.heard = CouldHear(c);
+            if (c.heard) heard.Add(c);
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -168,8 +179,23 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         box.Min -= grow;
         box.Max += grow;
         candidates.Clear();
-        var sink = new ProxySink(candidates);
-        system.JitterWorld.DynamicTree.Query(ref sink, in box);
+        if (c.heard) Query(in box);
+        else
+        {
+            // Nothing on this collider's side hears a contact, so only colliders that do can make a pair worth
+            // tracking; they are few, and the tree is asked only when two or more are near, for its order.
+            for (int i = 0; i < heard.Count; i++)
+            {
+                var o = heard[i].shape;
+                if (o != null && !JBoundingBox.Disjoint(o.WorldBoundingBox, box)) candidates.Add(o);
+            }
+            if (candidates.Count > 1)
+            {
+                candidates.Clear();
+                Query(in box);
+                candidates.RemoveAll(static p => ColliderShape.OwnerOf(p) is not { heard: true });
+            }
+        }
         var bodyA = c.body!;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -233,6 +259,22 @@ internal sealed class ContactTracker : IBroadPhaseFilter
             events.Add(new PendingContact(c, o, trigger, (pa + pb) * 0.5f, Orient(n, c, o), separation));
         }
         candidates.Clear();
+    }
+
+    private void Query(in JBoundingBox box)
+    {
+        var sink = new ProxySink(candidates);
+        system.JitterWorld.DynamicTree.Query(ref sink, in box);
+    }
+
+    /// <summary>True when a component on the collider's object, or on its rigidbody's object, handles a contact
+    /// callback, enabled or not: the pair stays tracked while a handler is off, so switching it on reports no
+    /// contact that began before.</summary>
+    private static bool CouldHear(Collider c)
+    {
+        if ((c.gameObject.hookUnion & HeardHooks) != 0) return true;
+        var rbObject = c.body?.rigidbody?.gameObject;
+        return rbObject != null && (rbObject.hookUnion & HeardHooks) != 0;
     }
 
     private bool EndedToo(Arbiter arbiter)

@@ -31,10 +31,13 @@ public sealed class PlatformController : ArenaGroundController
     }
 
     /// <summary>The soonest game time at which any controller takes <paramref name="platform"/> away.</summary>
-    public static float SoonestSink(GameObject platform)
+    public static float SoonestSink(GameObject platform) => SoonestSink(platform, FindObjectsOfType<PlatformController>());
+
+    /// <summary>The soonest game time at which one of <paramref name="controllers"/> takes <paramref name="platform"/> away.</summary>
+    public static float SoonestSink(GameObject platform, List<PlatformController> controllers)
     {
         float soonest = float.PositiveInfinity;
-        foreach (var c in FindObjectsOfType<PlatformController>()) soonest = MathF.Min(soonest, c.SinksAt(platform));
+        foreach (var c in controllers) soonest = MathF.Min(soonest, c.SinksAt(platform));
         return soonest;
     }
 
@@ -43,9 +46,13 @@ public sealed class PlatformController : ArenaGroundController
 
     /// <summary><paramref name="platform"/> when some controller is shaking it now, otherwise null.</summary>
     public static GameObject? Shaking(GameObject? platform)
+        => platform == null ? null : Shaking(platform, FindObjectsOfType<PlatformController>());
+
+    /// <summary><paramref name="platform"/> when one of <paramref name="controllers"/> is shaking it now, otherwise null.</summary>
+    public static GameObject? Shaking(GameObject? platform, List<PlatformController> controllers)
     {
         if (platform == null) return null;
-        foreach (var c in FindObjectsOfType<PlatformController>())
+        foreach (var c in controllers)
             if (c.Warning == platform) return platform;
         return null;
     }

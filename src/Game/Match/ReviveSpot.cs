@@ -28,12 +28,15 @@ public static class ReviveSpot
             for (int t = 0; t + 2 < mesh.indices.Length; t += 3)
                 candidates.Add((mesh.vertices[mesh.indices[t]] + mesh.vertices[mesh.indices[t + 1]] + mesh.vertices[mesh.indices[t + 2]]) / 3f);
 
+        // The controllers and their longest warning stay the same over the whole search.
+        var controllers = EngineObject.FindObjectsOfType<PlatformController>();
+        float shake = MaxShake(controllers);
         var safe = new List<Vector3>();
         Vector3? best = null;
         float bestQuiet = -1f;
         foreach (var p in candidates)
         {
-            float ground = GroundQuiet(p, platformMask);
+            float ground = GroundQuiet(p, platformMask, controllers, shake);
             if (ground <= 0f) continue;
             float quiet = MathF.Min(ground, hazards.QuietAt(p));
             if (quiet >= SafeSeconds) safe.Add(p);
@@ -47,23 +50,23 @@ public static class ReviveSpot
         return safe.Count > 0 ? safe[Rng.Range(0, safe.Count)] : best;
     }
 
-    /// <summary>Seconds until the ground under <paramref name="p"/> starts to go (0: no solid ground there).</summary>
-    private static float GroundQuiet(Vector3 p, int platformMask)
+    /// <summary>Seconds until the ground under <paramref name="p"/> starts to go (0: no solid ground there);
+    /// <paramref name="shake"/> is the longest warning shake of <paramref name="controllers"/>.</summary>
+    private static float GroundQuiet(Vector3 p, int platformMask, List<PlatformController> controllers, float shake)
     {
         if (!Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, platformMask) || hit.collider == null) return 0f;
         if (!NavMesh.SamplePosition(p, out _, 0.3f, NavMesh.AllAreas)) return 0f;
         var platform = hit.collider.gameObject;
-        if (PlatformController.Shaking(platform) != null) return 0f;
-        float sinks = PlatformController.SoonestSink(platform) - Time.time;
+        if (PlatformController.Shaking(platform, controllers) != null) return 0f;
+        float sinks = PlatformController.SoonestSink(platform, controllers) - Time.time;
         // Counted from the start of the shake, the warning a player would see.
-        float shake = MaxShake();
         return MathF.Max(0f, sinks - shake);
     }
 
-    private static float MaxShake()
+    private static float MaxShake(List<PlatformController> controllers)
     {
         float most = 0f;
-        foreach (var c in EngineObject.FindObjectsOfType<PlatformController>()) most = MathF.Max(most, c.timePre);
+        foreach (var c in controllers) most = MathF.Max(most, c.timePre);
         return most;
     }
 

@@ -172,6 +172,42 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_turning_sensor_reports_each_pass_to_every_body_it_sweeps_and_none_begun_before_a_handler_was_on()
+    {
+        using var run = new HeadlessRun(frameDelta: 1f / 60f);
+        Ground(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var hub = new GameObject("hub");
+        hub.AddComponent<Spinner>().degreesPerSecond = 90f; // one turn in 4 s
+        var sensor = new GameObject("sensor") { tag = "Weapon" };
+        sensor.transform.SetParent(hub.transform, false);
+        sensor.transform.localPosition = new Vector3(0f, 0.5f, 2.5f);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 0.5f, 4f);
+        box.isTrigger = true;
+        // Two bodies under the sensor from the first step (they begin touching it together), one across the hub,
+        // and one under it whose handler is switched on only while that first contact lasts.
+        Recorder At(float x, float z)
+        {
+            var log = Runner(new Vector3(x, 0f, z)).gameObject.AddComponent<Recorder>();
+            return log;
+        }
+        var a = At(0f, 3f);
+        var b = At(0.3f, 3f);
+        var across = At(0f, -3f);
+        var late = At(0.45f, 3f);
+        late.enabled = false;
+
+        run.Step(2);
+        late.enabled = true;
+        run.StepSeconds(4.5f);
+
+        Assert.Equal(new[] { "Weapon", "Weapon" }, a.triggers);
+        Assert.Equal(new[] { "Weapon", "Weapon" }, b.triggers);
+        Assert.Equal(new[] { "Weapon" }, across.triggers);
+        Assert.Equal(new[] { "Weapon" }, late.triggers); // the next pass, not the contact begun while it was off
+    }
+
+    [Fact]
     public void Disabling_a_collider_takes_it_out_at_once()
     {
         using var run = new HeadlessRun(frameDelta: 0.02f);
