@@ -92,7 +92,7 @@ public sealed class ArenaFraming : Component
         var goal = FitBesideCards(view, bounds, tanV);
 
         bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
-        if (!framed || resized || !Fits(view, bounds.up, bounds.down, tanH, distance, shiftUp, shiftRight))
+        if (!framed || resized || !Fits(view, tanV, bounds.up, bounds.down, tanH, distance, shiftUp, shiftRight))
         {
             (distance, shiftUp, shiftRight) = goal;
         }
@@ -362,21 +362,26 @@ public sealed class ArenaFraming : Component
     // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.
     private static float Within(float lo, float hi) => lo > hi ? (lo + hi) * 0.5f : Math.Clamp(0f, lo, hi);
 
-    /// <summary>Whether the framing shows every point inside the view and clear of the panels across its top and
-    /// bottom (up to <paramref name="kUp"/> above the centre line and <paramref name="kDown"/> below it); when not,
-    /// the camera takes the new framing at once rather than settling toward it.</summary>
-    private bool Fits(in View v, float kUp, float kDown, float kh, float d, float s, float h) =>
-        Shows(ground, v, kUp, kDown, kh, d, s, h) && Shows(bodies, v, kUp, kDown, kh, d, s, h);
+    /// <summary>Whether the framing shows every point inside the view, clear of the panels across its top and bottom
+    /// (up to <paramref name="kUp"/> above the centre line and <paramref name="kDown"/> below it) and out of the side
+    /// panels' rectangles; when not (a bot popping in under a panel, a resize), the camera takes the new framing at
+    /// once rather than settling toward it.</summary>
+    private bool Fits(in View v, float tanV, float kUp, float kDown, float kh, float d, float s, float h) =>
+        Shows(ground, v, tanV, kUp, kDown, kh, d, s, h) && Shows(bodies, v, tanV, kUp, kDown, kh, d, s, h);
 
-    private bool Shows(List<Vector3> points, in View v, float kUp, float kDown, float kh, float d, float s, float h)
+    private bool Shows(List<Vector3> points, in View v, float tanV, float kUp, float kDown, float kh, float d, float s, float h)
     {
         foreach (var p in points)
         {
             var rel = p - v.anchor;
             float z = Vector3.Dot(rel, v.f) + d;
             if (z <= cam!.nearClipPlane) return false;
-            float y = Vector3.Dot(rel, v.u) - s;
-            if (y > kUp * z || -y > kDown * z || MathF.Abs(Vector3.Dot(rel, v.r) - h) > kh * z) return false;
+            float y = Vector3.Dot(rel, v.u) - s, x = Vector3.Dot(rel, v.r) - h;
+            if (y > kUp * z || -y > kDown * z || MathF.Abs(x) > kh * z) return false;
+            // Shares of the view from its top and its left edge.
+            float down = 0.5f - y / (z * 2f * tanV), across = 0.5f + x / (z * 2f * kh);
+            foreach (var c in cards)
+                if (down >= c.Top && down <= c.Bottom && (c.Left ? across < c.Width - CardGap : across > 1f - c.Width + CardGap)) return false;
         }
         return true;
     }
