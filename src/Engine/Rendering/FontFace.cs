@@ -149,19 +149,31 @@ internal sealed unsafe class FontFace : IDisposable
         return yes;
     }
 
+    /// <summary>Font units from the line's ascent to its descent: the unit the text sizes are counted in.</summary>
+    public int LineUnits => ascent - descent;
+
+    /// <summary>Shapes the buffer's text with this font (positions in font units).</summary>
+    public void Shape(HarfBuzzSharp.Buffer buffer) => font.Shape(buffer);
+
     /// <summary>A glyph's metrics at a pixel size (offsets from the top-left of the line, the line being
     /// <paramref name="size"/> pixels from ascent to descent) and, when <paramref name="pixels"/> is given, its
     /// coverage as grey-alpha pairs ready for the atlas. False when the font has no such glyph.</summary>
     public bool Rasterise(int codepoint, int size, List<byte>? pixels, out RasterGlyph glyph)
     {
         glyph = default;
-        if (!font.TryGetNominalGlyph((uint)codepoint, out uint gid)) return false;
+        return font.TryGetNominalGlyph((uint)codepoint, out uint gid) && RasteriseGlyph(gid, size, pixels, out glyph, codepoint == ' ');
+    }
+
+    /// <summary>The same for a glyph of the font by its id (what shaping gives).</summary>
+    public bool RasteriseGlyph(uint gid, int size, List<byte>? pixels, out RasterGlyph glyph, bool blank = false)
+    {
+        glyph = default;
         // Sized and placed as the usual TrueType rasterisers do: the line is ascent to descent, whole-pixel advances,
         // the box from the glyph's own bounds.
         float scale = size / (float)(ascent - descent);
         float advance = (int)(font.GetHorizontalGlyphAdvance(gid) * scale);
         var outline = Outline.For(font, gid);
-        if (outline.Count == 0 || codepoint == ' ')
+        if (outline.Count == 0 || blank)
         {
             if (advance <= 0f) return false;
             glyph = new RasterGlyph(0, 0, 0f, 0f, advance);

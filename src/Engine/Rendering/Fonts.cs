@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 
 /// <summary>The game's text drawing. The main font is a bold sans-serif found with fontconfig, or the file named by
 /// --font; a character it lacks comes from another installed font that has it (Cyrillic, Greek, Arabic, Hebrew,
-/// CJK...), and one that no font has is drawn as a placeholder box. Glyphs are rasterised on first use at a few
-/// fixed sizes, packed into one shared atlas, and scaled down to the size drawn.</summary>
+/// CJK...), and one that no font has is drawn as a placeholder box. Text is shaped by <see cref="TextShaper"/>; its
+/// glyphs (by font and glyph id) are rasterised on first use at a few fixed sizes, packed into one shared atlas, and
+/// scaled down to the size drawn.</summary>
 public static class Fonts
 {
     /// <summary>Raster sizes; a glyph drawn at p pixels uses the smallest one of at least p, so it is never
@@ -51,7 +52,7 @@ public static class Fonts
     /// <summary>How many font files have been opened; each is read once for every size.</summary>
     public static int FilesOpened { get; private set; }
 
-    /// <summary>Glyph bitmaps in the atlas (one per character and raster size).</summary>
+    /// <summary>Glyph bitmaps in the atlas (one per font glyph and raster size).</summary>
     public static int GlyphsRasterised => glyphs.Count;
 
     /// <summary>Atlas pages in use.</summary>
@@ -85,10 +86,17 @@ public static class Fonts
     /// suggestions. Null when none has it.</summary>
     private static FontFace? FaceFor(int cp)
     {
+        int i = FaceIndexFor(cp);
+        return i >= 0 ? faces[i] : null;
+    }
+
+    /// <summary>The index of the font that draws a codepoint (see <see cref="FaceAt"/>), or <see cref="ShapedText.NoFace"/>.</summary>
+    internal static int FaceIndexFor(int cp)
+    {
         EnsureMain();
-        if (faceOf.TryGetValue(cp, out int i)) return i >= 0 ? faces[i] : null;
+        if (faceOf.TryGetValue(cp, out int i)) return i;
         for (i = 0; i < faces.Count; i++)
-            if (faces[i].Has(cp)) { faceOf[cp] = i; return faces[i]; }
+            if (faces[i].Has(cp)) { faceOf[cp] = i; return i; }
         if (faces.Count < MaxFallbacks + 1 && cp > 127)
             foreach (var (path, index) in SystemFonts.FontsWith(cp, 4))
             {
@@ -97,12 +105,15 @@ public static class Fonts
                 {
                     Log.Info($"Font {path} draws U+{cp:X4} and its script");
                     faceOf[cp] = faces.Count - 1;
-                    return face;
+                    return faces.Count - 1;
                 }
             }
-        faceOf[cp] = -1;
-        return null;
+        faceOf[cp] = ShapedText.NoFace;
+        return ShapedText.NoFace;
     }
+
+    /// <summary>An open font by its index.</summary>
+    internal static FontFace FaceAt(int index) => faces[index];
 
     private static int TierFor(float px)
     {
@@ -116,22 +127,25 @@ public static class Fonts
     /// <summary>Joiners, marks of direction and the like: they take no room and draw nothing.</summary>
     public static bool IsZeroWidth(int cp) => cp is >= 0x200B and <= 0x200F or 0x2060 or 0xFEFF;
 
-    /// <summary>Width of a codepoint as a fraction of the font size.</summary>
+    /// <summary>Width of a codepoint drawn alone, as a fraction of the font size.</summary>
     public static float AdvanceEm(int cp)
     {
-        if (cp < 32 || IsZeroWidth(cp)) return 0f;
+        if (cp < 32 || IsZeroWidth(cp) || !Rune.IsValid(cp)) return 0f;
         if (advances.TryGetValue(cp, out var em)) return em;
-        if (cp == 0x3000) em = 1f;
-        else if (IsSpace(cp) && cp != ' ') em = AdvanceEm(' ');
-        else
-        {
-            var face = FaceFor(cp);
-            if (face != null && face.Rasterise(cp, MeasureSize, null, out var g)) em = g.advance / MeasureSize;
-            else if (mainPath == null && cp < 127) em = DefaultFontAdvance(cp);
-            else em = PlaceholderAdvance;
-        }
+        em = TextShaper.Shape(char.ConvertFromUtf32(cp)).Width;
         advances[cp] = em;
         return em;
+    }
+
+    /// <summary>Width of a character no font has: the built-in font's for ASCII when there is no font file, else a box.</summary>
+    internal static float NoFaceAdvance(int cp)
+    {
+        if (cp < 32 || IsZeroWidth(cp)) return 0f;
+        EnsureMain();
+        if (cp == 0x3000) return 1f;
+        if (mainPath == null && cp < 127) return DefaultFontAdvance(cp);
+        if (IsSpace(cp)) return mainPath == null ? DefaultFontAdvance(' ') : 0.3f;
+        return PlaceholderAdvance;
     }
 
     private const float PlaceholderAdvance = 0.7f;
@@ -146,14 +160,16 @@ public static class Fonts
         return (adv + f.BaseSize / 10f) / f.BaseSize;
     }
 
-    /// <summary>Draws one codepoint with the top-left of its line at <paramref name="pos"/>, <paramref name="px"/> pixels high.</summary>
-    public static void DrawCodepoint(int cp, Vector2 pos, float px, Raylib_cs.Color tint)
+    /// <summary>Draws one shaped glyph of font <paramref name="face"/> (<see cref="ShapedText.NoFace"/>: the codepoint
+    /// <paramref name="glyph"/>, from the built-in font or as a box) with the top-left of its line at
+    /// <paramref name="pos"/>, <paramref name="px"/> pixels high.</summary>
+    public static void DrawGlyph(int face, uint glyph, Vector2 pos, float px, Raylib_cs.Color tint)
     {
-        if (cp < 32 || IsSpace(cp) || IsZeroWidth(cp)) return;
+        if (face < 0 && (glyph < 32 || IsSpace((int)glyph) || IsZeroWidth((int)glyph))) return;
         int tier = TierFor(px);
-        if (!TryGlyph(cp, tier, out var g))
+        if (!TryGlyph(face, glyph, tier, out var g))
         {
-            if (mainPath == null && cp < 127) Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, pos, px, tint);
+            if (face < 0 && mainPath == null && glyph < 127) Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), (int)glyph, pos, px, tint);
             return;
         }
         DrawCallCounter.Texture(g.page.Id);
@@ -162,39 +178,37 @@ public static class Fonts
         Raylib.DrawTexturePro(g.page, g.source, dest, Vector2.Zero, 0f, tint);
     }
 
+    private static LaidGlyph[] laid = new LaidGlyph[64];
+
     /// <summary>Size of a line of text drawn <paramref name="px"/> pixels high with <paramref name="spacing"/> pixels between letters.</summary>
     public static Vector2 MeasureText(string text, float px, float spacing)
     {
-        float w = 0f;
+        var shaped = TextShaper.Shape(text);
         int n = 0;
-        foreach (var r in text.EnumerateRunes())
-        {
-            w += AdvanceEm(r.Value) * px;
-            n++;
-        }
-        if (n > 1) w += spacing * (n - 1);
+        float w = shaped.Place(0, text.Length, 0f, spacing, px, default, ref laid, ref n, default, default);
         return new Vector2(w, px);
     }
 
     /// <summary>Draws a line of text with its top-left at <paramref name="pos"/>.</summary>
     public static void DrawText(string text, Vector2 pos, float px, float spacing, Raylib_cs.Color tint)
     {
-        float x = pos.X;
-        foreach (var r in text.EnumerateRunes())
+        var shaped = TextShaper.Shape(text);
+        int n = 0;
+        shaped.Place(0, text.Length, 0f, spacing, px, default, ref laid, ref n, default, default);
+        for (int i = 0; i < n; i++)
         {
-            DrawCodepoint(r.Value, new Vector2(x, pos.Y), px, tint);
-            x += AdvanceEm(r.Value) * px + spacing;
+            ref var g = ref laid[i];
+            DrawGlyph(g.face, g.glyph, new Vector2(pos.X + g.x, pos.Y - g.y), px, tint);
         }
     }
 
-    private static bool TryGlyph(int cp, int tier, out Glyph g)
+    private static bool TryGlyph(int face, uint glyph, int tier, out Glyph g)
     {
-        long key = ((long)cp << 8) | (uint)tier;
+        long key = ((long)(face + 1) << 40) | ((long)glyph << 8) | (uint)tier;
         if (glyphs.TryGetValue(key, out g)) return g.tier > 0;
-        var face = FaceFor(cp);
         RasterGlyph r;
-        if (face != null && face.Rasterise(cp, tier, scratch, out r) && r.width > 0) { }
-        else if (face == null && !(mainPath == null && cp < 127)) r = PlaceholderBox(tier);
+        if (face >= 0 && faces[face].RasteriseGlyph(glyph, tier, scratch, out r) && r.width > 0) { }
+        else if (face < 0 && !(mainPath == null && glyph < 127)) r = PlaceholderBox(tier);
         else
         {
             glyphs[key] = g = default;

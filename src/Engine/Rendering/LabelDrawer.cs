@@ -128,7 +128,7 @@ internal sealed class LabelDrawer
         b.outlineWidth = l.outlineWidth;
         b.maxWidth = l.maxWidth;
 
-        var (text, size) = LabelFit.Fit(TextShaping.ForDisplay(l.text), px, l.maxWidth * scale);
+        var (text, size) = LabelFit.Fit(l.text, px, l.maxWidth * scale);
         float spacing = size * 0.04f;
         float ow = MathF.Max(0f, l.outlineWidth * scale);
         float shadow = MathF.Max(1.5f, ow * 1.2f);

@@ -2,43 +2,25 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Glyph advances, as a fraction of the font size. With a window they come from the real font;
-/// headless they are a fixed approximation of a bold sans, so layout works the same way without GL.</summary>
+/// <summary>Where the UI's text widths come from. With a window, text is shaped with the real fonts; headless,
+/// each character takes a fixed estimate of a bold sans, so layout works the same way without GL.</summary>
 internal static class FontMetrics
 {
     public const float Ascent = 0.8f;      // of the size, from the top of a line to its baseline
     public const float LineHeight = 1.15f;
-    private const int Cached = 0x250;
 
-    private static float[]? real;
-    private static readonly Dictionary<int, float> realExtra = new();
+    /// <summary>Shapes with the real fonts without a window too (tests of layout on real fonts; fonts need no GL).</summary>
+    internal static bool fontsWithoutWindow;
 
-    /// <summary>Bumped when the source of metrics changes (a window appears), so cached layouts are redone.</summary>
-    public static int generation => real != null ? 1 : 0;
+    private static bool RealFonts => fontsWithoutWindow || UISystem.WindowReady;
 
-    public static float Advance(int cp)
-    {
-        if (UISystem.WindowReady) return RealAdvance(cp);
-        return Approx(cp);
-    }
+    /// <summary>Changes when the source of metrics changes (a window appears), so cached layouts are redone.</summary>
+    public static int generation => RealFonts ? 1 : 0;
 
-    private static float RealAdvance(int cp)
-    {
-        if (real == null)
-        {
-            real = new float[Cached];
-            for (int c = 0; c < Cached; c++) real[c] = float.NaN;
-        }
-        if (cp >= 0 && cp < Cached)
-        {
-            if (float.IsNaN(real[cp])) real[cp] = Fonts.AdvanceEm(cp);
-            return real[cp];
-        }
-        if (realExtra.TryGetValue(cp, out var v)) return v;
-        v = Fonts.AdvanceEm(cp);
-        realExtra[cp] = v;
-        return v;
-    }
+    private static readonly Func<int, float> approximate = Approx;
+
+    /// <summary>The text shaped for layout.</summary>
+    public static ShapedText Shape(string text) => RealFonts ? TextShaper.Shape(text) : TextShaper.ShapeApproximately(text, approximate);
 
     private static float Approx(int cp)
     {
@@ -54,12 +36,8 @@ internal static class FontMetrics
         if (cp >= 'A' && cp <= 'Z') return 0.72f;
         if (cp >= '0' && cp <= '9') return 0.66f;
         if (cp < 32) return 0f;
+        var cat = cp <= 0xFFFF ? System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)cp) : System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp);
+        if (cat is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark) return 0f;
         return 0.62f;
-    }
-
-    internal static void Reset()
-    {
-        real = null;
-        realExtra.Clear();
     }
 }

@@ -264,35 +264,30 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         var lay = textComponent!.EnsureLayout();
         var r = textComponent.rectTransform.rect;
         float size = textComponent.fontSize;
-        int glyph = GlyphIndexOf(unit);
-        if (lay.glyphCount == 0)
+        if (lay.unitCount == 0)
         {
             int a = (int)textComponent.alignment;
             mid = r.height * (a / 3) * 0.5f + size * FontMetrics.LineHeight * (0.5f - (a / 3) * 0.5f);
             return r.width * (a % 3) * 0.5f;
         }
-        ref var g = ref lay.glyphs[Math.Min(glyph, lay.glyphCount - 1)];
-        mid = g.top + g.size * 0.5f;
-        return glyph < lay.glyphCount ? g.x : g.x + FontMetrics.Advance(g.codepoint) * g.size;
+        return lay.CaretX(unit, out mid);
     }
 
-    /// <summary>The text position nearest to a screen point: the glyph edge closest to it on the line.</summary>
+    /// <summary>The text position whose caret is nearest to a screen point (in mixed-direction text the positions
+    /// are not in order along the line, so every one is tried).</summary>
     private int CaretAt(Vector2 screen)
     {
         if (!textComponent.Exists()) return edit.value.Length;
         var local = textComponent!.transform.InverseTransformPoint(new Vector3(screen, 0f));
         float x = local.X - textComponent.rectTransform.rect.xMin;
-        var lay = textComponent.EnsureLayout();
         int best = 0;
         float bestDistance = float.MaxValue;
-        int unit = 0;
-        for (int glyph = 0; glyph <= lay.glyphCount && unit <= edit.value.Length; glyph++)
+        var value = edit.value;
+        for (int unit = 0; unit <= value.Length; unit = TextEditBuffer.NextStop(value, unit))
         {
-            float edge = XOf(unit, out _);
-            float d = MathF.Abs(edge - x);
+            float d = MathF.Abs(XOf(unit, out _) - x);
             if (d < bestDistance) { bestDistance = d; best = unit; }
-            if (unit >= edit.value.Length) break;
-            unit += char.IsHighSurrogate(edit.value[unit]) && unit + 1 < edit.value.Length ? 2 : 1;
+            if (unit >= value.Length) break;
         }
         return best;
     }
@@ -324,7 +319,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         box.pivot = label.pivot;
         box.sizeDelta = label.sizeDelta;
         box.anchoredPosition = label.anchoredPosition;
-        float from = XOf(edit.SelectionStart, out float mid), to = XOf(edit.SelectionEnd, out _);
+        // The band covers every selected glyph; in mixed-direction text that can be more than one stretch of the
+        // line, and the band spans them all.
+        XOf(edit.SelectionStart, out float mid);
+        var (from, to) = textComponent.EnsureLayout().Span(edit.SelectionStart, edit.SelectionEnd);
         var rt = selectionImage!.rectTransform;
         rt.sizeDelta = new Vector2(MathF.Max(2f, to - from), textComponent.fontSize * 1.15f);
         rt.anchoredPosition = new Vector2(from, -mid);
@@ -332,16 +330,4 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         if (!selectionImage.gameObject.activeSelf) selectionImage.gameObject.SetActive(true);
     }
 
-    // Glyphs are codepoints; text positions count UTF-16 units.
-    private int GlyphIndexOf(int unit)
-    {
-        var value = edit.value;
-        int g = 0;
-        for (int i = 0; i < unit && i < value.Length; i++)
-        {
-            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) i++;
-            g++;
-        }
-        return g;
-    }
 }

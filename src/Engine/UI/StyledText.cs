@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -25,8 +26,26 @@ internal sealed class StyledText
     private Color[] colorStack = new Color[8];
     private int sizeDepth, colorDepth, boldDepth;
 
+    private ShapedText? shaped;
+    private int shapedGeneration = -1;
+
+    /// <summary>The characters shaped for layout (done once per parse and source of metrics).</summary>
+    public ShapedText Shaped
+    {
+        get
+        {
+            if (shaped == null || shapedGeneration != FontMetrics.generation || shaped.Text.Length != count)
+            {
+                shapedGeneration = FontMetrics.generation;
+                shaped = FontMetrics.Shape(new string(chars, 0, count));
+            }
+            return shaped;
+        }
+    }
+
     public void Parse(string? text, bool rich)
     {
+        shaped = null;
         count = 0;
         sizeDepth = colorDepth = boldDepth = 0;
         if (string.IsNullOrEmpty(text)) return;

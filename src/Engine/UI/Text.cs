@@ -78,7 +78,6 @@ public sealed class Text : Graphic
     {
         if (parsed && parsedRich == supportRichText && (ReferenceEquals(parsedText, value) || string.Equals(parsedText, value, StringComparison.Ordinal))) { parsedText = value; return; }
         styled.Parse(value, supportRichText);
-        Engine.Rendering.TextShaping.Apply(styled.chars, styled.styles, styled.count);
         parsed = true;
         parsedText = value;
         parsedRich = supportRichText;
@@ -130,18 +129,21 @@ public sealed class Text : Graphic
         layout.Run(cut, size, r.width, r.height, false, alignment, lineSpacing);
     }
 
-    /// <summary>The characters drawn after layout: markup removed and, with <see cref="ellipsis"/>, the cut text.</summary>
+    /// <summary>The characters laid out, in text order: markup and line breaks removed and, with <see cref="ellipsis"/>, the cut text.</summary>
     public string renderedText
     {
         get
         {
             var lay = EnsureLayout();
-            var sb = new StringBuilder(lay.glyphCount);
-            for (int i = 0; i < lay.glyphCount; i++)
+            var st = lay.source!;
+            var sb = new StringBuilder(st.count);
+            for (int i = 0; i < st.count; i++)
             {
-                int cp = lay.glyphs[i].codepoint;
-                if (Rune.IsValid(cp)) sb.Append(char.ConvertFromUtf32(cp));
-                else sb.Append('\uFFFD'); // a lone surrogate
+                char c = st.chars[i];
+                if (c is '\n' or '\r') continue;
+                bool paired = char.IsHighSurrogate(c) ? i + 1 < st.count && char.IsLowSurrogate(st.chars[i + 1])
+                    : !char.IsLowSurrogate(c) || (i > 0 && char.IsHighSurrogate(st.chars[i - 1]));
+                sb.Append(paired ? c : '\uFFFD'); // a lone surrogate
             }
             return sb.ToString();
         }

@@ -117,9 +117,19 @@ internal sealed class TextEditBuffer
 
     private int Snap(int i) => i > 0 && i < value.Length && char.IsLowSurrogate(value[i]) && char.IsHighSurrogate(value[i - 1]) ? i - 1 : i;
 
-    private int CharLeft(int i) => i <= 0 ? 0 : i >= 2 && char.IsLowSurrogate(value[i - 1]) && char.IsHighSurrogate(value[i - 2]) ? i - 2 : i - 1;
+    // One step is one character as the player sees it: a letter with its marks, a surrogate pair, an emoji sequence.
+    private int CharLeft(int i)
+    {
+        int at = 0;
+        for (int next = NextStop(value, 0); next < i; next = NextStop(value, next)) at = next;
+        return Math.Min(at, Math.Max(0, i));
+    }
 
-    private int CharRight(int i) => i >= value.Length ? value.Length : i + 1 < value.Length && char.IsHighSurrogate(value[i]) && char.IsLowSurrogate(value[i + 1]) ? i + 2 : i + 1;
+    private int CharRight(int i) => NextStop(value, i);
+
+    /// <summary>The text position after the character (grapheme) that starts at <paramref name="i"/>.</summary>
+    internal static int NextStop(string value, int i) =>
+        i >= value.Length ? value.Length : i + Math.Max(1, System.Globalization.StringInfo.GetNextTextElementLength(value, i));
 
     // A word is a run of letters, digits and marks; the gaps (spaces, punctuation) are skipped on the way.
     private bool IsWord(int i) => char.IsLetterOrDigit(value, i) || char.IsSurrogate(value[i])

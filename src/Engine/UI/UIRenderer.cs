@@ -319,14 +319,13 @@ internal sealed class UIRenderer
         for (int i = 0; i < lay.glyphCount; i++)
         {
             ref var g = ref lay.glyphs[i];
-            if (g.codepoint == ' ') continue;
             var c = effect ? baseColor : (g.hasColor ? g.color with { a = g.color.a * baseColor.a } : baseColor);
             var rc = ToRay(c, alpha);
             if (rc.A == 0) continue;
             var pos = new Vector2(ox + g.x * s, oy + g.top * s);
             float px = g.size * s;
-            Fonts.DrawCodepoint(g.codepoint, pos, px, rc);
-            if (g.bold) Fonts.DrawCodepoint(g.codepoint, pos + new Vector2(MathF.Max(1f, px * 0.04f), 0f), px, rc);
+            Fonts.DrawGlyph(g.face, g.glyph, pos, px, rc);
+            if (g.bold) Fonts.DrawGlyph(g.face, g.glyph, pos + new Vector2(MathF.Max(1f, px * 0.04f), 0f), px, rc);
         }
     }
 }

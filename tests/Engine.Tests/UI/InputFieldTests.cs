@@ -204,7 +204,7 @@ public class InputFieldTests : IDisposable
         var label = f.textComponent!;
         var lay = label.EnsureLayout();
         var r = label.rectTransform.rect;
-        float x = unit < lay.glyphCount ? lay.glyphs[unit].x : lay.glyphs[lay.glyphCount - 1].x + FontMetrics.Advance(lay.glyphs[lay.glyphCount - 1].codepoint) * lay.glyphs[lay.glyphCount - 1].size;
+        float x = lay.CaretX(unit, out _);
         var p = label.transform.TransformPoint(new Vector3(r.xMin + x, r.center.Y, 0f));
         return new Vector2(p.X, p.Y);
     }
@@ -288,5 +288,55 @@ public class InputFieldTests : IDisposable
         InputInjector.Type("a");
         run.Step();
         Assert.Equal("Anna", f.text);
+    }
+
+    [SkippableTheory]
+    [InlineData("سارة")]
+    [InlineData("שלום")]
+    [InlineData("Max مريم")]
+    [InlineData("e\u0301lodie")]
+    [InlineData("office")]
+    [InlineData("لا بأس")]
+    public void On_real_fonts_a_press_puts_the_caret_at_the_edge_it_hits_in_any_script(string name)
+    {
+        Skip.If(name.EnumerateRunes().Any(r => r.Value > ' ' && Engine.Rendering.Fonts.FileFor(r.Value) == null), "no installed font draws " + name);
+        FontMetrics.fontsWithoutWindow = true;
+        try
+        {
+            using var run = new HeadlessRun();
+            var canvas = UiTestScene.Canvas();
+            var f = Field(canvas.transform);
+            f.textComponent!.fontSize = 60;
+            f.text = name;
+            run.Step();
+            UiTestScene.Tap(run, new Vector2(540f, 960f)); // the first focus selects everything
+            var stops = new List<int>();
+            for (int p = 0; p <= name.Length; p = TextEditBuffer.NextStop(name, p))
+            {
+                stops.Add(p);
+                if (p == name.Length) break;
+            }
+            float X(int p) => EdgeOf(f, p).X;
+            foreach (int p in stops)
+            {
+                run.StepSeconds(0.5f);
+                UiTestScene.Tap(run, EdgeOf(f, p));
+                // Where two positions meet at one spot (the seam between two directions), either is right.
+                Assert.Equal(X(p), X(f.caretPosition), 0.5f);
+                if (stops.Count(q => MathF.Abs(X(q) - X(p)) < 0.5f) == 1) Assert.Equal(p, f.caretPosition);
+            }
+            // Within one direction, every position has a spot of its own, in reading order.
+            bool rtl = Engine.Rendering.TextShaper.Shape(name).IsRightToLeft(0);
+            for (int k = 1; k < stops.Count && !name.Contains(' '); k++)
+                Assert.True(rtl ? X(stops[k]) < X(stops[k - 1]) : X(stops[k]) > X(stops[k - 1]), $"position {stops[k]} of '{name}'");
+            // The arrows step over a letter with its marks at once.
+            Press(run, "Home");
+            Press(run, "Right");
+            Assert.Equal(stops[1], f.caretPosition);
+        }
+        finally
+        {
+            FontMetrics.fontsWithoutWindow = false;
+        }
     }
 }
