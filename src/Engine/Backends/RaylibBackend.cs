@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException($"cannot open a {width}x{height} window (is DISPLAY set to a running X server?): {RaylibLog.LastProblem ?? "no reason given"}");
+        SceneRenderer.ContextOpened();
         Raylib.SetWindowMinSize(minimumSize.width, minimumSize.height);
         if (position is var (x, y)) Raylib.SetWindowPosition(x, y);
         Raylib.SetExitKey(KeyboardKey.Null);

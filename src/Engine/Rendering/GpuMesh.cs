@@ -95,8 +95,8 @@ internal sealed unsafe class GpuMesh
     ~GpuMesh()
     {
         if (!valid || context != SceneRenderer.Context) return;
-        SceneRenderer.ReleaseLater(vao, true);
-        foreach (var b in new[] { vboPos, vboNormal, vboUv, vboColor, ebo }) if (b != 0) SceneRenderer.ReleaseLater(b, false);
+        SceneRenderer.ReleaseLater(vao, true, context);
+        foreach (var b in new[] { vboPos, vboNormal, vboUv, vboColor, ebo }) if (b != 0) SceneRenderer.ReleaseLater(b, false, context);
     }
 
     private void Release()

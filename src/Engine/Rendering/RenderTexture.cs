@@ -59,13 +59,13 @@ public sealed class RenderTexture
     /// <summary>Frees the GPU side (at the next frame); the texture can be drawn into again later.</summary>
     public void Release()
     {
-        if (IsCreated) SceneRenderer.ReleaseLater(gpu);
+        if (IsCreated) SceneRenderer.ReleaseLater(gpu, context);
         gpu = default;
         context = -1;
     }
 
     ~RenderTexture()
     {
-        if (gpu.Id != 0 && context == SceneRenderer.Context) SceneRenderer.ReleaseLater(gpu);
+        if (gpu.Id != 0 && context == SceneRenderer.Context) SceneRenderer.ReleaseLater(gpu, context);
     }
 }

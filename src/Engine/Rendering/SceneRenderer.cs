@@ -24,41 +24,66 @@ internal static class SceneRenderer
     private static readonly SceneView view = new();
     private static Camera[] cameras = new Camera[8];
 
-    /// <summary>Counts GL contexts: GPU objects made under an older one are stale.</summary>
+    /// <summary>Counts GL contexts: GPU objects made under an older one are stale. Moves when a window opens and
+    /// when it closes, whether or not anything was drawn in it: a new context hands out the same ids again.</summary>
     public static int Context { get; private set; }
+
+    /// <summary>A window's GL context has just been made: nothing uploaded before belongs to it.</summary>
+    public static void ContextOpened()
+    {
+        initialised = false;
+        NewContext();
+    }
 
     /// <summary>The window is closing: everything uploaded is gone with its context.</summary>
     public static void Shutdown()
     {
-        if (!initialised) return;
         initialised = false;
-        Context++;
-        released.Clear();
+        NewContext();
+    }
+
+    private static void NewContext()
+    {
+        // Entries queued for the old context name objects that no longer exist; under the next context the same
+        // ids belong to something else, so they are dropped here and refused at release time as well.
+        lock (released)
+        {
+            Context++;
+            released.Clear();
+        }
         lock (releasedTextures) releasedTextures.Clear();
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<(uint id, bool array)> released = new();
-    private static readonly List<RenderTexture2D> releasedTextures = new();
+    private static readonly Queue<(uint id, bool array, int context)> released = new();
+    private static readonly List<(RenderTexture2D texture, int context)> releasedTextures = new();
 
-    /// <summary>Frees a vertex array or buffer at the next frame (callable from a finaliser).</summary>
-    public static void ReleaseLater(uint id, bool vertexArray) => released.Enqueue((id, vertexArray));
-
-    /// <summary>Frees a render texture at the next frame.</summary>
-    public static void ReleaseLater(RenderTexture2D texture)
+    /// <summary>Frees a vertex array or buffer made under <paramref name="context"/> at the next frame (callable
+    /// from a finaliser); nothing happens when that context has ended meanwhile.</summary>
+    public static void ReleaseLater(uint id, bool vertexArray, int context)
     {
-        lock (releasedTextures) releasedTextures.Add(texture);
+        lock (released) released.Enqueue((id, vertexArray, context));
+    }
+
+    /// <summary>Frees a render texture made under <paramref name="context"/> at the next frame (callable from a
+    /// finaliser); nothing happens when that context has ended meanwhile.</summary>
+    public static void ReleaseLater(RenderTexture2D texture, int context)
+    {
+        lock (releasedTextures) releasedTextures.Add((texture, context));
     }
 
     private static void ReleasePending()
     {
-        while (released.TryDequeue(out var r))
-        {
-            if (r.array) Rlgl.UnloadVertexArray(r.id);
-            else Rlgl.UnloadVertexBuffer(r.id);
-        }
+        lock (released)
+            while (released.TryDequeue(out var r))
+            {
+                if (r.context != Context) continue;
+                if (r.array) Rlgl.UnloadVertexArray(r.id);
+                else Rlgl.UnloadVertexBuffer(r.id);
+            }
         lock (releasedTextures)
         {
-            foreach (var t in releasedTextures) Raylib.UnloadRenderTexture(t);
+            foreach (var (t, context) in releasedTextures)
+                if (context == Context) Raylib.UnloadRenderTexture(t);
             releasedTextures.Clear();
         }
     }

@@ -60,7 +60,7 @@ public sealed class TextLabel3D : Component, RenderList<TextLabel3D>.IItem
 
     protected override void OnDestroy()
     {
-        if (baked is LabelDrawer.Baked b && b.context == SceneRenderer.Context && b.texture.Id != 0) SceneRenderer.ReleaseLater(b.texture);
+        if (baked is LabelDrawer.Baked b && b.context == SceneRenderer.Context && b.texture.Id != 0) SceneRenderer.ReleaseLater(b.texture, b.context);
         baked = null;
     }
 }

@@ -18,9 +18,10 @@ internal sealed class UISystem : EngineSystem
     private static readonly UIRenderer renderer = new();
     private static int windowFrame = -1;
     private static bool windowReady;
+    private static IBackend? windowBackend;
 
-    /// <summary>Counts the windows (GL contexts) seen; textures made for an earlier one must be made again.</summary>
-    internal static int contextEpoch { get; private set; }
+    /// <summary>The GL context textures are made under now; textures made for an earlier one must be made again.</summary>
+    internal static int contextEpoch => SceneRenderer.Context;
 
     public override int Order => SystemOrder.UI;
 
@@ -51,11 +52,11 @@ internal sealed class UISystem : EngineSystem
     {
         get
         {
-            if (windowFrame == Time.frameCount) return windowReady;
+            // Frame numbers start again with each run, so the backend is part of the key.
+            if (windowFrame == Time.frameCount && ReferenceEquals(windowBackend, EngineLoop.Backend)) return windowReady;
             windowFrame = Time.frameCount;
-            bool ready = EngineLoop.Backend.DrawsFrames && Raylib.IsWindowReady();
-            if (ready && !windowReady) contextEpoch++; // a new window: textures of an earlier one are gone
-            windowReady = ready;
+            windowBackend = EngineLoop.Backend;
+            windowReady = EngineLoop.Backend.DrawsFrames && Raylib.IsWindowReady();
             return windowReady;
         }
     }

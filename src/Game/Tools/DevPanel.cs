@@ -24,6 +24,7 @@ public sealed class DevPanel : Component
     private readonly Queue<string> lines = new();
     private readonly object gate = new();
     private bool logChanged;
+    private float fittedHeight = -1f;
     private int screenIndex;
 
     public bool IsOpen => panel.Exists() && panel!.activeSelf;
@@ -49,11 +50,29 @@ public sealed class DevPanel : Component
     {
         if (DevTools.Enabled && Input.GetKeyDown(ToggleKey) && !Input.textInputActive) Toggle();
         if (!IsOpen) return;
+        if (!log.Exists()) return;
+        float height = log!.rectTransform.rect.height;
+        string[] shown;
         lock (gate)
         {
-            if (logChanged && log.Exists()) log!.text = string.Join("\n", lines);
+            // A window of another height fits another number of lines.
+            if (!logChanged && height == fittedHeight) return;
             logChanged = false;
+            shown = lines.ToArray();
         }
+        fittedHeight = height;
+        ShowNewest(shown, height);
+    }
+
+    /// <summary>The newest lines that fit the log's box (long lines wrap): the oldest give way first.</summary>
+    private void ShowNewest(string[] shown, float height)
+    {
+        for (int first = 0; first < shown.Length; first++)
+        {
+            log!.text = string.Join("\n", shown, first, shown.Length - first);
+            if (log.preferredHeight <= height) return;
+        }
+        log!.text = "";
     }
 
     public void Toggle()

@@ -58,6 +58,18 @@ public class CalendarTests
     }
 
     [Theory]
+    [InlineData(23, 59, 58.7333931, "23:59:58")]
+    [InlineData(0, 0, 0.4, "00:00:00")]
+    [InlineData(24, 0, 0.0, "24:00:00")]
+    [InlineData(26, 3, 4.9, "26:03:04")] // a clock set back leaves more than a day
+    [InlineData(0, 0, -5.5, "-00:00:05")] // and before the first day, less than nothing
+    public void The_time_to_the_next_day_reads_in_whole_seconds(int hours, int minutes, double seconds, string shown)
+    {
+        var left = TimeSpan.FromHours(hours) + TimeSpan.FromMinutes(minutes) + TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+        Assert.Equal(shown, ArenaKnockout.UI.Home.DailyRewardView.Countdown(left));
+    }
+
+    [Theory]
     [InlineData(-23, 0, true)]
     [InlineData(-25, -1, false)]
     public void A_clock_set_back_before_the_first_day(int hours, int dayOffset, bool dayZeroActive)

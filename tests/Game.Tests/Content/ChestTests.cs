@@ -162,7 +162,7 @@ public class ChestTests
         var view = EngineObject.FindObjectOfType<DailyRewardView>();
         Assert.NotNull(view);
         Assert.Equal(7, view!.Items.Count);
-        Assert.Equal(DailyRewards.Instance.TimeOffset.ToString(), view.text!.text);
+        Assert.Equal("24:00:00", view.text!.text);
         Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
@@ -145,6 +146,40 @@ public class DevToolsTests
 
             F1(run);
             Assert.False(dev.IsOpen);
+        }
+        finally
+        {
+            GameSetup.ForgetLaunch();
+            UiTestKit.RestoreScreen();
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(540, 960)]
+    public void The_log_part_shows_the_newest_lines_inside_the_panel_at_any_height(int width, int height)
+    {
+        using var run = new HeadlessRun();
+        try
+        {
+            Screen.width = width;
+            Screen.height = height;
+            Start(run, dev: true);
+            var dev = EngineObject.FindObjectOfType<DevPanel>(true)!;
+            F1(run);
+            for (int i = 1; i <= 20; i++) Log.Info($"line {i:00}: " + (i % 3 == 0 ? "a long line that wraps over the width of the panel's log part, " + new string('x', 60) : "short"));
+            run.Step(2);
+
+            var log = dev.log!;
+            Assert.EndsWith("line 20: short", log.text);
+            Assert.True(log.preferredHeight <= log.rectTransform.rect.height + 0.5f, $"{log.preferredHeight} of text in a box of {log.rectTransform.rect.height}");
+            var box = new Vector3[4];
+            var sheet = new Vector3[4];
+            log.rectTransform.GetWorldCorners(box);
+            dev.panel!.GetComponent<RectTransform>()!.GetWorldCorners(sheet);
+            Assert.True(box[0].Y >= sheet[0].Y - 0.5f && box[0].Y >= 0f, $"the log's bottom {box[0].Y} lies inside the sheet (from {sheet[0].Y}) and the screen");
+            Assert.True(log.text.Split('\n').Length >= 4, "a few lines show: " + log.text);
         }
         finally
         {

@@ -22,6 +22,7 @@ public class WiringTests : IDisposable
     {
         ["MonoFrame.fadeC"] = "a frame without a dimmed backdrop",
         ["MonoFrame.mainC"] = "a frame without a scaled panel opens and closes at once",
+        ["MonoFrame.submitButton"] = "a frame without a default button takes Enter and does nothing with it",
         ["RewardPopup.parentModel"] = "without a stand of its own the elite is put in front of the scene camera",
     };
 

@@ -148,6 +148,7 @@ public static class ProgressTemplates
         gotIt.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 150f));
         gotIt.onClick.AddListener(popup.OnCloseButtonClicked);
         popup.gotIt = gotIt.gameObject;
+        popup.submitButton = gotIt; // shows once the picks are done
         gotIt.gameObject.SetActive(false);
 
         popup.rewardDatas.AddRange(ChestPrizes.Create());
@@ -267,6 +268,7 @@ public static class ProgressTemplates
         var collect = UiKit.Ripple(m, "Collect", "COLLECT", Palette.Green, 72, "coin");
         collect.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 160f));
         collect.onClick.AddListener(popup.OnCloseButtonClicked);
+        popup.submitButton = collect;
     }
 
     // ---- Reward calendar -----------------------------------------------------------------------------------

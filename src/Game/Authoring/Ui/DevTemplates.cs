@@ -16,7 +16,8 @@ public static class DevTemplates
     {
         var existing = EngineObject.FindObjectOfType<DevPanel>(true);
         if (existing.Exists()) return existing!;
-        var canvas = UIFactory.Canvas("Developer Tools", sortingOrder: 950);
+        // Scaled as the game's own screens are: a landscape window has the height for the log too.
+        var canvas = UiKit.Canvas("Developer Tools", sortingOrder: 950);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var dev = canvas.gameObject.AddComponent<DevPanel>();
         var sheet = UiKit.Rounded(canvas.transform, "Panel", Palette.DevSheet, 30);
@@ -58,7 +59,9 @@ public static class DevTemplates
         dev.status = Label("Status", "", 28, 40f, Palette.Yellow);
         dev.device = Label("Device", "", 26, 230f, Palette.DevText);
         Label("LogTitle", "LOG", 28, 36f, Palette.Yellow);
-        dev.log = Label("Log", "", 22, 12 * 27f, Palette.DevText);
+        // The log takes what is left of the sheet's height; the panel shows as many of the newest lines as fit.
+        dev.log = Label("Log", "", 22, 0f, Palette.DevText);
+        dev.log.rectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(20f, 16f, 20f, y - 8f));
         dev.log.horizontalOverflow = Text.Overflow.Wrap;
         sheet.gameObject.SetActive(false);
         return dev;

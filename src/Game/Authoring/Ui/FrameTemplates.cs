@@ -62,6 +62,7 @@ public static class FrameTemplates
         yes.rectTransform().sizeDelta = new Vector2(340f, 140f);
         yes.onClick.AddListener(popup.Yes);
         popup.buttonYes = yes.gameObject;
+        popup.submitButton = yes;
         popup.yesText = yes.gameObject.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
         var no = UiKit.Ripple(row.transform, "No", "NO", Palette.Pink, 64);
@@ -90,6 +91,7 @@ public static class FrameTemplates
         var ok = UiKit.Button(main.transform, "Confirm", "OK", Palette.Green, 64, "tick");
         ok.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 140f));
         popup.confirmButton = ok;
+        popup.submitButton = ok;
     }
 
     private static void BuildPause(GameObject root)
@@ -111,14 +113,15 @@ public static class FrameTemplates
         v.childControlHeight = false;
         v.childForceExpandWidth = true;
         v.childForceExpandHeight = false;
-        void Add(string name, string label, Color color, string icon, Action onClick)
+        Button Add(string name, string label, Color color, string icon, Action onClick)
         {
             var b = UiKit.Button(list.transform, name, label, color, 58, icon);
             b.rectTransform.sizeDelta = new Vector2(560f, 140f);
             b.gameObject.AddComponent<LayoutElement>().preferredHeight = 140f;
             b.onClick.AddListener(onClick);
+            return b;
         }
-        Add("Resume", "RESUME", Palette.Green, "play", popup.Continue);
+        popup.submitButton = Add("Resume", "RESUME", Palette.Green, "play", popup.Continue);
         Add("Restart", "RESTART", Palette.Orange, "back", popup.Restart);
         // HOME and QUIT share the last row.
         var last = UiKit.Node("Leave", list.transform);

@@ -26,7 +26,8 @@ public static class HowToPlayTemplate
         var ui = root.AddComponent<HowToPlayPopup>();
         var panel = ScreenKit.Frame(root, ui, new Vector2(920f, 1500f));
         ScreenKit.Ribbon(panel, "HOW TO PLAY", Palette.Green, 660f);
-        ScreenKit.Close(panel, ui.OnCloseButtonClicked);
+        // A card to read: Enter puts it away.
+        ui.submitButton = ScreenKit.Close(panel, ui.OnCloseButtonClicked);
 
         float y = -150f;
         Heading(panel, "CONTROLS", ref y);

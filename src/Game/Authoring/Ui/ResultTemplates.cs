@@ -52,6 +52,7 @@ public static class ResultTemplates
         claim.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 200f), new Vector2(520f, 150f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
+        ui.submitButton = claim; // only without a video: CLAIM x3 is asked for with a click
     }
 
     // What knocked the player out, where the win screen has its stars: an icon and one line.
@@ -170,6 +171,7 @@ public static class ResultTemplates
         var next = UiKit.Ripple(earned.transform, "Continue", "CONTINUE", Palette.Green, 60, "tick");
         next.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 125f), new Vector2(560f, 130f));
         next.onClick.AddListener(popup.Next);
+        popup.submitButton = next;
         earned.gameObject.SetActive(false);
     }
 

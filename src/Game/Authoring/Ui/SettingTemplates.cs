@@ -113,6 +113,7 @@ public static class SettingTemplates
         var copy = UiKit.Ripple(panel, "Copy", "COPY", Palette.Green, 64, "tick");
         copy.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 140f), new Vector2(520f, 140f));
         copy.onClick.AddListener(popup.Copy);
+        popup.submitButton = copy;
         popup.copyLabel = copy.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>();
     }
 
@@ -307,6 +308,7 @@ public static class SettingTemplates
         var rate = UiKit.Ripple(panel, "Rate", "RATE", Palette.Green, 64, "star");
         rate.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(500f, 140f));
         rate.onClick.AddListener(popup.Rate);
+        popup.submitButton = rate;
     }
 
     private static void BuildGdpr(GameObject root)
@@ -323,6 +325,7 @@ public static class SettingTemplates
         var agree = UiKit.Ripple(panel, "Agree", "I AGREE", Palette.Green, 64, "tick");
         agree.rectTransform().Place(new Vector2(0.5f, 0f), UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 140f));
         agree.onClick.AddListener(popup.Agrees);
+        popup.submitButton = agree;
     }
 
     /// <summary>The privacy statement panel on its own canvas above the home screen; hidden until it decides to show.</summary>

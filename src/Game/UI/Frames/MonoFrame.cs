@@ -1,4 +1,5 @@
 using ArenaKnockout.Core;
+using ArenaKnockout.UI.Widgets;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -77,8 +78,34 @@ public class MonoFrame : Component, IFrame, IKeyHandler
         return true;
     }
 
-    /// <summary>Enter or Space with the frame on top: by default nothing, and the key goes no further.</summary>
-    public virtual bool OnSubmit() => true;
+    /// <summary>The dialog's default button (a <see cref="Button"/> or a <see cref="RippleButton"/>), pressed by Enter
+    /// or Space while it shows; none by default. Buttons that start a video are never one: Space is also the jump, and
+    /// a key still held from play must not start a video.</summary>
+    public Component? submitButton;
+
+    /// <summary>Enter or Space with the frame on top: presses the default button if one shows, and the key goes no
+    /// further either way.</summary>
+    public virtual bool OnSubmit()
+    {
+        Press(submitButton);
+        return true;
+    }
+
+    /// <summary>Presses a button as a click would, if it shows and takes clicks; true when it did.</summary>
+    public static bool Press(Component? button)
+    {
+        if (!button.Exists() || !button!.gameObject.activeInHierarchy) return false;
+        switch (button)
+        {
+            case Button b when b.isActiveAndEnabled && b.IsInteractable():
+                b.onClick.Invoke();
+                return true;
+            case RippleButton r when r.enabled:
+                return r.Press();
+            default:
+                return false;
+        }
+    }
 
     /// <summary>The animated close every close or back button calls: the panel shrinks to half with an anticipation
     /// ease and the frame is dismissed when that ends (at once without a panel); the dimming fades out.</summary>

@@ -30,10 +30,16 @@ public sealed class PrivacyStatement : Component, IKeyHandler
 
     protected override void OnDisable() => KeyRoute.RemoveOverlay(this);
 
-    /// <summary>While open the statement waits for its one answer: Esc, Enter and Space reach nothing under it.</summary>
+    /// <summary>While open the statement waits for its one answer: Esc reaches nothing under it.</summary>
     public bool OnEscape() => IsOpen;
 
-    public bool OnSubmit() => IsOpen;
+    /// <summary>Enter or Space gives the answer (ACCEPT) and goes no further.</summary>
+    public bool OnSubmit()
+    {
+        if (!IsOpen) return false;
+        if (!Accepted) Accept();
+        return true;
+    }
 
     protected override void Start()
     {

@@ -64,12 +64,16 @@ public sealed class RippleButton : Component, IPointerDownHandler, IPointerUpHan
         if (baseCaptured) transform.localScale = baseScale;
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>What a click does (also a dialog's default key): fires unless it may not; true when it fired.</summary>
+    public bool Press()
     {
-        if (!interactable || (invokeOnce && invoked)) return;
+        if (!interactable || (invokeOnce && invoked)) return false;
         if (playSoundClick) SoundManager.Instance.PlaySoundButtonClick();
         onClick.Invoke();
         invoked = true;
+        return true;
     }
 
     private IEnumerator Grow()
