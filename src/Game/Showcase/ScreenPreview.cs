@@ -20,6 +20,20 @@ public sealed class ScreenPreview : Component
 
     private bool opened;
 
+    // Seconds the result pages wait for a video to load (none loads with --ads-fill 0).
+    private const float ResultWait = 3f;
+
+    // Fills the standings as if the contestants had left in turn, the player at this place.
+    private static void Finish(ArenaKnockout.Match.Game? match, int place)
+    {
+        if (match?.player == null) return;
+        var bots = match.characterCaches.FindAll(b => b.Exists() && b != match.player);
+        int before = Math.Max(0, Math.Min(bots.Count, bots.Count + 1 - place));
+        for (int i = 0; i < before; i++) match.AddLeaderBoard(bots[i]);
+        match.AddLeaderBoard(match.player);
+        for (int i = before; i < bots.Count; i++) match.AddLeaderBoard(bots[i]);
+    }
+
     protected override void Update()
     {
         // Hazards pass through everyone: a death or a win would open a result screen over the one looked at.
@@ -32,12 +46,22 @@ public sealed class ScreenPreview : Component
         }
         if (opened || Time.unscaledTime < after) return;
         if (page == 9 && !Media.RewardedLoaded) return;
+        // The result screens as a match leaves them: with the video offer when one loads, and the standings.
+        if (page is 0 or 1 && !Media.RewardedLoaded && Time.unscaledTime < ResultWait) return;
         opened = true;
         var stack = StackUI.Instance;
         switch (page)
         {
-            case 0: stack.Show<WinUI>(null, false, true); break;
-            case 1: stack.Show<LoseUI>(null, false, true); break;
+            case 0:
+                Finish(match, place: 1);
+                stack.Show<WinUI>(null, false, true);
+                break;
+            case 1:
+                Finish(match, place: 4);
+                var hit = match?.player?.GetComponent<ArenaKnockout.Match.TakeHit>();
+                if (hit != null) hit.cause = ArenaKnockout.Match.KnockoutCause.Saw;
+                stack.Show<LoseUI>(null, false, true);
+                break;
             case 2: stack.Show<RevivePopup>(null, false, true); break;
             case 3: stack.Show<RewardPopup>(null, false, true); break;
             case 8:
@@ -65,6 +89,10 @@ public sealed class ScreenPreview : Component
             case 23: stack.Show<DailyRewardPopup>(null, false, true); break;
             case 24: stack.Show<CalendarPopup>(null, false, true); break;
             case 25: stack.Show<SettingUI>(null, false, true); break;
+            case 27: stack.Show<ControlsUI>(null, false, true); break;
+            case 28: QuitPrompt.Ask(); break;
+            case 29: LinkNotice.Show("https://example.com/privacy-policy-of-the-game"); break;
+            case 30: stack.Show<HowToPlayPopup>(null, false, true); break;
         }
         // The match holds still under the frame (the revive popup freezes it itself, after its first second).
         if (page != 2 && page != 8 && page != 9 && page != 11 && page < FirstHomePage) Time.timeScale = 0f;

@@ -14,12 +14,12 @@ using Xunit;
 
 namespace Game.Tests.UI;
 
-/// <summary>The home screen and the shop follow a window that turns from portrait to landscape and back, in the
-/// frame the new size arrives.</summary>
+/// <summary>The home screen, the shop and an open dialog follow a window that turns from portrait to landscape and
+/// back, in the frame the new size arrives.</summary>
 public class ShapeLayoutWindowTests
 {
     [SkippableFact]
-    public void Home_and_the_open_shop_take_the_layout_of_the_new_shape_in_the_frame_the_window_changes()
+    public void Home_the_open_shop_and_an_open_dialog_take_the_layout_of_the_new_shape_in_the_frame_the_window_changes()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
         using var run = new HeadlessRun();
@@ -52,6 +52,27 @@ public class ShapeLayoutWindowTests
 
             Resize(window, 1600, 900);
             Assert.True(shop.anchorMin.X > 0.4f);
+
+            // A dialog open while the window turns: the settings rows stand two by two in landscape, in one
+            // column in portrait, from the frame the new size arrives.
+            StackUI.Instance.DismissAllFrames();
+            StackUI.Instance.Show<SettingUI>(null, false, true);
+            Frames(window, 20);
+            var settings = ((MonoFrame)StackUI.Instance.Current!).gameObject;
+            var panel = Find("Main", under: settings);
+            var music = Find("MUSIC", under: settings);
+            var effects = Find("SOUND FX", under: settings);
+            Assert.True(panel.rect.width > panel.rect.height, $"the settings panel is {panel.rect.size} in landscape");
+            Assert.Equal(music.anchoredPosition.Y, effects.anchoredPosition.Y);
+
+            Resize(window, 540, 960);
+            Assert.True(panel.rect.height > panel.rect.width, $"the settings panel is {panel.rect.size} in portrait");
+            Assert.Equal(music.anchoredPosition.X, effects.anchoredPosition.X);
+            Assert.True(effects.anchoredPosition.Y < music.anchoredPosition.Y);
+
+            Resize(window, 1280, 720);
+            Assert.True(panel.rect.width > panel.rect.height);
+            Assert.True(effects.anchoredPosition.X > music.anchoredPosition.X);
         }
         finally
         {

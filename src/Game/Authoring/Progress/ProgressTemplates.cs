@@ -236,16 +236,22 @@ public static class ProgressTemplates
     {
         var popup = root.AddComponent<DailyRewardPopup>();
         var m = Frame(root, popup, new Vector2(900f, 1180f), "DAILY GIFT", Palette.Pink, closable: false);
+        // In a landscape window the gift in its rays on the left, the coins, the words and COLLECT on the right.
+        m.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, new Vector2(0f, -30f), new Vector2(1500f, 800f));
+        var picture = new Vector2(0.27f, 1f);
+        var words = new Vector2(0.74f, 1f);
 
         var rays = ProgressArt.Icon(m, "rays", 720f);
         rays.color = Palette.RaysWarm;
         rays.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -400f), new Vector2(720f, 720f));
+        rays.rectTransform.LandscapeAt(picture, new Vector2(0f, -410f));
         rays.transform.DOScale(1.08f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         var gift = ProgressArt.Icon(m, "gift", 380f);
         gift.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(380f, 380f));
+        gift.rectTransform.LandscapeAt(picture, new Vector2(0f, -400f));
         gift.transform.DOScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
-        var confetti = UiKit.Node("Confetti", m).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(10f, 10f)).gameObject.AddComponent<UiBurst>();
+        var confetti = UiKit.Node("Confetti", m).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(10f, 10f)).LandscapeAt(picture, new Vector2(0f, -400f)).gameObject.AddComponent<UiBurst>();
         confetti.sprite = ProgressArt.Get("spark");
         confetti.colors = [Palette.Yellow, Palette.Pink, Palette.Sky, Palette.Green, Palette.Orange, Palette.Purple];
         confetti.count = 24;
@@ -256,6 +262,7 @@ public static class ProgressTemplates
 
         var amount = UiKit.Rounded(m, "Amount", Palette.Warm, 60);
         amount.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -700f), new Vector2(520f, 150f));
+        amount.rectTransform.LandscapeAt(words, new Vector2(0f, -250f));
         amount.raycastTarget = false;
         var coin = UiKit.Icon(amount.transform, "coin", 130f);
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(130f, 130f));
@@ -264,9 +271,11 @@ public static class ProgressTemplates
 
         var text = UiKit.Label(m, "Text", "Your coins for today! Come back tomorrow for more.", 50, Palette.Ink);
         text.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(780f, 150f));
+        text.rectTransform.Landscape(words, new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(700f, 150f));
 
         var collect = UiKit.Ripple(m, "Collect", "COLLECT", Palette.Green, 72, "coin");
         collect.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 160f));
+        collect.rectTransform().LandscapeAt(new Vector2(words.X, 0f), new Vector2(0f, 90f));
         collect.onClick.AddListener(popup.OnCloseButtonClicked);
         popup.submitButton = collect;
     }

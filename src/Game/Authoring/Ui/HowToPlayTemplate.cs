@@ -25,34 +25,57 @@ public static class HowToPlayTemplate
     {
         var ui = root.AddComponent<HowToPlayPopup>();
         var panel = ScreenKit.Frame(root, ui, new Vector2(920f, 1500f));
+        // In a landscape window the sections stand in two columns, so the card needs no shrinking to fit.
+        panel.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1780f, 980f));
         ScreenKit.Ribbon(panel, "HOW TO PLAY", Palette.Green, 660f);
         // A card to read: Enter puts it away.
         ui.submitButton = ScreenKit.Close(panel, ui.OnCloseButtonClicked);
 
-        float y = -150f;
-        Heading(panel, "CONTROLS", ref y);
-        foreach (var (device, controls) in ControlLines.Card) Row(panel, null, device, controls, ref y);
-        Heading(panel, "WHAT KNOCKS YOU OUT", ref y);
-        foreach (var (icon, text) in Dangers) Row(panel, icon, null, text, ref y);
-        Heading(panel, "KEYS AND THE CHEST", ref y);
-        Row(panel, "key", null, "A key lies in the arena on every other level: run over it to take it.", ref y);
-        Row(panel, "chest", null, "Three keys open the chest: coins and joystick skins.", ref y);
-        Heading(panel, "BE THE LAST ONE STANDING", ref y);
+        var at = new Cursor();
+        Heading(panel, "CONTROLS", at, 0);
+        foreach (var (device, controls) in ControlLines.Card) Row(panel, null, device, controls, at, 0);
+        Heading(panel, "WHAT KNOCKS YOU OUT", at, 1);
+        foreach (var (icon, text) in Dangers) Row(panel, icon, null, text, at, 1);
+        Heading(panel, "KEYS AND THE CHEST", at, 0);
+        Row(panel, "key", null, "A key lies in the arena on every other level: run over it to take it.", at, 0);
+        Row(panel, "chest", null, "Three keys open the chest: coins and joystick skins.", at, 0);
+        // The closing line stands level with the last row beside it.
+        Heading(panel, "BE THE LAST ONE STANDING", at, 1).rectTransform.LandscapeAt(new Vector2(0.74f, 0f), new Vector2(0f, 125f));
     }
 
-    private static void Heading(Transform panel, string text, ref float y)
+    // Where the next line goes: down the one column of the portrait card, and down its landscape column.
+    private sealed class Cursor
     {
-        y -= 20f;
+        public float y = -150f;
+        public readonly float[] column = [-150f, -150f];
+
+        public void Place(RectTransform rt, int col, float down, float height, float width)
+        {
+            rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, y - down), new Vector2(width, height));
+            rt.Landscape(new Vector2(col == 0 ? 0.26f : 0.74f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, column[col] - down), new Vector2(width, height));
+        }
+
+        public void Advance(int col, float by)
+        {
+            y -= by;
+            column[col] -= by;
+        }
+    }
+
+    private static Text Heading(Transform panel, string text, Cursor at, int col)
+    {
+        at.Advance(col, 20f);
         var label = UiKit.Label(panel, "Heading " + text, text, 46, Palette.SkyDeep);
-        label.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y - 30f), new Vector2(820f, 60f));
-        y -= 70f;
+        at.Place(label.rectTransform, col, 30f, 60f, 820f);
+        at.Advance(col, 70f);
+        return label;
     }
 
     // One line of the card: an icon (or the device's name) on the left, the text on the right.
-    private static void Row(Transform panel, string? icon, string? device, string text, ref float y)
+    private static void Row(Transform panel, string? icon, string? device, string text, Cursor at, int col)
     {
         var row = UiKit.Rounded(panel, "Row", Palette.PanelTint, 32);
-        row.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, y - 56f), new Vector2(820f, 104f));
+        at.Place(row.rectTransform, col, 56f, 104f, 820f);
         row.raycastTarget = false;
         float textLeft = 130f;
         if (icon != null)
@@ -71,6 +94,6 @@ public static class HowToPlayTemplate
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 22;
         label.resizeTextMaxSize = 32;
-        y -= 116f;
+        at.Advance(col, 116f);
     }
 }

@@ -91,14 +91,17 @@ public static class ScreenKit
         return b;
     }
 
-    /// <summary>A row of stars (the middle one raised and larger), lit ones gold and the rest grey.</summary>
-    public static void Stars(Transform parent, Vector2 centre, int lit, float size = 150f)
+    /// <summary>A row of stars (the middle one raised and larger), lit ones gold and the rest grey; centred under
+    /// the parent's top middle, or in a landscape window on <paramref name="landscape"/>'s point of its top edge.</summary>
+    public static void Stars(Transform parent, Vector2 centre, int lit, float size = 150f, (Vector2 anchor, Vector2 centre)? landscape = null)
     {
         for (int i = 0; i < 3; i++)
         {
             float s = i == 1 ? size * 1.3f : size;
             var star = UiKit.Icon(parent, "star", s);
-            star.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, centre + new Vector2((i - 1) * size * 1.15f, i == 1 ? 40f : 0f), new Vector2(s, s));
+            var offset = new Vector2((i - 1) * size * 1.15f, i == 1 ? 40f : 0f);
+            star.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, centre + offset, new Vector2(s, s));
+            if (landscape is var (anchor, at)) star.rectTransform.LandscapeAt(anchor, at + offset);
             if (i >= lit) star.color = Palette.StarOff;
             star.transform.localScale = Vector3.One * 0.2f;
             star.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.15f + 0.12f * i).SetUpdate(true);

@@ -16,6 +16,10 @@ public static class UiExtensionsForBuilders
     public static RectTransform Landscape(this RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
         => rt.Landscape(r => r.Place(anchor, pivot, position, size));
 
+    /// <summary>Where the rectangle goes in a landscape window, at the size and pivot it has.</summary>
+    public static RectTransform LandscapeAt(this RectTransform rt, Vector2 anchor, Vector2 position)
+        => rt.Landscape(anchor, rt.pivot, position, rt.sizeDelta);
+
     /// <summary>Where the rectangle stretches in a landscape window (as <c>Fill</c>).</summary>
     public static RectTransform LandscapeFill(this RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector4 insets = default)
         => rt.Landscape(r => r.Fill(anchorMin, anchorMax, insets));
