@@ -102,7 +102,7 @@ public sealed partial class WindowBenchmark : IBenchmark
             var steady = periods;
             steady.Sort();
             double fps = steady.Count / (steady.Sum() / 1000.0);
-            Console.WriteLine($"  {scene,-9} as shipped (60 Hz cap, auto settled on {(window.Samples > 0 ? window.Samples + "x" : "off")}): "
+            Console.WriteLine($"  {scene,-9} as shipped (60 Hz cap, auto settled on {window.Quality}): "
                 + $"{fps:F1} fps, frame p50 {Pct(steady, 0.5):F1} ms, p99 {Pct(steady, 0.99):F1} ms, max {steady[^1]:F1} ms; "
                 + $"processor per frame {processMs:F1} ms (main thread {threadMs:F1} ms)");
         }

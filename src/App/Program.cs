@@ -133,7 +133,7 @@ using (ShutdownSignals.Install())
         }
         Screen.fullScreenChanged += StoreWindow;
         Application.quitting += StoreWindow;
-        Application.quitting += () => { if (opened.AntiAliasingMode == AntiAliasing.Auto && !opened.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = opened.Samples; };
+        Application.quitting += () => { if (opened.AntiAliasingMode == AntiAliasing.Auto && !opened.AntiAliasingMeasuring) ArenaKnockout.Core.Settings.MsaaAuto = opened.AutoSettledSamples; };
         if (options.Screenshot != null) window.ScreenshotAt(options.Frames > 0 ? options.Frames - 1 : 59, options.Screenshot);
         backend = window;
     }

@@ -6,13 +6,15 @@ namespace Engine.Backends;
 
 /// <summary>A multisampled colour and depth target the frame is drawn into and then resolved onto the window. The
 /// window itself is opened without multisampling, so the sample count can change while the game runs (the quality
-/// setting, and the automatic step down) instead of only when a window opens. rlgl wraps no multisampled
-/// storage, so the few GL entry points needed are looked up from the system's GL library.</summary>
+/// setting, and the automatic step down) instead of only when a window opens. It can also be smaller than the
+/// window (a render scale, without samples: a multisampled buffer resolves only at its own size) and is then
+/// stretched onto it with bilinear filtering. rlgl wraps no multisampled storage, so the few GL entry points
+/// needed are looked up from the system's GL library.</summary>
 internal sealed unsafe class MsaaTarget : IDisposable
 {
     private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     private const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, Rgba8 = 0x8058, Depth24 = 0x81A6;
-    private const uint FramebufferComplete = 0x8CD5, RenderbufferSamples = 0x8CAB, ColorBufferBit = 0x4000, Nearest = 0x2600, MaxSamples = 0x8D57;
+    private const uint FramebufferComplete = 0x8CD5, RenderbufferSamples = 0x8CAB, ColorBufferBit = 0x4000, Nearest = 0x2600, Linear = 0x2601, MaxSamples = 0x8D57;
 
     private static bool looked, available;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, deleteFramebuffers, deleteRenderbuffers;
@@ -25,12 +27,15 @@ internal sealed unsafe class MsaaTarget : IDisposable
     private static delegate* unmanaged<uint, uint, int*, void> getRenderbufferParameteriv;
 
     private uint fbo, color, depth;
-    private int width, height, samples, granted;
+    private int width, height, samples, granted, outWidth, outHeight;
     private (int w, int h, int samples) refused;
 
     /// <summary>Samples per pixel of the target now, as the GL made it (0 when frames go straight to the window).
     /// Software GL rounds 2× up to 4×.</summary>
     public int Samples => fbo != 0 ? granted : 0;
+
+    /// <summary>True while frames are drawn smaller than the window and stretched onto it.</summary>
+    public bool Scaled => fbo != 0 && (width != outWidth || height != outHeight);
 
     /// <summary>True when the GL library offers multisampled targets (looked up once, with a current context).</summary>
     public static bool Available
@@ -78,6 +83,26 @@ internal sealed unsafe class MsaaTarget : IDisposable
             && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null && getIntegerv != null;
     }
 
+    private static readonly Dictionary<int, int> grantedFor = new();
+
+    /// <summary>Samples per pixel the GL gives a target asked for <paramref name="wantSamples"/> (software GL rounds
+    /// 2× up to 4×), found with a one-pixel target, so a step that would cost as much as the one above is known before
+    /// a window-sized target is made for it.</summary>
+    public static int GrantedFor(int wantSamples)
+    {
+        if (wantSamples <= 1 || !Available) return 0;
+        if (grantedFor.TryGetValue(wantSamples, out int known)) return known;
+        uint id;
+        genRenderbuffers(1, &id);
+        bindRenderbuffer(Renderbuffer, id);
+        renderbufferStorageMultisample(Renderbuffer, wantSamples, Rgba8, 1, 1);
+        int made = wantSamples;
+        if (getRenderbufferParameteriv != null) getRenderbufferParameteriv(Renderbuffer, RenderbufferSamples, &made);
+        bindRenderbuffer(Renderbuffer, 0);
+        deleteRenderbuffers(1, &id);
+        return grantedFor[wantSamples] = made > 0 ? made : wantSamples;
+    }
+
     /// <summary>Most samples the GL offers for a target.</summary>
     public static int MaxSampleCount()
     {
@@ -88,16 +113,23 @@ internal sealed unsafe class MsaaTarget : IDisposable
     }
 
     /// <summary>Directs the frame into the target (made or remade for this size and sample count); false when
-    /// frames go straight to the window (no samples asked, or the GL refused).</summary>
-    public bool Begin(int w, int h, int wantSamples)
+    /// frames go straight to the window (no samples and no scale asked, or the GL refused). With
+    /// <paramref name="scale"/> under 1 the target has that share of the window's width and height and no samples.</summary>
+    public bool Begin(int w, int h, int wantSamples, float scale = 1f)
     {
-        if (wantSamples <= 1 || !Available) { Release(); return false; }
-        if (fbo == 0 || w != width || h != height || wantSamples != samples)
+        int tw = scale < 1f ? Math.Clamp((int)MathF.Round(w * scale), 1, w) : w;
+        int th = scale < 1f ? Math.Clamp((int)MathF.Round(h * scale), 1, h) : h;
+        if (tw != w || th != h) wantSamples = 0;
+        if ((wantSamples <= 1 && tw == w && th == h) || !Available) { Release(); return false; }
+        if (fbo == 0 || tw != width || th != height || wantSamples != samples)
         {
             Release();
-            if (refused == (w, h, wantSamples) || !Create(w, h, wantSamples)) return false;
+            if (refused == (tw, th, wantSamples) || !Create(tw, th, wantSamples)) return false;
         }
+        outWidth = w;
+        outHeight = h;
         bindFramebuffer(Framebuffer, fbo);
+        if (tw != w || th != h) Rlgl.Viewport(0, 0, tw, th);
         return true;
     }
 
@@ -117,8 +149,10 @@ internal sealed unsafe class MsaaTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         bindFramebuffer(ReadFramebuffer, fbo);
         bindFramebuffer(DrawFramebuffer, 0);
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        bool scaled = Scaled;
+        blitFramebuffer(0, 0, width, height, 0, 0, outWidth, outHeight, ColorBufferBit, scaled ? Linear : Nearest);
         bindFramebuffer(Framebuffer, 0);
+        if (scaled) Rlgl.Viewport(0, 0, outWidth, outHeight);
     }
 
     private bool Create(int w, int h, int wantSamples)
@@ -145,7 +179,9 @@ internal sealed unsafe class MsaaTarget : IDisposable
         bindFramebuffer(Framebuffer, 0);
         if (!ok)
         {
-            Log.Warning($"A {wantSamples}x multisampled target of {w}x{h} could not be made; drawing without anti-aliasing");
+            Log.Warning(wantSamples > 1
+                ? $"A {wantSamples}x multisampled target of {w}x{h} could not be made; drawing without anti-aliasing"
+                : $"A {w}x{h} target for the scaled scene could not be made; drawing it at the window's size");
             refused = (w, h, wantSamples);
             Release();
         }

@@ -116,6 +116,17 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
     /// <summary>Samples per pixel the frames are drawn with now (0 = none).</summary>
     public int Samples => msaa.Samples;
 
+    /// <summary>Where the automatic setting should start next time (see <see cref="AutoStartSamples"/>): the samples
+    /// the default window affords at what the current quality costs at the current size.</summary>
+    public int AutoSettledSamples => auto?.SamplesAtReferenceSize ?? Samples;
+
+    /// <summary>Share of the window's width and height the 3D scene is drawn at now (below 1 only in the automatic
+    /// setting, after anti-aliasing is already off).</summary>
+    public float RenderScale => msaa.Scaled && auto != null ? auto.Scale : 1f;
+
+    /// <summary>The quality the frames are drawn with now: "4x", "off", "off at 75%".</summary>
+    public string Quality => AutoAntiAliasing.Describe(Samples, RenderScale);
+
     private int WantedSamples => antiAliasing switch
     {
         AntiAliasing.Auto => auto!.Samples,
@@ -145,8 +156,11 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         if (m != minimised) { minimised = m; EngineLoop.NotifyPause(m); }
         UpdateScreenSize();
         TrackWindowedBounds();
+        if (auto != null && shots.Current == null && auto.Fit(Screen.width * Screen.height))
+            Log.Info($"The window draws {Screen.width}x{Screen.height} pixels: quality {auto.Describe()}");
         if (auto != null && auto.Frame(periodMs, busyMs))
-            Log.Info(auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
+            Log.Info(auto.Scale < 1f ? $"Frames miss 60 Hz: the 3D scene is drawn at {auto.Scale * 100f:F0}% of the window's pixels"
+                : auto.Samples > 0 ? $"Frames miss 60 Hz: anti-aliasing steps down to {auto.Samples}x" : "Frames miss 60 Hz: anti-aliasing off");
         return (float)(periodMs / 1000.0);
     }
 
@@ -212,15 +226,17 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         DrawCallCounter.Break();
         // The very first frame goes straight to the window: making and clearing a multisampled target costs about
         // 50 ms under software GL, which is better spent after the first picture is up.
-        msaa.Begin(Screen.width, Screen.height, framesRendered++ == 0 ? 0 : WantedSamples);
-        if (auto != null && auto.Samples == 2 && msaa.Samples >= 4 && auto.SkipCostlyStep())
-            Log.Info($"This GL draws 2x with {msaa.Samples} samples, at the cost of 4x: anti-aliasing off");
+        bool first = framesRendered++ == 0;
+        // Asked before a window-sized target is made for 2x: making one only to drop it held two targets at once.
+        if (!first && auto != null && auto.Samples == 2 && MsaaTarget.GrantedFor(2) is var granted and >= 4 && auto.SkipCostlyStep())
+            Log.Info($"This GL draws 2x with {granted} samples, at the cost of 4x: anti-aliasing off");
+        msaa.Begin(Screen.width, Screen.height, first ? 0 : WantedSamples, first || auto == null ? 1f : auto.Scale);
         SceneRenderer.Render(msaa.Rebind);
         // The interface is drawn after the resolve, straight onto the window: its quads carry their own smooth
         // edges, and blending every layer of it once per sample made a screen of panels cost more than the scene.
         msaa.Resolve();
         DrawOverlay?.Invoke();
-        FrameStatsOverlay.AntiAliasing = (msaa.Samples > 0 ? $"{msaa.Samples}x" : "off") + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
+        FrameStatsOverlay.AntiAliasing = Quality + (auto != null ? auto.Measuring ? " (auto, measuring)" : " (auto)" : "");
         FrameStatsOverlay.Draw();
         // Queued 2D shapes and text reach the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
