@@ -90,6 +90,21 @@ public static class ArenaCatalogue
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 5f },
             new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.75f, PlatformWait = 4.5f, SinkShift = 5 },
         ],
+        // The second round has eight bots and the third and fourth blades from its start: one arm, then a
+        // single arm, then the pair of arms slowing into the hardest pace and the pads going sooner.
+        LaterRamp =
+        [
+            new() { With = ["first"], Pace = 0.9f, PlatformWait = 6.5f },
+            new() { With = ["first"], PlatformWait = 5f },
+            new() { With = ["single"], Pace = 0.8f, PlatformWait = 6.5f },
+            new() { With = ["single"], PlatformWait = 5f },
+            new() { With = ["single"], Pace = 0.9f, PlatformWait = 6.5f },
+            new() { With = ["pair"], Pace = 0.9f, PlatformWait = 5f },
+            new() { With = ["pair"], Pace = 0.8f, PlatformWait = 6.5f },
+            new() { With = ["pair"], Pace = 0.9f, PlatformWait = 5f, Inner = 0.3f },
+            new() { With = ["pair"], Pace = 0.7f, PlatformWait = 6.5f },
+            new() { With = ["pair"], Pace = 0.7f, PlatformWait = 5f },
+        ],
     };
 
     // Three rows of three platforms along x; two lanes between the rows where trains run toward -x.
@@ -219,19 +234,21 @@ public static class ArenaCatalogue
             new([V(-5.7f, 0f, 0f), V(5.4f, 0f, 0f)], 0.32f, 1.6f, 640f, FromExtra: 3, Start: V(-2.2f, 0f, 0f)),
             new([V(0f, 0f, -5.4f), V(0f, 0f, 5.4f)], 0.32f, 1.8f, 700f, FromExtra: 4, Start: V(0f, 0f, 6.2f)),
         ],
-        // The saws gather pace and the tiles go sooner, level by level.
+        // The saws gather pace and the tiles go sooner, level by level. The sinking order moves the others' last
+        // refuge: outer tiles on the middle saws' lines (N, S, W, E) keep them under those saws, corner tiles out of
+        // their way let them last, so the lap goes from edges kept last to corners kept last.
         Ramp =
         [
-            new() { Pace = 0.85f, PlatformWait = 5f },
-            new() { Pace = 0.9f, PlatformWait = 5f, SinkShift = 1 },
-            new() { Pace = 0.95f, PlatformWait = 4.8f, SinkShift = 2 },
-            new() { Pace = 1f, PlatformWait = 4.6f, SinkShift = 3 },
-            new() { Pace = 1.05f, PlatformWait = 4.5f },
-            new() { Pace = 1.1f, PlatformWait = 4.4f, SinkShift = 1 },
-            new() { Pace = 1.15f, PlatformWait = 4.2f, SinkShift = 2 },
-            new() { Pace = 1.2f, PlatformWait = 4f, SinkShift = 3 },
-            new() { Pace = 1.25f, PlatformWait = 3.8f, SinkShift = 4 },
-            new() { Pace = 1.3f, PlatformWait = 3.6f, SinkShift = 5 },
+            new() { Pace = 0.8f, PlatformWait = 5f, SinkShift = 7 },
+            new() { Pace = 0.85f, PlatformWait = 5f, SinkShift = 7 },
+            new() { Pace = 0.9f, PlatformWait = 4.8f },
+            new() { Pace = 0.95f, PlatformWait = 4.6f, SinkShift = 1 },
+            new() { Pace = 1f, PlatformWait = 4.5f, SinkShift = 4 },
+            new() { Pace = 1.05f, PlatformWait = 4.4f, SinkShift = 2 },
+            new() { Pace = 1.1f, PlatformWait = 4.2f, SinkShift = 6 },
+            new() { Pace = 1.15f, PlatformWait = 4f, SinkShift = 6 },
+            new() { Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 6 },
+            new() { Pace = 1.25f, PlatformWait = 3.6f, SinkShift = 3 },
         ],
     };
 

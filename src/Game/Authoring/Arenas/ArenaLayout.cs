@@ -35,7 +35,11 @@ public sealed record ArenaLayout
     public float TrainPauseMax { get; init; } = 4f;
     /// <summary>One step per level of a lap on this arena (level 0 of the lap first); none: every level alike.</summary>
     public LevelStep[] Ramp { get; init; } = [];
-    /// <summary>Added to the pace of every step for each round of all the arenas played before (levels 30 on are the second round).</summary>
+    /// <summary>One step per level of a lap from the second round of the arenas on (levels 30 on), for an arena whose
+    /// first lap is paced for learners; none: the later rounds play <see cref="Ramp"/>, quickened.</summary>
+    public LevelStep[] LaterRamp { get; init; } = [];
+    /// <summary>Added to the pace of every step for each round of all the arenas played before (levels 30 on are the
+    /// second round); with a <see cref="LaterRamp"/>, for each round after the second.</summary>
     public float RoundPace { get; init; } = 0.08f;
 
     /// <summary>The step of a level (counted from 0 over the whole game), with its round's extra pace.</summary>
@@ -44,9 +48,16 @@ public sealed record ArenaLayout
         if (Ramp.Length == 0 || level < 0) return new LevelStep();
         int lap = Math.Max(1, lapLength);
         int round = level / (lap * Math.Max(1, arenas));
-        var step = Ramp[Math.Min(level % lap, Ramp.Length - 1)];
+        int place = level % lap;
+        if (round == 0) return Ramp[Math.Min(place, Ramp.Length - 1)];
+        if (LaterRamp.Length > 0)
+        {
+            var later = LaterRamp[Math.Min(place, LaterRamp.Length - 1)];
+            return round == 1 ? later : later with { Pace = later.Pace * (1f + RoundPace * (round - 1)) };
+        }
         // The warm-up is for learners: later rounds start at full pace.
-        return round == 0 ? step : step with { Pace = step.Pace * (1f + RoundPace * round), SpinUp = 0f };
+        var step = Ramp[Math.Min(place, Ramp.Length - 1)];
+        return step with { Pace = step.Pace * (1f + RoundPace * round), SpinUp = 0f };
     }
 
     /// <summary>Height of the water surface.</summary>
