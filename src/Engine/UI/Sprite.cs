@@ -15,6 +15,9 @@ public sealed class Sprite
     // Pixels and smaller levels being painted on a worker for the next upload, and the context they are for.
     private Task<(byte[] levels, int mipmaps)>? prepared;
     private int preparedEpoch;
+    // Two painters at a time: a screen's dozens of sprites queued at once made the thread pool start a thread per
+    // core, each with its own stack and allocator arena kept for the rest of the run, for no earlier first frame.
+    private static readonly TaskScheduler Painters = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler;
 
     public string name { get; }
 
@@ -61,7 +64,7 @@ public sealed class Sprite
         if (prepared != null || failed || paint == null || !UISystem.WindowReady) return;
         if (uploaded && epoch == UISystem.contextEpoch) return;
         preparedEpoch = UISystem.contextEpoch;
-        prepared = Task.Run(PaintLevels);
+        prepared = Task.Factory.StartNew(PaintLevels, CancellationToken.None, TaskCreationOptions.None, Painters);
     }
 
     private (byte[] levels, int mipmaps) PaintLevels()
