@@ -8,6 +8,9 @@ public static class EngineLoop
 {
     private static readonly List<EngineSystem> systems = new();
     private static float fixedAccumulator;
+    /// <summary>Game time at the last fixed step, counted step by step: the leftover of a frame's time carries into
+    /// the next frame's steps, so a step's time is not the frame's start plus whole steps.</summary>
+    private static double fixedClock;
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public static bool RethrowCallbackErrors { get; set; }
@@ -44,7 +47,7 @@ public static class EngineLoop
         Time.unscaledDeltaTime = unscaledDelta;
         Time.unscaledTime += unscaledDelta;
         float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
-        Time.deltaTime = scaled;
+        Time.deltaTime = Time.frameDeltaTime = scaled;
         Time.time += scaled;
 
         for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
@@ -55,13 +58,11 @@ public static class EngineLoop
         float step = Time.fixedDeltaTime;
         if (step > 0f)
         {
-            float gameTimeAtFrameStart = Time.time - scaled;
-            int steps = 0;
             while (fixedAccumulator >= step - 1e-6f)
             {
                 fixedAccumulator -= step;
-                steps++;
-                Time.fixedTime = gameTimeAtFrameStart + steps * step;
+                fixedClock += step;
+                Time.fixedTime = (float)fixedClock;
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = step;
                 World.RunFixedUpdate();
@@ -164,6 +165,7 @@ public static class EngineLoop
         Time.Reset();
         Screen.Reset();
         fixedAccumulator = 0f;
+        fixedClock = 0;
         Application.isQuitting = false;
         Application.isFocused = true;
     }

@@ -6,6 +6,9 @@ public static class Time
     /// <summary>Seconds of game time since the last frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime { get; internal set; }
 
+    /// <summary>Seconds of game time since the last frame, also inside FixedUpdate (where <see cref="deltaTime"/> is the step).</summary>
+    public static float frameDeltaTime { get; internal set; }
+
     /// <summary>Seconds of real time since the last frame, ignoring the time scale.</summary>
     public static float unscaledDeltaTime { get; internal set; }
 
@@ -42,7 +45,7 @@ public static class Time
 
     internal static void Reset()
     {
-        deltaTime = unscaledDeltaTime = time = fixedTime = unscaledTime = 0f;
+        deltaTime = frameDeltaTime = unscaledDeltaTime = time = fixedTime = unscaledTime = 0f;
         frameCount = 0;
         scale = 1f;
         fixedDeltaTime = 0.02f;

@@ -9,10 +9,19 @@ namespace ArenaKnockout.Match;
 public sealed class CameraController : Component
 {
     public Transform? player;
-    /// <summary>Interpolation rate per second.</summary>
+    /// <summary>Interpolation rate per second: each sixtieth of a second of game time closes speed / 60 of the way.</summary>
     public float speed = 4f;
 
-    protected override void LateUpdate() => Follow(Math.Clamp(Time.deltaTime * speed, 0f, 1f));
+    protected override void LateUpdate() => Follow(Share(speed, Time.deltaTime));
+
+    /// <summary>The share of the way a follow closes over <paramref name="dt"/> seconds: compounded per sixtieth of a
+    /// second, so a long frame closes what the short frames it stands for would (a plain rate × dt does not, and at
+    /// 30 frames a second the view would lag and turn differently than at 144).</summary>
+    public static float Share(float speed, float dt)
+    {
+        float perSixtieth = Math.Clamp(speed / 60f, 0f, 1f);
+        return dt <= 0f ? 0f : 1f - MathF.Pow(1f - perSixtieth, dt * 60f);
+    }
 
     /// <summary>Frames the player at once (after a revive moved it), as the follow would settle to.</summary>
     public void Snap() => Follow(1f);

@@ -11,8 +11,20 @@ public class PlayerJump : CharacterJump
 
     protected override void Start() => mover = GetComponent<Mover>();
 
-    protected override void Update()
+    /// <summary>The frame whose touches were last read: each frame's lift is taken once.</summary>
+    private int readFrame = -1;
+
+    // A frame's touches are read by its first physics step, so a lift takes off within a step of the frame that saw
+    // it; read in Update, it would wait for the next frame's steps, a frame later in game time at 30 frames a second
+    // than at 144. A frame without a step reads them in Update and the jump goes with the next step.
+    protected override void FixedUpdate() => ReadLift();
+
+    protected override void Update() => ReadLift();
+
+    private void ReadLift()
     {
+        if (readFrame == Time.frameCount) return;
+        readFrame = Time.frameCount;
         // With time frozen (a pause frame, the revive offer) a lift is a click on that frame, not a jump.
         if (!Playing || Time.timeScale == 0f) return;
         int count = Input.touchCount;
@@ -28,7 +40,7 @@ public class PlayerJump : CharacterJump
     /// <summary>Jumps along last frame's run, or straight up without one.</summary>
     public override void Jump()
     {
-        var d = (mover?.moveDirection ?? default).Normalized();
+        var d = (mover is PlayerMover own ? own.LastRun : mover?.moveDirection ?? default).Normalized();
         jump = new System.Numerics.Vector3(d.X / 3f, jump.Y, d.Z / 3f);
         base.Jump();
         characterAnimation?.SetFloat(CharacterAnimation.IdleParam, Rng.value);

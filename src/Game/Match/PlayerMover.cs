@@ -35,30 +35,61 @@ public class PlayerMover : Mover
 
     public override void OnUpdate() { }
 
+    /// <summary>The frame whose touches the mover last took (see <see cref="ControlStep"/>).</summary>
+    public int steppedFrame = -1;
+
+    /// <summary>The run of the frame before: a lift jumps along it, whether or not this frame's drag was taken yet
+    /// (the lift's own frame ends the drag).</summary>
+    public Vector3 LastRun => steppedFrame == Time.frameCount ? previousRun : moveDirection;
+
+    private Vector3 previousRun;
+
+    private bool controlling;
+
     protected override void OnEnable() => StartCoroutine(ControlLoop());
+
+    protected override void OnDisable() => controlling = false;
 
     private IEnumerator ControlLoop()
     {
         if (agent != null) agent.enabled = true;
         yield return null;
+        controlling = true;
         while (true)
         {
-            // A touch that begins mid-jump is anchored here, since the drag step skips frames with the agent off.
-            if (Input.touchCount > 0)
-            {
-                var first = Input.GetTouch(0);
-                if (first.phase == TouchPhase.Began)
-                {
-                    fistPos = new Vector3(first.position.X, first.position.Y, 0f);
-                    touch = true;
-                }
-            }
-            if (GameManager.Instance?.IsState(GameState.Playing) == true)
-            {
-                MobileMoving();
-                Rotation();
-            }
+            ControlStep();
             yield return null;
+        }
+    }
+
+    // A frame's touches are taken by its first physics step, so the steps that frame runs already see the run they
+    // ask for; taken after Update, a drag would reach the hazards' clock a frame later, a longer delay at 30 frames a
+    // second than at 144. A frame without a step takes them in its coroutine pass.
+    protected override void FixedUpdate()
+    {
+        if (controlling) ControlStep();
+    }
+
+    /// <summary>This frame's drag, once per frame.</summary>
+    private void ControlStep()
+    {
+        if (steppedFrame == Time.frameCount) return;
+        steppedFrame = Time.frameCount;
+        previousRun = moveDirection;
+        // A touch that begins mid-jump is anchored here, since the drag step skips frames with the agent off.
+        if (Input.touchCount > 0)
+        {
+            var first = Input.GetTouch(0);
+            if (first.phase == TouchPhase.Began)
+            {
+                fistPos = new Vector3(first.position.X, first.position.Y, 0f);
+                touch = true;
+            }
+        }
+        if (GameManager.Instance?.IsState(GameState.Playing) == true)
+        {
+            MobileMoving();
+            Rotation();
         }
     }
 
@@ -98,7 +129,8 @@ public class PlayerMover : Mover
             return;
         }
         moveDirection = moveDirection.Normalized() * agent.speed;
-        agent.Move(moveDirection * Time.deltaTime);
+        // The whole frame's run, also when taken on a physics step (whose delta is the step's).
+        agent.Move(moveDirection * Time.frameDeltaTime);
         if (moveDirection != Vector3.Zero) characterAnimation?.SetInt(CharacterAnimation.AnimationParam, 1);
     }
 

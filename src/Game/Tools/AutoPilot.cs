@@ -11,7 +11,9 @@ namespace ArenaKnockout.Tools;
 
 /// <summary>The scripted player: it drags one injected finger toward a spot to stand on and lifts it (a jump) when a
 /// hazard comes close while it stands. It plays through the same touch stream as a person; how well it plays is
-/// its <see cref="profile"/>.</summary>
+/// its <see cref="profile"/>. It looks, decides and lifts on the physics step, in game time, as a person acts in
+/// time and not in frames: only the drag it holds is put to each frame, so it plays alike at 30 and at 144 frames
+/// a second.</summary>
 public sealed class AutoPilot : Component
 {
     private const int Finger = 7;
@@ -37,9 +39,6 @@ public sealed class AutoPilot : Component
     /// is centred on it, and never jumps earlier than <see cref="jumpLead"/> before the hazard arrives.</summary>
     public float jumpApex = 0.5f;
     public float jumpLead = 0.4f;
-    /// <summary>Seconds from seeing a hazard close enough to taking off: the same at every frame rate, and
-    /// no shorter than the slowest frame rate's own delay (a lift shows in the touches one frame later).</summary>
-    public float reaction = 1f / 30f;
     /// <summary>A jump needs this long to lift the feet over a saw.</summary>
     public float jumpSoonest = 0.2f;
     /// <summary>A hazard whose pass under the pilot would take longer than this is walked away from instead.</summary>
@@ -63,20 +62,26 @@ public sealed class AutoPilot : Component
     private float shakeSeenAt = -1f;
     private Vector3 away;
     private Vector3 lastFeet;
-    private Vector3 lastRun;
+    /// <summary>Where the player stood in the last frames (game time, flat position), for its run speed.</summary>
+    private readonly List<(float time, Vector3 at)> track = new();
     private Vector3 runVelocity;
-    private bool hadRun;
     private bool hadFeet;
     private float nextScan;
     private CharacterJump? jumper;
+    private PlayerMover? mover;
     private Vector3 goal;
     private float nextPick;
     private bool down;
     /// <summary>Game time at which the wanted jump should take off, or negative.</summary>
     private float jumpAt = -1f;
+    /// <summary>The frame in which the finger was lifted: it goes down again only once a frame has read the lift.</summary>
+    private int liftedInFrame = -1;
+    /// <summary>The way the pilot wants to run, decided on the last physics step.</summary>
+    private Vector3 wanted;
     private Vector2 finger;
     private Vector2 anchor;
 
+    // Each frame holds the drag decided on the last step, through this frame's camera.
     protected override void Update()
     {
         if (!profile.Plays) return;
@@ -88,34 +93,27 @@ public sealed class AutoPilot : Component
             if (down) Lift();
             return;
         }
-        // A lift shows in the touches a frame later, so it is made one frame ahead of the take-off time.
-        if (jumpAt >= 0f && Time.time + Time.deltaTime >= jumpAt)
-        {
-            jumpAt = -1f;
-            if (down) Lift();
-            return;
-        }
-        if (Time.time >= nextPick || ShakingUnderfoot())
-        {
-            nextPick = Time.time + retarget;
-            goal = PickSpot();
-        }
-        var course = goal - transform.position;
-        course.Y = 0f;
-        if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
-        // Walking away from a hazard comes before the spot; right next to one, only getting away counts.
-        var flee = away * avoidWeight;
-        Steer(flee.Length() > 1f ? flee : course + flee);
+        if (liftedInFrame == Time.frameCount) return;
+        Steer(wanted);
     }
+
+    /// <summary>Seconds of frames over which the run speed is measured: several frames at any frame rate, as the
+    /// feet move once a frame and a frame's step is a frame's length.</summary>
+    private const float RunWindow = 0.05f;
 
     private void TrackRun()
     {
         var at = transform.position;
         at.Y = 0f;
-        runVelocity = hadRun && Time.deltaTime > 0f ? (at - lastRun) / Time.deltaTime : Vector3.Zero;
-        lastRun = at;
-        hadRun = true;
+        float now = Time.time;
+        track.Add((now, at));
+        while (track.Count > 2 && now - track[1].time >= RunWindow) track.RemoveAt(0);
+        var (then, from) = track[0];
+        runVelocity = now - then > 0f ? (at - from) / (now - then) : Vector3.Zero;
     }
+
+    // Game time on the physics step.
+    private static float Now => Time.fixedTime;
 
     // Hazards move on the physics clock, so they are watched on it too: the same closing speeds and the same
     // jump moments at any frame rate.
@@ -127,16 +125,38 @@ public sealed class AutoPilot : Component
         // A person looks at the arena while the lobby fills: what it saw then it knows when the match starts.
         if (gm.IsState(GameState.None) && !profile.SeesOffScreen)
         {
-            if (Time.time >= nextScan) Scan();
+            if (Now >= nextScan) Scan();
             foreach (var box in hazards)
                 if (box.Exists() && box.isActiveAndEnabled) Noticed(box, box.transform.TransformPoint(box.center));
             return;
         }
         if (!gm.IsState(GameState.Playing)) return;
-        if (Time.time >= nextScan) Scan();
+        if (Now >= nextScan) Scan();
         jumper ??= GetComponent<CharacterJump>();
         if (jumper != null && jumper.isGrounded && HazardNear() && jumpAt < 0f)
-            jumpAt = Time.time + reaction + (profile.JumpError > 0f ? Rng.Range(-profile.JumpError, profile.JumpError) : 0f);
+            jumpAt = Now + profile.JumpReaction + (profile.JumpError > 0f ? Rng.Range(-profile.JumpError, profile.JumpError) : 0f);
+        // The next frame reads the lift and its first step takes off: lifted one step ahead of the take-off time.
+        if (jumpAt >= 0f && Now + Time.fixedDeltaTime >= jumpAt)
+        {
+            jumpAt = -1f;
+            if (down) Lift();
+            return;
+        }
+        if (Now >= nextPick || ShakingUnderfoot())
+        {
+            nextPick = Now + retarget;
+            goal = PickSpot();
+        }
+        var course = goal - transform.position;
+        course.Y = 0f;
+        if (course.LengthSquared() > 1f) course = Vector3.Normalize(course);
+        // Walking away from a hazard comes before the spot; right next to one, only getting away counts.
+        var flee = away * avoidWeight;
+        var target = flee.Length() > 1f ? flee : course + flee;
+        // The hand follows the wish smoothly, in game time: a course that jumped with each step's reading would
+        // zig-zag behind the frames' delay, more at 30 frames a second than at 144.
+        float lag = profile.SteerLag;
+        wanted = lag > 0f ? Vector3.Lerp(wanted, target, 1f - MathF.Exp(-Time.fixedDeltaTime / lag)) : target;
     }
 
     // A pilot that does not know the arena's order sees a platform shake and, a reaction later, leaves it.
@@ -149,8 +169,8 @@ public sealed class AutoPilot : Component
             if (shaking == null) shakeSeenAt = -1f;
             return false;
         }
-        if (shakeSeenAt < 0f) shakeSeenAt = Time.time + Rng.Range(profile.ReactionMin, profile.ReactionMax);
-        if (Time.time < shakeSeenAt) return false;
+        if (shakeSeenAt < 0f) shakeSeenAt = Now + Rng.Range(profile.ReactionMin, profile.ReactionMax);
+        if (Now < shakeSeenAt) return false;
         fledPlatform = shaking;
         shakeSeenAt = -1f;
         return true;
@@ -193,7 +213,7 @@ public sealed class AutoPilot : Component
 
     private void Scan()
     {
-        nextScan = Time.time + rescan;
+        nextScan = Now + rescan;
         foreach (var gone in noticedAt.Keys.Where(b => !b.Exists()).ToList()) noticedAt.Remove(gone);
         hazards.Clear();
         lastDistance.Clear();
@@ -237,8 +257,8 @@ public sealed class AutoPilot : Component
             if (!first && lastDistance[i] != float.MaxValue)
             {
                 approach = (lastDistance[i] - Outside(box.transform.InverseTransformPoint(lastFeet) - box.center, half)) / Time.deltaTime;
-                // The pilot's own run toward it, from its velocity over whole frames: its feet move once a frame,
-                // while this runs once a physics step.
+                // The pilot's own run toward it, from its velocity over the last frames: its feet move once a
+                // frame, while this runs once a physics step.
                 float toward = push.LengthSquared() > 1e-6f ? -Vector3.Dot(runVelocity, Vector3.Normalize(push)) : 0f;
                 closing = approach + MathF.Max(0f, toward);
             }
@@ -273,8 +293,8 @@ public sealed class AutoPilot : Component
             return false;
         }
         if (!noticedAt.TryGetValue(box, out float at))
-            noticedAt[box] = at = Time.time + Rng.Range(profile.ReactionMin, profile.ReactionMax);
-        return Time.time >= at;
+            noticedAt[box] = at = Now + Rng.Range(profile.ReactionMin, profile.ReactionMax);
+        return Now >= at;
     }
 
 
@@ -301,6 +321,7 @@ public sealed class AutoPilot : Component
             down = true;
             return;
         }
+        anchor = MoverAnchor() ?? anchor;
         var flat = new Vector3(toward.X, 0f, toward.Z);
         var cam = Camera.main;
         if (cam == null) return;
@@ -321,10 +342,25 @@ public sealed class AutoPilot : Component
         anchor = DragAnchor.Follow(anchor, finger);
     }
 
+    /// <summary>The anchor the mover will measure the next finger position from: its own, moved on by the position it
+    /// reads this frame when its drag step runs. In the air the drag step does not run and its anchor stays where it
+    /// was, so a pilot that trailed its own guess through a jump would steer off its course once it lands.</summary>
+    private Vector2? MoverAnchor()
+    {
+        mover ??= GetComponent<PlayerMover>();
+        if (mover == null || Input.touchCount == 0) return null;
+        var read = Input.GetTouch(0);
+        if (read.phase == TouchPhase.Began && mover.steppedFrame != Time.frameCount) return read.position;
+        var own = new Vector2(mover.fistPos.X, mover.fistPos.Y);
+        bool drags = mover.steppedFrame != Time.frameCount && mover.touch && mover.agent != null && mover.agent.isActiveAndEnabled;
+        return drags ? DragAnchor.Follow(own, read.position) : own;
+    }
+
     private void Lift()
     {
         InputInjector.EndTouch(Finger);
         down = false;
+        liftedInFrame = Time.frameCount;
     }
 
     private static Vector3 Flat(Vector3 v)

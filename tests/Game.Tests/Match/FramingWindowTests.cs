@@ -21,13 +21,14 @@ namespace Game.Tests.Match;
 public class FramingWindowTests
 {
     [SkippableTheory]
-    [InlineData(1280, 720, 0)]
-    [InlineData(2560, 1080, 12)]
-    [InlineData(1280, 720, 24)]
-    public void A_landscape_window_shows_the_whole_arena_tall_and_every_contestant_for_a_whole_match(int width, int height, int level)
+    // Seeds whose scripted match ends within the frame budget (on the first level a match can outlast it).
+    [InlineData(1280, 720, 0, 6)]
+    [InlineData(2560, 1080, 12, 3)]
+    [InlineData(1280, 720, 24, 3)]
+    public void A_landscape_window_shows_the_whole_arena_tall_and_every_contestant_for_a_whole_match(int width, int height, int level, int seed)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
-        using var run = new HeadlessRun(1f / 60f, seed: 3);
+        using var run = new HeadlessRun(1f / 60f, seed: seed);
         using var window = new RaylibBackend(width, height, "framing test", AntiAliasing.Off);
         try
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using ArenaKnockout.Core;
 using ArenaKnockout.Match;
 using Engine.Controls;
+using Engine.Core;
 using Engine.Dynamics;
 
 using Xunit;
@@ -143,6 +144,51 @@ public class PlayerControlTests
         world.Run.Step(3);
         Assert.False(jump.isGrounded);
         Assert.True(player.GetComponent<Rigidbody>()!.velocity.Z > 0.2f, $"{device}: jumped without the run's direction");
+    }
+
+    // The hazards move on the physics clock: a run or a jump that reached the physics only with the next frame's steps
+    // would meet them a frame late, a longer delay at 30 frames a second than at 144.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_physics_sees_the_run_and_the_jump_of_the_frame_that_read_them(int fps)
+    {
+        using var world = new ContestantFixture(frameDelta: 1f / fps);
+        var player = world.Player(Vector3.Zero);
+        world.Land(player);
+        world.SetState(GameState.Playing);
+        var body = player.GetComponent<Rigidbody>()!;
+        var jump = player.GetComponent<CharacterJump>()!;
+
+        InputInjector.BeginTouch(0, Start);
+        world.Run.Step();
+        InputInjector.MoveTouch(0, Start + new Vector2(0f, 60f));
+        float worst = 0f;
+        int stepped = 0;
+        for (int frame = 0; frame < fps / 2; frame++)
+        {
+            float before = Time.fixedTime;
+            world.Run.Step();
+            if (Time.fixedTime == before) continue; // a frame without a physics step
+            stepped++;
+            worst = MathF.Max(worst, Vector3.Distance(body.position, player.transform.position));
+        }
+        Assert.True(player.transform.position.Z > 1f, $"ran only to z {player.transform.position.Z}");
+        Assert.True(stepped > 10);
+        Assert.True(worst < 0.01f, $"{fps} fps: the body was {worst:F3} m behind the drawn runner after a step");
+
+        InputInjector.EndTouch(0);
+        float ground = body.position.Y;
+        // The frame that reads the lift: its first step takes off (a frame without a step leaves it to the next).
+        do
+        {
+            float before = Time.fixedTime;
+            world.Run.Step();
+            if (Time.fixedTime != before) break;
+        } while (true);
+        Assert.False(jump.isGrounded);
+        Assert.True(body.position.Y > ground, $"{fps} fps: still on the ground after the steps of the frame that read the lift");
     }
 
     [Fact]
