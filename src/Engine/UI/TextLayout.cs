@@ -132,7 +132,8 @@ internal sealed class TextLayout
             lineMid[l] = baseline - lineMax[l] * (FontMetrics.Ascent - 0.5f);
             y += lh;
         }
-        return total <= boxH + 0.5f && (wrap || maxW <= boxW + 0.5f);
+        // Wrapping never splits a word, so a word wider than the box does not fit either.
+        return total <= boxH + 0.5f && maxW <= boxW + 0.5f;
     }
 
     /// <summary>A line of units [from, to).</summary>

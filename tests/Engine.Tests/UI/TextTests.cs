@@ -63,6 +63,22 @@ public class TextTests : IDisposable
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_word_too_wide_for_its_wrapping_box_until_it_fits()
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var t = UIFactory.Rect("T", canvas.transform).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200f, 100f)).gameObject.AddComponent<Text>();
+        t.fontSize = 50;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 10;
+        t.resizeTextMaxSize = 50;
+        t.text = "RANDOM";
+        Assert.True(t.preferredWidth > 200f, "the word is wider than the box at the largest size");
+        Assert.True(t.cachedFontSize < 50f);
+        Assert.True(t.renderedWidth <= 200.5f, $"{t.renderedWidth} > 200");
+    }
+
+    [Fact]
     public void A_one_line_text_too_wide_at_its_smallest_ends_in_an_ellipsis_inside_its_box()
     {
         using var run = new HeadlessRun();
