@@ -137,6 +137,13 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
 
     private void OnSceneLoaded(int index) => auto?.SceneLoaded();
 
+    // Start-up leaves megabytes of garbage (the first scene's set-up, data read, sprite pixels) that the collector
+    // would keep committed for the rest of the run. One full collection in the first frame, which hands the emptied
+    // heap back to the system, costs a few milliseconds and comes before the frame targets are made, so the peak is
+    // lower as well as the steady state. Later scene loads are left to the collector: the same collection there
+    // raised the match's peak instead.
+    private static void CollectLoadGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Saves a PNG of the frame drawn at <paramref name="frame"/> (0-based frame count).</summary>
     public void ScreenshotAt(int frame, string path)
     {
@@ -227,6 +234,7 @@ public sealed class RaylibBackend : IBackend, IDeviceShots
         // The very first frame goes straight to the window: making and clearing a multisampled target costs about
         // 50 ms under software GL, which is better spent after the first picture is up.
         bool first = framesRendered++ == 0;
+        if (first) CollectLoadGarbage();
         // Asked before a window-sized target is made for 2x: making one only to drop it held two targets at once.
         if (!first && auto != null && auto.Samples == 2 && MsaaTarget.GrantedFor(2) is var granted and >= 4 && auto.SkipCostlyStep())
             Log.Info($"This GL draws 2x with {granted} samples, at the cost of 4x: anti-aliasing off");

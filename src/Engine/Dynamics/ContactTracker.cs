@@ -24,7 +24,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter
     private readonly List<SolverEvent> ended = new(32);
     private readonly List<IDynamicTreeProxy> candidates = new(32);
     /// <summary>Colliders a component could hear a contact of, in collider order (refreshed each step).</summary>
-    private readonly List<Collider> heard = new(32);
+    private readonly List<Collider> heard = new(64);
     private const ComponentHooks HeardHooks = ComponentHooks.CollisionEnter | ComponentHooks.TriggerEnter;
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;

@@ -65,7 +65,8 @@ internal sealed class TextEditBuffer
     public bool Erase(int direction, bool byWord)
     {
         if (HasSelection) return DeleteSelection();
-        int other = direction < 0 ? (byWord ? WordLeft(caret) : CharLeft(caret)) : (byWord ? WordRight(caret) : CharRight(caret));
+        // Backspace takes back the last character typed, so a mark goes alone; Delete takes the whole letter ahead.
+        int other = direction < 0 ? (byWord ? WordLeft(caret) : CodepointLeft(caret)) : (byWord ? WordRight(caret) : CharRight(caret));
         if (other == caret) return false;
         int from = Math.Min(other, caret), to = Math.Max(other, caret);
         value = value.Remove(from, to - from);
@@ -126,6 +127,8 @@ internal sealed class TextEditBuffer
     }
 
     private int CharRight(int i) => NextStop(value, i);
+
+    private int CodepointLeft(int i) => i <= 0 ? 0 : i >= 2 && char.IsLowSurrogate(value[i - 1]) && char.IsHighSurrogate(value[i - 2]) ? i - 2 : i - 1;
 
     /// <summary>The text position after the character (grapheme) that starts at <paramref name="i"/>.</summary>
     internal static int NextStop(string value, int i) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ArenaKnockout.Core;
 using Engine.Core;
 using Engine.Dynamics;
@@ -35,6 +36,10 @@ public sealed class ArenaFraming : Component
     private bool framed;
     private float distance, shiftUp, shiftRight;
     private int framedWidth, framedHeight;
+    // Views whose ground bounds are kept: a landscape window fits up to five a frame (with and without the column).
+    private readonly FitView[] fitViews = new FitView[6];
+    private readonly FitBounds[] fitGround = new FitBounds[6];
+    private int nextFitSlot;
 
     protected override void Awake()
     {
@@ -114,11 +119,33 @@ public sealed class ArenaFraming : Component
     /// stays as near 0 as that distance allows.</summary>
     private (float d, float s, float h) Fit(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r, float kUp, float kDown, float kRight, float kLeft)
     {
-        float up = float.MinValue, down = float.MinValue, right = float.MinValue, left = float.MinValue;
-        float minAhead = float.MaxValue;
-        foreach (var p in points)
+        // The ground's points stand still and the view mostly does too: their bounds are kept from the last frame
+        // with the same view, and only the contestants are added to them (a maximum is the same in any order).
+        var view = new FitView(anchor, f, u, r, kUp, kDown, kRight, kLeft, ground.Count);
+        int slot = -1;
+        for (int i = 0; i < fitViews.Length && slot < 0; i++)
+            if (fitViews[i].Same(view)) slot = i;
+        if (slot < 0)
         {
-            var rel = p - anchor;
+            slot = nextFitSlot;
+            nextFitSlot = (nextFitSlot + 1) % fitViews.Length;
+            fitViews[slot] = view;
+            fitGround[slot] = Bounds(ground, 0, ground.Count, anchor, f, u, r, kUp, kDown, kRight, kLeft, FitBounds.Empty);
+        }
+        var (up, down, right, left, minAhead) = Bounds(points, ground.Count, points.Count, anchor, f, u, r, kUp, kDown, kRight, kLeft, fitGround[slot]);
+        float near = cam!.nearClipPlane + 0.5f;
+        float d = MathF.Max(MathF.Max((up + down) / (kUp + kDown), (right + left) / (kRight + kLeft)), near - minAhead);
+        return (d, Within(up - kUp * d, kDown * d - down), Within(right - kRight * d, kLeft * d - left));
+    }
+
+    /// <summary>The bounds of <see cref="Fit"/> over points [from, to) of <paramref name="list"/>, on top of <paramref name="start"/>.</summary>
+    private static FitBounds Bounds(List<Vector3> list, int from, int to, Vector3 anchor, Vector3 f, Vector3 u, Vector3 r,
+        float kUp, float kDown, float kRight, float kLeft, FitBounds start)
+    {
+        var (up, down, right, left, minAhead) = start;
+        for (int i = from; i < to; i++)
+        {
+            var rel = list[i] - anchor;
             float a = Vector3.Dot(rel, f), b = Vector3.Dot(rel, u), c = Vector3.Dot(rel, r);
             up = MathF.Max(up, b - kUp * a);
             down = MathF.Max(down, -b - kDown * a);
@@ -126,9 +153,19 @@ public sealed class ArenaFraming : Component
             left = MathF.Max(left, -c - kLeft * a);
             minAhead = MathF.Min(minAhead, a);
         }
-        float near = cam!.nearClipPlane + 0.5f;
-        float d = MathF.Max(MathF.Max((up + down) / (kUp + kDown), (right + left) / (kRight + kLeft)), near - minAhead);
-        return (d, Within(up - kUp * d, kDown * d - down), Within(right - kRight * d, kLeft * d - left));
+        return new FitBounds(up, down, right, left, minAhead);
+    }
+
+    private readonly record struct FitView(Vector3 Anchor, Vector3 F, Vector3 U, Vector3 R, float KUp, float KDown, float KRight, float KLeft, int GroundCount)
+    {
+        /// <summary>Bit for bit: a view that differs only in the sign of a zero may round differently.</summary>
+        public bool Same(in FitView other)
+            => MemoryMarshal.AsBytes(new ReadOnlySpan<FitView>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<FitView>(in other)));
+    }
+
+    private readonly record struct FitBounds(float Up, float Down, float Right, float Left, float MinAhead)
+    {
+        public static readonly FitBounds Empty = new(float.MinValue, float.MinValue, float.MinValue, float.MinValue, float.MaxValue);
     }
 
     // As near 0 as the interval allows; where the binding axis leaves it a single point, rounding may swap its ends.

@@ -129,4 +129,14 @@ public class TextShaperTests
         Assert.Same(first, TextShaper.Shape("Zoë 77"));
         Assert.Equal(shaped, TextShaper.Shaped);
     }
+
+    [SkippableFact]
+    public void Letter_spacing_goes_between_Latin_letters_and_never_breaks_joined_Arabic()
+    {
+        const string name = "Max محمد";
+        NeedFontFor(name);
+        float tight = Fonts.MeasureText(name, 40f, 0f).X, spaced = Fonts.MeasureText(name, 40f, 3f).X;
+        // Between M-a-x-space-(the Arabic word): four gaps; none inside the joined word.
+        Assert.Equal(tight + 4 * 3f, spaced, 0.01f);
+    }
 }

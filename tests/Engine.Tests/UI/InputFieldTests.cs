@@ -153,6 +153,11 @@ public class InputFieldTests : IDisposable
         { "C+V,Left,S+Right", "a😀", "a😀", 3, "😀", "a😀" },
         { "C+V", "xxxxxxxxxxxxxxx😀", "xxxxxxxxxxxxxxx", 15, "", "xxxxxxxxxxxxxxx😀" },
         { "C+V,C+Left", "日本語 テキスト", "日本語 テキスト", 4, "", "日本語 テキスト" },
+        // A letter with its marks is one step and one Delete; Backspace takes back the last mark alone.
+        { "C+V,Home,Right", "e\u0301lo", "e\u0301lo", 2, "", "e\u0301lo" },
+        { "C+V,End,Left", "ae\u0301", "ae\u0301", 1, "", "ae\u0301" },
+        { "C+V,Home,Del", "e\u0301lo", "lo", 0, "", "e\u0301lo" },
+        { "C+V,BS", "\u0628\u064E", "\u0628", 1, "", "\u0628\u064E" },
     };
 
     [Theory]
