@@ -90,19 +90,19 @@ public static class ArenaCatalogue
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 5f },
             new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.75f, PlatformWait = 4.5f, SinkShift = 5 },
         ],
-        // The second round has eight bots and the third and fourth blades from its start: one arm, then a
-        // single arm, then the pair of arms slowing into the hardest pace and the pads going sooner.
+        // The second round has eight bots and the third and fourth blades from its start: one slow arm, a single arm,
+        // then the pair of arms slowing into the hardest pace, at times with no still spot by the pivot.
         LaterRamp =
         [
-            new() { With = ["first"], Pace = 0.9f, PlatformWait = 6.5f },
-            new() { With = ["first"], PlatformWait = 5f },
+            new() { With = ["first"], Pace = 0.6f, PlatformWait = 5f },
+            new() { With = ["single"], Pace = 0.9f, PlatformWait = 5f },
             new() { With = ["single"], Pace = 0.8f, PlatformWait = 6.5f },
-            new() { With = ["single"], PlatformWait = 5f },
-            new() { With = ["single"], Pace = 0.9f, PlatformWait = 6.5f },
-            new() { With = ["pair"], Pace = 0.9f, PlatformWait = 5f },
+            new() { With = ["pair"], Pace = 0.8f, PlatformWait = 5f },
             new() { With = ["pair"], Pace = 0.8f, PlatformWait = 6.5f },
-            new() { With = ["pair"], Pace = 0.9f, PlatformWait = 5f, Inner = 0.3f },
+            new() { With = ["pair"], Pace = 0.8f, PlatformWait = 5f, Inner = 0.3f },
             new() { With = ["pair"], Pace = 0.7f, PlatformWait = 6.5f },
+            new() { With = ["pair"], Pace = 0.6f, PlatformWait = 5f },
+            new() { With = ["pair"], Pace = 0.7f, PlatformWait = 6.5f, Inner = 0.3f },
             new() { With = ["pair"], Pace = 0.7f, PlatformWait = 5f },
         ],
     };
@@ -241,13 +241,13 @@ public static class ArenaCatalogue
         [
             new() { Pace = 0.8f, PlatformWait = 5f, SinkShift = 7 },
             new() { Pace = 0.85f, PlatformWait = 5f, SinkShift = 7 },
-            new() { Pace = 0.9f, PlatformWait = 4.8f },
-            new() { Pace = 0.95f, PlatformWait = 4.6f, SinkShift = 1 },
-            new() { Pace = 1f, PlatformWait = 4.5f, SinkShift = 4 },
-            new() { Pace = 1.05f, PlatformWait = 4.4f, SinkShift = 2 },
-            new() { Pace = 1.1f, PlatformWait = 4.2f, SinkShift = 6 },
-            new() { Pace = 1.15f, PlatformWait = 4f, SinkShift = 6 },
-            new() { Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 6 },
+            new() { Pace = 0.9f, PlatformWait = 4.8f, SinkShift = 7 },
+            new() { Pace = 0.95f, PlatformWait = 4.6f, SinkShift = 2 },
+            new() { Pace = 1f, PlatformWait = 4.5f, SinkShift = 2 },
+            new() { Pace = 1.05f, PlatformWait = 4.4f, SinkShift = 1 },
+            new() { Pace = 1.1f, PlatformWait = 4.2f, SinkShift = 4 },
+            new() { Pace = 1.15f, PlatformWait = 4f, SinkShift = 4 },
+            new() { Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 5 },
             new() { Pace = 1.25f, PlatformWait = 3.6f, SinkShift = 3 },
         ],
     };
