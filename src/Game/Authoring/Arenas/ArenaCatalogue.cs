@@ -76,7 +76,8 @@ public static class ArenaCatalogue
         ],
         // One new danger at a time while the player learns (three bots on levels 0 to 4): one arm, two arms, sooner
         // sinking, an arm at full speed from the start. Then the arms reach the hub and slow into the pace that is hardest
-        // to judge: too slow to jump over cleanly, too quick to walk away from.
+        // to judge: too slow to jump over cleanly, too quick to walk away from. The last two leave the pads longer
+        // (a newcomer wanders onto them): the ninth sinks the pad by the spawn first, the tenth the far side first.
         Ramp =
         [
             new() { With = ["first"] },
@@ -87,8 +88,8 @@ public static class ArenaCatalogue
             new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.85f },
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.8f, PlatformWait = 6.5f },
             new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 6f, SinkShift = 3 },
-            new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 5f },
-            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.75f, PlatformWait = 4.5f, SinkShift = 5 },
+            new() { With = ["pair"], Inner = 0.3f, Pace = 0.75f, PlatformWait = 7f, SinkShift = 1 },
+            new() { With = ["pair"], Inner = 0.3f, Turn = 180f, Pace = 0.75f, PlatformWait = 6f, SinkShift = 7 },
         ],
         // The second round has eight bots and the third and fourth blades from its start: one slow arm, a single arm,
         // then the pair of arms slowing into the hardest pace, at times with no still spot by the pivot.
