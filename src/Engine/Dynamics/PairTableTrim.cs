@@ -23,7 +23,7 @@ internal static class PairTableTrim
     private static readonly FieldInfo? SlotsField =
         PairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
     private static bool broken = PairsField == null || SlotsField == null
-        || SlotsField.FieldType.GetElementType() is not { } e || Marshal.SizeOf(e) != sizeof(long);
+        || SlotsField.FieldType.GetElementType() is not { } e || RuntimeHelpers.SizeOf(e.TypeHandle) != sizeof(long);
 
     /// <summary>Slots the table should have for <paramref name="count"/> pairs.</summary>
     internal static int TargetSize(int count)
@@ -44,7 +44,7 @@ internal static class PairTableTrim
         {
             var set = PairsField!.GetValue(tree)!;
             var old = (Array)SlotsField!.GetValue(set)!;
-            var fresh = Array.CreateInstance(old.GetType().GetElementType()!, target);
+            var fresh = Array.CreateInstanceFromArrayType(old.GetType(), target);
             Rehash(Ids(old), Ids(fresh));
             SlotsField.SetValue(set, fresh);
         }

@@ -158,4 +158,24 @@ public class SubmitKeyTests : IDisposable
         else Assert.True(!lose.Exists() || lose.IsClosing, "CLAIM was pressed: the lose screen is gone"); // to the elite's progress or home
         Assert.Equal(coins, Settings.Coin); // nothing tripled
     }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void The_earned_elite_goes_on_home_by_enter_or_esc(KeyCode key)
+    {
+        using var m = new MatchRun(level: 5, seed: 3);
+        Settings.Gdpr = true;
+        m.UntilPlaying();
+        Settings.RewardCount = 4;
+        m.Manager.Lose();
+        m.Run.StepSeconds(1.5f);
+        Assert.IsType<LoseUI>(StackUI.Instance.Current).Home();
+        var popup = Assert.IsType<RewardPopup>(StackUI.Instance.Current);
+        m.Run.StepSeconds(0.5f);
+        Assert.True(popup.getReward!.activeSelf, "the elite was earned");
+        Key(m.Run, key);
+        m.Run.StepSeconds(1f);
+        Assert.Equal(SceneIndex.Home, SceneManager.activeSceneIndex);
+    }
 }

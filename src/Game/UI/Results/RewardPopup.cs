@@ -116,9 +116,11 @@ public sealed class RewardPopup : MonoFrame
 
     public void Late() => Next();
 
+    /// <summary>Esc goes on as LATER does while the elite is being earned, and as CONTINUE once it is (that state
+    /// has no close button, so Esc is its only key out).</summary>
     public override bool OnEscape()
     {
-        OnClose();
+        Next();
         return true;
     }
 
