@@ -170,19 +170,20 @@ public static class ArenaCatalogue
         TrainPauseMin = 1f,
         TrainPauseMax = 2.2f,
         // The middle block's arm reaches its pivot, so no still spot is left there; trains come quicker and the kept
-        // ground goes sooner as the lap goes on.
+        // ground goes sooner as the lap goes on. The sinking order is picked per level from measured matches: it moves
+        // more than the pace does, since it decides which blocks the others are left on.
         Ramp =
         [
-            new() { Inner = 0.3f, FinalWait = 50f, Pace = 0.9f },
-            new() { Inner = 0.3f, FinalWait = 48f, Pace = 0.95f, SinkShift = 1 },
-            new() { Inner = 0.3f, FinalWait = 46f, TrainPauseMin = 0.9f, TrainPauseMax = 2f },
-            new() { Inner = 0.3f, FinalWait = 44f, Pace = 1.05f, SinkShift = 2 },
+            new() { Inner = 0.3f, FinalWait = 50f, Pace = 0.9f, SinkShift = 1 },
+            new() { Inner = 0.3f, FinalWait = 48f, Pace = 0.95f, SinkShift = 2 },
+            new() { Inner = 0.3f, FinalWait = 46f, TrainPauseMin = 0.9f, TrainPauseMax = 2f, SinkShift = 7 },
+            new() { Inner = 0.3f, FinalWait = 44f, Pace = 1.05f },
             new() { Inner = 0.3f, FinalWait = 42f, Pace = 1.1f, TrainPauseMin = 0.8f, TrainPauseMax = 1.9f },
-            new() { Inner = 0.3f, FinalWait = 40f, Pace = 1.1f, PlatformWait = 4f, SinkShift = 5 },
-            new() { Inner = 0.3f, FinalWait = 38f, Pace = 1.15f, PlatformWait = 4f, TrainPauseMin = 0.8f, TrainPauseMax = 1.7f, SinkShift = 4 },
+            new() { Inner = 0.3f, FinalWait = 40f, Pace = 1.1f, PlatformWait = 4f, SinkShift = 3 },
+            new() { Inner = 0.3f, FinalWait = 38f, Pace = 1.15f, PlatformWait = 4f, TrainPauseMin = 0.8f, TrainPauseMax = 1.7f, SinkShift = 1 },
             new() { Inner = 0.3f, FinalWait = 36f, Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 1 },
             new() { Inner = 0.3f, FinalWait = 34f, Pace = 1.25f, PlatformWait = 3.6f, TrainPauseMin = 0.7f, TrainPauseMax = 1.6f },
-            new() { Inner = 0.3f, FinalWait = 32f, Pace = 1.3f, PlatformWait = 3.4f, SinkShift = 3 },
+            new() { Inner = 0.3f, FinalWait = 32f, Pace = 1.3f, PlatformWait = 3.4f, SinkShift = 6 },
         ],
     };
 
