@@ -175,14 +175,20 @@ public sealed class RectTransform : Component
     /// <summary>Screen rectangle (pixels, y up) of the axis-aligned box around the world corners.</summary>
     internal Rect ScreenRect(Vector3[] scratch)
     {
+        ScreenBounds(scratch, out float x0, out float y0, out float x1, out float y1);
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    /// <summary>The edges (pixels, y up) of the axis-aligned box around the world corners, exactly as the corners give them.</summary>
+    public void ScreenBounds(Vector3[] scratch, out float x0, out float y0, out float x1, out float y1)
+    {
         GetWorldCorners(scratch);
-        float x0 = scratch[0].X, x1 = scratch[0].X, y0 = scratch[0].Y, y1 = scratch[0].Y;
+        x0 = scratch[0].X; x1 = scratch[0].X; y0 = scratch[0].Y; y1 = scratch[0].Y;
         for (int i = 1; i < 4; i++)
         {
             x0 = MathF.Min(x0, scratch[i].X); x1 = MathF.Max(x1, scratch[i].X);
             y0 = MathF.Min(y0, scratch[i].Y); y1 = MathF.Max(y1, scratch[i].Y);
         }
-        return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
     private Vector2 AnchorReference()

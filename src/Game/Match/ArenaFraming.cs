@@ -143,15 +143,7 @@ public sealed class ArenaFraming : Component
         foreach (var rt in landscapeCards)
         {
             if (!rt.Exists() || !rt.gameObject.activeInHierarchy) continue;
-            rt.GetWorldCorners(corners);
-            float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-            foreach (var c in corners)
-            {
-                x0 = MathF.Min(x0, c.X);
-                x1 = MathF.Max(x1, c.X);
-                y0 = MathF.Min(y0, c.Y);
-                y1 = MathF.Max(y1, c.Y);
-            }
+            rt.ScreenBounds(corners, out float x0, out float y0, out float x1, out float y1);
             // Off the screen (a card sliding away).
             if (y1 <= 0f || y0 >= Screen.height || x1 <= 0f || x0 >= Screen.width) continue;
             float top = 1f - y1 / Screen.height, bottom = 1f - y0 / Screen.height;

@@ -26,15 +26,7 @@ public sealed class NameKeepOut : Component, ILabelKeepOut
     {
         rect = default;
         if (rt == null || !gameObject.activeInHierarchy) return false;
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var c in corners)
-        {
-            x0 = MathF.Min(x0, c.X);
-            x1 = MathF.Max(x1, c.X);
-            y0 = MathF.Min(y0, c.Y);
-            y1 = MathF.Max(y1, c.Y);
-        }
+        rt.ScreenBounds(corners, out float x0, out float y0, out float x1, out float y1);
         // The canvas counts up from the bottom; the labels count down from the top.
         rect = new Vector4(x0, Screen.height - y1, x1, Screen.height - y0);
         return true;
