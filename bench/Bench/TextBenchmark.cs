@@ -31,15 +31,10 @@ public sealed class TextBenchmark : IBenchmark
         {
             EngineLoop.UseBackend(window);
             Application.targetFrameRate = 0;
-            // Time the UI's drawing: one handler before the UI's, one after.
-            var drawWatch = new Stopwatch();
-            long drawAlloc = 0, mark = 0;
-            bool measuring = false;
-            Action start = () => { if (measuring) { mark = GC.GetAllocatedBytesForCurrentThread(); drawWatch.Start(); } };
-            Action stop = () => { if (measuring) { drawWatch.Stop(); drawAlloc += GC.GetAllocatedBytesForCurrentThread() - mark; } };
-            window.DrawOverlay += start;
+            var draw = new OverlayDrawTimer();
+            draw.HookBefore(window);
             Fresh(out _);
-            window.DrawOverlay += stop; // fonts opened, fallbacks found, glyphs rasterised
+            draw.HookAfter(window); // fonts opened, fallbacks found, glyphs rasterised
 
             const int rounds = 200;
             var texts = new string[rounds * Names.Length];
@@ -70,15 +65,14 @@ public sealed class TextBenchmark : IBenchmark
 
             Frames(window, 120);
             const int frames = 600;
-            measuring = true;
+            draw.Measuring = true;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frames(window, frames);
             long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-            measuring = false;
-            Console.WriteLine($"steady frame, {labels.Count} UI name labels in 10 scripts: {drawWatch.Elapsed.TotalMilliseconds * 1000 / frames / labels.Count:F2} µs per label per frame (drawing), "
-                + $"{(double)alloc / frames:F0} bytes allocated per frame (whole frame), {(double)drawAlloc / frames:F0} of them drawing text");
-            window.DrawOverlay -= start;
-            window.DrawOverlay -= stop;
+            draw.Measuring = false;
+            Console.WriteLine($"steady frame, {labels.Count} UI name labels in 10 scripts: {draw.Elapsed.TotalMilliseconds * 1000 / frames / labels.Count:F2} µs per label per frame (drawing), "
+                + $"{(double)alloc / frames:F0} bytes allocated per frame (whole frame), {(double)draw.Allocated / frames:F0} of them drawing text");
+            draw.Unhook(window);
         }
         finally
         {

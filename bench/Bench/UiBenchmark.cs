@@ -80,18 +80,13 @@ public sealed class UiBenchmark : IBenchmark
         {
             EngineLoop.UseBackend(window);
             Application.targetFrameRate = 0;
-            // Time the UI's own drawing: one handler before the UI's, one after.
-            var drawWatch = new Stopwatch();
-            long drawAlloc = 0, mark = 0;
-            bool measuring = false;
-            Action start = () => { if (measuring) { mark = GC.GetAllocatedBytesForCurrentThread(); drawWatch.Start(); } };
-            Action stop = () => { if (measuring) { drawWatch.Stop(); drawAlloc += GC.GetAllocatedBytesForCurrentThread() - mark; } };
-            window.DrawOverlay += start;
+            var draw = new OverlayDrawTimer();
+            draw.HookBefore(window);
             int n = Build();
-            window.DrawOverlay += stop;
+            draw.HookAfter(window);
             for (int i = 0; i < 120; i++) { float dt = window.BeginFrame(); EngineLoop.Frame(dt); window.EndFrame(); }
             const int frames = 600;
-            measuring = true;
+            draw.Measuring = true;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) { float dt = window.BeginFrame(); EngineLoop.Frame(dt); window.EndFrame(); }
@@ -100,9 +95,8 @@ public sealed class UiBenchmark : IBenchmark
             Console.WriteLine($"window 540x960: {n} UI elements, {frames} frames (whole frame: layout, events, drawing, swap)");
             Console.WriteLine($"  µs per frame: {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1}");
             Console.WriteLine($"  bytes allocated per frame: {(double)alloc / frames:F1}");
-            Console.WriteLine($"  of which UI drawing: {drawWatch.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs, {(double)drawAlloc / frames:F1} bytes (target 0)");
-            window.DrawOverlay -= start;
-            window.DrawOverlay -= stop;
+            Console.WriteLine($"  of which UI drawing: {draw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs, {(double)draw.Allocated / frames:F1} bytes (target 0)");
+            draw.Unhook(window);
         }
         finally
         {
