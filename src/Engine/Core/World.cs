@@ -162,7 +162,7 @@ internal static class World
             var owner = co.owner;
             if (owner.destroyed || !owner.gameObject.activeInHierarchy) { co.Stop(); coroutinesDirty = true; continue; }
             if (!co.Ready(phase)) continue;
-            long t0 = FrameProfiler.Begin();
+            var t0 = FrameProfiler.Begin();
             if (!co.Step()) coroutinesDirty = true;
             FrameProfiler.End(owner.GetType(), "Coroutine", t0);
         }
@@ -190,7 +190,7 @@ internal static class World
     internal static void RunUpdate()
     {
         RunList(updateList, static x => x.RunUpdate(), "Update");
-        long tc = FrameProfiler.Begin();
+        var tc = FrameProfiler.Begin();
         RunCoroutines(Phase.Update);
         FrameProfiler.End(typeof(Coroutine), "Resume", tc);
     }
@@ -207,7 +207,7 @@ internal static class World
             var c = items[i];
             if (c.live && c.started)
             {
-                long t0 = FrameProfiler.Begin();
+                var t0 = FrameProfiler.Begin();
                 Invoke(c, step, stepName);
                 FrameProfiler.End(c.GetType(), stepName, t0);
             }
