@@ -1,10 +1,9 @@
 using System.Numerics;
 using ArenaKnockout.Core;
-using ArenaKnockout.UI.Hud;
 using Engine.Core;
 using Engine.UI;
 
-namespace ArenaKnockout.UI.Results;
+namespace ArenaKnockout.UI.Hud;
 
 /// <summary>Keeps a landscape result panel clear of the match's live standings in the top right corner: where the
 /// window is too narrow for both side by side (4:3, 16:10), the panel narrows down to <see cref="minWidth"/> and
