@@ -50,7 +50,7 @@ public static class EngineLoop
         Time.deltaTime = Time.frameDeltaTime = scaled;
         Time.time += scaled;
 
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
         MainThreadQueue.RunDue();
 
         World.RunStarts();
@@ -66,7 +66,7 @@ public static class EngineLoop
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = step;
                 World.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
+                for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
                 World.RunFixedCoroutines();
                 Time.inFixedTimeStep = false;
                 Time.deltaTime = scaled;
@@ -74,18 +74,22 @@ public static class EngineLoop
             }
         }
 
+        var ts = FrameProfiler.Begin();
         World.RunStarts();
+        FrameProfiler.End(typeof(World), "Start", ts);
         World.RunUpdate();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].Update(); FrameProfiler.End(systems[i].GetType(), "Update", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].Update(); FrameProfiler.End(systems[i].GetType(), "Update", t0); }
         World.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
 
-        long tr = FrameProfiler.Begin();
+        var tr = FrameProfiler.Begin();
         Backend.Render();
         FrameProfiler.End(Backend.GetType(), "Render", tr);
 
+        var te = FrameProfiler.Begin();
         World.EndOfFrame();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }
+        FrameProfiler.End(typeof(World), "EndOfFrame", te);
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }
         if (SceneManager.HasPendingLoad)
         {
             SceneManager.ProcessPendingLoad();

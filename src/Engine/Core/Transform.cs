@@ -108,6 +108,7 @@ public sealed class Transform
 
     internal void DetachFromParentOnDestroy()
     {
+        localVersion++;
         parentTransform?.children.Remove(this);
         parentTransform = null;
         hierarchyEpoch++;
@@ -285,16 +286,30 @@ public sealed class Transform
 
     /// <summary>Sets the local placement without telling the subtree yet: for a batch of writes inside one
     /// hierarchy (a rig's pivots), after which <see cref="MarkChanged"/> on the topmost written ones covers them all.</summary>
-    internal void SetLocalQuiet(Quaternion localRotation) => localRot = Quaternion.Normalize(localRotation);
+    internal void SetLocalQuiet(Quaternion localRotation)
+    {
+        localRot = Quaternion.Normalize(localRotation);
+        localVersion++;
+    }
 
     /// <inheritdoc cref="SetLocalQuiet(Quaternion)"/>
-    internal void SetLocalQuiet(Vector3 localPosition) => localPos = localPosition;
+    internal void SetLocalQuiet(Vector3 localPosition)
+    {
+        localPos = localPosition;
+        localVersion++;
+    }
+
+    /// <summary>Bumped on every change to this transform's own placement relative to its parent (not on a parent's
+    /// move): where it and every transform up to some ancestor kept theirs, its place relative to that ancestor is
+    /// the same.</summary>
+    internal int localVersion;
 
     /// <summary>Tells this transform and everything below that it moved (after quiet writes).</summary>
     internal void MarkChanged() => MarkDirty();
 
     private void MarkDirty()
     {
+        localVersion++;
         versionValue++;
         seen = false;
         worldDirty = true;

@@ -13,7 +13,7 @@ public abstract class Collider : Component
     /// <summary>A trigger reports enter events and pushes nothing.</summary>
     public bool isTrigger;
 
-    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal int id = Interlocked.Increment(ref nextId);
     internal BodyState? body;
     internal RigidBodyShape? shape;
     internal int listIndex = -1;
@@ -24,6 +24,9 @@ public abstract class Collider : Component
     internal int checkedVersion;
     internal Vector3 placementPosition;
     internal Quaternion placementRotation = Quaternion.Identity;
+    /// <summary>The local versions from this collider's transform up to its body's and the hierarchy's epoch when
+    /// its place on the body was last found as it was attached: while they stay, nothing between them moved.</summary>
+    internal (long chain, int epoch) placementStamp = (-1, -1);
 
     /// <summary>The rigidbody this collider moves with: the nearest one on this object or a parent, or null.</summary>
     public Rigidbody? attachedRigidbody => body != null ? body.rigidbody : BodyRegistry.FindRigidbody(transform);
@@ -44,6 +47,9 @@ public abstract class Collider : Component
             return new Bounds(c, ext * 2f);
         }
     }
+
+    /// <summary>A pooled copy handed out again takes the next number, as a new collider would: contacts are ordered by it.</summary>
+    internal void Renumber() => id = Interlocked.Increment(ref nextId);
 
     protected override void OnEnable() => PhysicsSystem.Instance.Bodies.AddCollider(this);
 
