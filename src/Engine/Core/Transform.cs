@@ -290,6 +290,14 @@ public sealed class Transform
     /// <inheritdoc cref="SetLocalQuiet(Quaternion)"/>
     internal void SetLocalQuiet(Vector3 localPosition) => localPos = localPosition;
 
+    /// <summary>Puts back a local pose read from this transform earlier, bit for bit (no normalising again).</summary>
+    internal void RestoreLocal(Vector3 localPosition, Quaternion localRotation)
+    {
+        localPos = localPosition;
+        localRot = localRotation;
+        MarkDirty();
+    }
+
     /// <summary>Tells this transform and everything below that it moved (after quiet writes).</summary>
     internal void MarkChanged() => MarkDirty();
 
