@@ -43,7 +43,6 @@ public static class EngineLoop
     public static void Frame(float unscaledDelta)
     {
         if (unscaledDelta < 0f) unscaledDelta = 0f;
-        StepSmoothing.Restore();
         World.frameSerial++;
         Time.unscaledDeltaTime = unscaledDelta;
         Time.unscaledTime += unscaledDelta;
@@ -91,6 +90,7 @@ public static class EngineLoop
         long tr = FrameProfiler.Begin();
         Backend.Render();
         FrameProfiler.End(Backend.GetType(), "Render", tr);
+        StepSmoothing.Restore();
 
         World.EndOfFrame();
         for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }

@@ -4,8 +4,8 @@ namespace Engine.Core;
 
 /// <summary>Draws an object that moves on the physics steps between its last two steps' poses, by the share of the
 /// next step the frame has reached, so it glides at any frame rate while the game only ever sees the poses of the
-/// steps. The drawn pose lives from just before the drawing to the start of the next frame; a frame's own code and
-/// every step read and write the simulated pose. A pose that was set outside the steps (a teleport between frames) or
+/// steps. The drawn pose lives only while the frame is drawn; a frame's own code and every step read and write the
+/// simulated pose. A pose that was set outside the steps (a teleport between frames) or
 /// that jumped far in one step (a train wrapping round) is drawn as it is.</summary>
 public sealed class StepSmoothing : Component
 {
@@ -47,7 +47,7 @@ public sealed class StepSmoothing : Component
         for (int i = 0; i < active.Count; i++) active[i].ShowOne(f);
     }
 
-    /// <summary>At the start of a frame: the simulated poses come back before anything reads or moves them.</summary>
+    /// <summary>Right after the drawing: the simulated poses come back before anything reads or moves them.</summary>
     internal static void Restore()
     {
         for (int i = 0; i < active.Count; i++) active[i].RestoreOne();
@@ -93,7 +93,7 @@ public sealed class StepSmoothing : Component
         if (!shown) return;
         shown = false;
         var t = transform;
-        // Moved while drawn (at the end of the frame): that move stands.
+        // Moved while drawn: that move stands.
         if (t.version != shownVersion) return;
         // Bit for bit: the rotation setter would normalise it again, and the game must go on from exactly its own pose.
         t.RestoreLocal(simulatedPosition, simulatedRotation);
