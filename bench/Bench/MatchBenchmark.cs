@@ -24,8 +24,10 @@ public sealed class MatchBenchmark : IBenchmark
 
     public void Run()
     {
-        // AK_PROFILE=1 adds a breakdown per component type and subsystem (the timing itself costs a little).
-        bool profile = Environment.GetEnvironmentVariable("AK_PROFILE") == "1";
+        // AK_PROFILE=1 adds a breakdown per component type and subsystem, time and bytes (the timing itself costs a little).
+        // AK_PROFILE=steady counts only the steady frames of the allocation figures.
+        string? profileMode = Environment.GetEnvironmentVariable("AK_PROFILE");
+        bool profile = profileMode is "1" or "steady", steadyProfile = profileMode == "steady";
         // AK_ALLOC=1 names the types allocated in the steady frames (sampled by the runtime).
         using var sampler = Environment.GetEnvironmentVariable("AK_ALLOC") == "1" ? new AllocationSampler() : null;
         var levels = ParseLevels(Environment.GetEnvironmentVariable("AK_LEVELS"));
@@ -63,7 +65,7 @@ public sealed class MatchBenchmark : IBenchmark
                 {
                     bool steady = played >= SteadyFrom && played < SteadyFrom + SteadyFrames;
                     long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
-                    FrameProfiler.Enabled = profile && !warmUp;
+                    FrameProfiler.Enabled = profile && !warmUp && (steady || !steadyProfile);
                     if (sampler != null) sampler.On = steady && !warmUp;
                     sw.Start();
                     run.Step(1);
@@ -103,8 +105,13 @@ public sealed class MatchBenchmark : IBenchmark
             }
             if (profile)
             {
-                foreach (var (name, ms) in FrameProfiler.Report().Take(12))
-                    Console.WriteLine($"        {ms * 1000.0 / Math.Max(1, frames),8:F1} us  {name}");
+                var report = FrameProfiler.Report();
+                long perStep = steadyProfile ? steadyCount : frames;
+                foreach (var (name, ms, bytes) in report.Take(12))
+                    Console.WriteLine($"        {ms * 1000.0 / Math.Max(1, perStep),8:F1} us {bytes / Math.Max(1, perStep),7} B  {name}");
+                Console.WriteLine("        most allocated:");
+                foreach (var (name, ms, bytes) in report.OrderByDescending(r => r.bytes).Take(10))
+                    Console.WriteLine($"        {ms * 1000.0 / Math.Max(1, perStep),8:F1} us {bytes / Math.Max(1, perStep),7} B  {name}");
             }
         }
         if (rows.Count > 1)

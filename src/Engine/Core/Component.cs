@@ -134,6 +134,20 @@ public abstract class Component : EngineObject
         action();
     }
 
+    /// <summary>Sets the enabled flag of a switched-off pooled copy without callbacks.</summary>
+    internal void SetEnabledQuiet(bool value) => enabledFlag = value;
+
+    /// <summary>A pooled copy is handed out again: it starts again, and engine components drop what their last use
+    /// left (overrides call this).</summary>
+    internal virtual void Recycle()
+    {
+        started = false;
+        inStartQueue = false;
+    }
+
+    /// <summary>The frame lists were emptied while this component waited in a pool.</summary>
+    internal void ForgetListed() => inUpdateList = inFixedList = inLateList = inStartQueue = false;
+
     internal void DestroyNow()
     {
         if (destroyed || owner == null) return;

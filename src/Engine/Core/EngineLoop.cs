@@ -50,7 +50,7 @@ public static class EngineLoop
         Time.deltaTime = Time.frameDeltaTime = scaled;
         Time.time += scaled;
 
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].EarlyUpdate(); FrameProfiler.End(systems[i].GetType(), "EarlyUpdate", t0); }
         MainThreadQueue.RunDue();
 
         World.RunStarts();
@@ -70,7 +70,7 @@ public static class EngineLoop
                 Time.deltaTime = step;
                 for (int i = 0; i < systems.Count; i++) systems[i].StepStart();
                 World.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
+                for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
                 World.RunFixedCoroutines();
                 Time.inFixedTimeStep = false;
                 Time.deltaTime = scaled;
@@ -80,20 +80,24 @@ public static class EngineLoop
         }
         StepSmoothing.Fraction = step > 0f ? Math.Clamp(fixedAccumulator / step, 0f, 1f) : 1f;
 
+        var ts = FrameProfiler.Begin();
         World.RunStarts();
+        FrameProfiler.End(typeof(World), "Start", ts);
         World.RunUpdate();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].Update(); FrameProfiler.End(systems[i].GetType(), "Update", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].Update(); FrameProfiler.End(systems[i].GetType(), "Update", t0); }
         World.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
 
         StepSmoothing.Show();
-        long tr = FrameProfiler.Begin();
+        var tr = FrameProfiler.Begin();
         Backend.Render();
         FrameProfiler.End(Backend.GetType(), "Render", tr);
         StepSmoothing.Restore();
 
+        var te = FrameProfiler.Begin();
         World.EndOfFrame();
-        for (int i = 0; i < systems.Count; i++) { long t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }
+        FrameProfiler.End(typeof(World), "EndOfFrame", te);
+        for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].EndOfFrame(); FrameProfiler.End(systems[i].GetType(), "EndOfFrame", t0); }
         if (SceneManager.HasPendingLoad)
         {
             SceneManager.ProcessPendingLoad();

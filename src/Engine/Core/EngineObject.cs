@@ -34,11 +34,13 @@ public abstract class EngineObject
 
     /// <summary>Makes a copy of a template at a world position and rotation, optionally under a parent.</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => prefab.Create(position, rotation, parent, worldPlacement: true);
+        => prefab.pooled ? prefab.Pool.Take(position, rotation, parent, worldPlacement: true) : prefab.Create(position, rotation, parent, worldPlacement: true);
 
     /// <summary>Makes a copy of a template under a parent, keeping the template's own local placement.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null)
-        => prefab.Create(prefab.localPosition, prefab.localRotation, parent, worldPlacement: false);
+        => prefab.pooled
+            ? prefab.Pool.Take(prefab.localPosition, prefab.localRotation, parent, worldPlacement: false)
+            : prefab.Create(prefab.localPosition, prefab.localRotation, parent, worldPlacement: false);
 
     /// <summary>Keeps the root of this object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? obj)

@@ -10,6 +10,10 @@ public sealed class GameObject : EngineObject
     /// <summary>The hooks of every component on the object, destroyed ones included until the list is compacted:
     /// the physics asks it whether anything here could hear a contact.</summary>
     internal ComponentHooks hookUnion;
+    /// <summary>On the root of a copy of a pooled template: what its reuse needs.</summary>
+    internal PrefabPool.Copy? pooledCopy;
+    /// <summary>Bumped each time a pooled copy is put away, so a destroy scheduled in an earlier life does not reach it.</summary>
+    internal int lifeSerial;
 
     /// <summary>The placement of this object; never null.</summary>
     public Transform transform { get; }
@@ -182,6 +186,7 @@ public sealed class GameObject : EngineObject
     internal void DestroyNow()
     {
         if (destroyed) return;
+        if (pooledCopy != null && pooledCopy.pool.TryPark(this)) return;
         bool wasActive = activeInHierarchy;
         // Children first, so a parent's OnDestroy sees its children already gone.
         var ch = transform.children;

@@ -12,6 +12,23 @@ public sealed class Prefab
     public Quaternion localRotation { get; init; } = Quaternion.Identity;
     public Vector3 localScale { get; init; } = Vector3.One;
 
+    /// <summary>Copies are kept for reuse: a destroyed copy waits switched off and Instantiate hands it out again as
+    /// if new, so effects and debris made many times a match stop allocating. Its components keep their fields
+    /// (set again whatever is changed after Instantiate), OnDestroy does not run for a copy put away, and nothing
+    /// may hold on to a copy after destroying it.</summary>
+    public bool pooled { get; init; }
+
+    private PrefabPool? pool;
+
+    internal PrefabPool Pool => pool ??= new PrefabPool(this);
+
+    /// <summary>Builds switched-off copies of a pooled template until at least <paramref name="count"/> wait, so the
+    /// first copies asked for during play are not built then.</summary>
+    public void Reserve(int count)
+    {
+        if (pooled) Pool.Reserve(count);
+    }
+
     public Prefab(string name, Action<GameObject> build)
     {
         this.name = name;
@@ -19,10 +36,10 @@ public sealed class Prefab
     }
 
     /// <summary>Builds a copy; Awake of every component runs after the whole copy is built, as for a loaded template.</summary>
-    internal GameObject Create(Vector3 position, Quaternion rotation, Transform? parent, bool worldPlacement)
+    internal GameObject Create(Vector3 position, Quaternion rotation, Transform? parent, bool worldPlacement, bool active = true)
     {
         using var scope = World.BeginConstruction();
-        var go = new GameObject(name);
+        var go = new GameObject(name) { activeSelfFlag = active };
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.localScale = localScale;
         if (worldPlacement)

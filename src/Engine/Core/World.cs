@@ -17,7 +17,8 @@ internal static class World
     private static readonly List<Coroutine> coroutines = new(64);
     private static bool coroutinesDirty;
 
-    private static readonly List<(EngineObject obj, float at)> scheduledDestroys = new();
+    // With the life of the object at scheduling: a pooled copy put away and handed out again is not the same object.
+    private static readonly List<(EngineObject obj, float at, int life)> scheduledDestroys = new();
 
     private static int constructionDepth;
     private static List<Component> constructionQueue = new(32);
@@ -38,6 +39,17 @@ internal static class World
     internal static int stepSerial;
 
     internal static void Register(GameObject go) => objects.Add(go);
+
+    /// <summary>A pooled copy put away leaves the list; handed out again it is registered after everything made before.</summary>
+    internal static void Unregister(GameObject go) => objects.Remove(go);
+
+    /// <summary>Counts compactions of the frame lists (a pooled copy waits for one before its reuse).</summary>
+    internal static int compactions;
+
+    /// <summary>While set, the components of the outermost construction are added here in the order they were built.</summary>
+    internal static List<Component>? builtRecorder;
+
+    internal static bool Constructing => constructionDepth > 0;
 
     internal static void NotifyLayerChanged(GameObject go) => LayerChanged?.Invoke(go);
     internal static void OnParentChanged(GameObject go) => ParentChanged?.Invoke(go);
@@ -60,6 +72,7 @@ internal static class World
         if (--constructionDepth > 0) return;
         var queue = constructionQueue;
         constructionQueue = new List<Component>(32);
+        builtRecorder?.AddRange(queue);
         for (int i = 0; i < queue.Count; i++)
         {
             var c = queue[i];
@@ -77,7 +90,7 @@ internal static class World
         if (c.gameObject.activeInHierarchy) Awaken(c);
     }
 
-    private static void Awaken(Component c)
+    internal static void Awaken(Component c)
     {
         c.awoken = true;
         Invoke(c, static x => x.RunAwake(), "Awake");
@@ -144,7 +157,14 @@ internal static class World
 
     internal static void OnObjectDestroyed(GameObject go) => objectsDirty = true;
 
-    internal static void ScheduleDestroy(EngineObject obj, float at) => scheduledDestroys.Add((obj, at));
+    internal static void ScheduleDestroy(EngineObject obj, float at) => scheduledDestroys.Add((obj, at, LifeOf(obj)));
+
+    private static int LifeOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.lifeSerial,
+        Component c => c.gameObject.lifeSerial,
+        _ => 0,
+    };
 
     // ---- coroutines ---------------------------------------------------------------------------
 
@@ -164,7 +184,7 @@ internal static class World
             var owner = co.owner;
             if (owner.destroyed || !owner.gameObject.activeInHierarchy) { co.Stop(); coroutinesDirty = true; continue; }
             if (!co.Ready(phase)) continue;
-            long t0 = FrameProfiler.Begin();
+            var t0 = FrameProfiler.Begin();
             if (!co.Step()) coroutinesDirty = true;
             FrameProfiler.End(owner.GetType(), "Coroutine", t0);
         }
@@ -192,7 +212,7 @@ internal static class World
     internal static void RunUpdate()
     {
         RunList(updateList, static x => x.RunUpdate(), "Update");
-        long tc = FrameProfiler.Begin();
+        var tc = FrameProfiler.Begin();
         RunCoroutines(Phase.Update);
         FrameProfiler.End(typeof(Coroutine), "Resume", tc);
     }
@@ -209,7 +229,7 @@ internal static class World
             var c = items[i];
             if (c.live && c.started)
             {
-                long t0 = FrameProfiler.Begin();
+                var t0 = FrameProfiler.Begin();
                 Invoke(c, step, stepName);
                 FrameProfiler.End(c.GetType(), stepName, t0);
             }
@@ -223,8 +243,8 @@ internal static class World
         {
             for (int i = scheduledDestroys.Count - 1; i >= 0; i--)
             {
-                var (obj, at) = scheduledDestroys[i];
-                if (obj.destroyed) { scheduledDestroys.RemoveAt(i); continue; }
+                var (obj, at, life) = scheduledDestroys[i];
+                if (obj.destroyed || LifeOf(obj) != life) { scheduledDestroys.RemoveAt(i); continue; }
                 if (Time.time >= at)
                 {
                     scheduledDestroys.RemoveAt(i);
@@ -237,6 +257,7 @@ internal static class World
 
     private static void Compact()
     {
+        compactions++;
         updateList.Compact();
         fixedList.Compact();
         lateList.Compact();
@@ -367,6 +388,7 @@ internal static class World
         constructionDepth = 0;
         constructionQueue.Clear();
         objectsDirty = coroutinesDirty = false;
+        PrefabPool.AfterWorldReset();
     }
 
     // ---- helpers ------------------------------------------------------------------------------

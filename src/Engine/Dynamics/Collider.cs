@@ -13,7 +13,7 @@ public abstract class Collider : Component
     /// <summary>A trigger reports enter events and pushes nothing.</summary>
     public bool isTrigger;
 
-    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal int id = Interlocked.Increment(ref nextId);
     internal BodyState? body;
     internal RigidBodyShape? shape;
     internal int listIndex = -1;
@@ -44,6 +44,9 @@ public abstract class Collider : Component
             return new Bounds(c, ext * 2f);
         }
     }
+
+    /// <summary>A pooled copy handed out again takes the next number, as a new collider would: contacts are ordered by it.</summary>
+    internal void Renumber() => id = Interlocked.Increment(ref nextId);
 
     protected override void OnEnable() => PhysicsSystem.Instance.Bodies.AddCollider(this);
 

@@ -79,7 +79,7 @@ internal sealed class ContactDispatcher
         {
             var c = receivers[i];
             if (!c.live) continue;
-            long t0 = FrameProfiler.Begin();
+            var t0 = FrameProfiler.Begin();
             if (collision != null) CoreWorld.Invoke(c, collision, static (x, col) => x.RunCollisionEnter(col), "OnCollisionEnter");
             else CoreWorld.Invoke(c, other, static (x, o) => x.RunTriggerEnter(o), "OnTriggerEnter");
             FrameProfiler.End(c.GetType(), collision != null ? "OnCollisionEnter" : "OnTriggerEnter", t0);

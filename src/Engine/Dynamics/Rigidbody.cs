@@ -199,6 +199,19 @@ public sealed class Rigidbody : Component
         return driver is Component c && c.live && driver.DrivesBody;
     }
 
+    internal override void Recycle()
+    {
+        base.Recycle();
+        ClearPending();
+        hasMovePosition = hasMoveRotation = false;
+        moveRotation = Quaternion.Identity;
+        releaseVelocitySet = false;
+        releaseVelocity = Vector3.Zero;
+        settingsDirty = true;
+        driver = null;
+        driverScanCount = -1;
+    }
+
     internal void ClearPending()
     {
         pendingVelocityChange = pendingAngularImpulse = pendingAngularVelocityChange = Vector3.Zero;

@@ -91,6 +91,14 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
 
     protected override void OnDisable() => all.Remove(this);
 
+    internal override void Recycle()
+    {
+        base.Recycle();
+        particleCount = 0;
+        playing = emitting = isPaused = false;
+        cycleTime = emitDebt = 0f;
+    }
+
     /// <summary>Starts (or restarts) a cycle: emits the burst, then the rate over the duration.</summary>
     public void Play()
     {

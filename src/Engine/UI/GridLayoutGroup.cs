@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Lays children out in rows of equal cells, left to right and top to bottom.</summary>
+/// <summary>Lays children out in rows of equal cells, left to right and top to bottom; a short last row can stand
+/// centred under the full ones.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
@@ -11,6 +12,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 spacing;
     public Constraint constraint = Constraint.Flexible;
     public int constraintCount = 2;
+    /// <summary>Centres an incomplete last row under the rows above it (otherwise it starts at their left edge).</summary>
+    public bool centerLastRow;
 
     private int Columns(int n, float innerWidth)
     {
@@ -47,6 +50,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         var align = AlignmentFraction();
         float x0 = padding.left + (innerW - blockW) * align.X;
         float y0 = padding.top + (innerH - blockH) * align.Y;
+        int inLastRow = n - (rows - 1) * cols;
+        float lastRowShift = centerLastRow ? (cols - inLastRow) * (cellSize.X + spacing.X) * 0.5f : 0f;
         int k = 0;
         var ch = transform.children;
         for (int i = 0; i < ch.Count; i++)
@@ -54,7 +59,8 @@ public sealed class GridLayoutGroup : LayoutGroup
             var c = Participant(ch[i]);
             if (c == null) continue;
             int col = k % cols, row = k / cols;
-            SetChild(c, x0 + col * (cellSize.X + spacing.X), y0 + row * (cellSize.Y + spacing.Y), cellSize.X, cellSize.Y);
+            float x = x0 + col * (cellSize.X + spacing.X) + (row == rows - 1 ? lastRowShift : 0f);
+            SetChild(c, x, y0 + row * (cellSize.Y + spacing.Y), cellSize.X, cellSize.Y);
             k++;
         }
     }

@@ -65,7 +65,8 @@ public static class EffectTemplates
         Particles.Add(root, "Drops", BloodDrops, onObject: true);
         Particles.Add(root, "Mist", BloodMist);
         root.AddComponent<DelayDestroy>().time = 1.5f;
-    });
+    })
+    { pooled = true };
 
     /// <summary>The puff a bot appears in.</summary>
     public static readonly Prefab Smoke = new("SmokePuff", root =>

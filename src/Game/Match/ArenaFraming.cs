@@ -39,10 +39,7 @@ public sealed class ArenaFraming : Component
     /// <summary>Room kept above and below a card's band, as a share of the view's height.</summary>
     private const float BandRoom = 0.015f;
 
-    private readonly List<Vector3> ground = new();
-    private readonly List<Vector3> bodies = new();
-    // Which side strips each point keeps out of in the fit being made (bit 1 the left one, bit 2 the right one).
-    private readonly List<byte> groundHeld = new(), bodyHeld = new();
+    private readonly ViewPoints ground = new(), bodies = new();
     private readonly List<SideCard> cards = new();
     private readonly Vector3[] corners = new Vector3[4];
     private Camera? cam;
@@ -71,28 +68,30 @@ public sealed class ArenaFraming : Component
         var rig = transform.parent;
         if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
-        bodies.Clear();
+        bodies.world.Clear();
         var game = Game.Instance;
         if (game != null)
             foreach (var c in game.characters)
                 if (c.Exists() && c.activeInHierarchy)
                 {
                     var p = c.transform.position;
-                    bodies.Add(p);
-                    bodies.Add(p + new Vector3(0f, headroom, 0f));
+                    bodies.world.Add(p);
+                    bodies.world.Add(p + new Vector3(0f, headroom, 0f));
                 }
         if (ground.Count == 0 && bodies.Count == 0) return;
 
         var q = rig.rotation * lookLocal;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
+        ground.Project(view);
+        bodies.Project(view);
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
         if (ShownCards()) panelMoveUntil = Time.unscaledTime + 0.5f;
         var bounds = new Edges(tanV * (1f - 2f * acrossTop), tanV * (1f - 2f * acrossBottom), tanH, tanH);
-        var goal = FitBesideCards(view, bounds, tanV);
+        var goal = FitBesideCards(bounds, tanV);
 
         bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
-        if (!framed || resized || !Fits(view, tanV, bounds.up, bounds.down, tanH, distance, shiftUp, shiftRight))
+        if (!framed || resized || !Fits(tanV, bounds.up, bounds.down, tanH, distance, shiftUp, shiftRight))
         {
             (distance, shiftUp, shiftRight) = goal;
         }
@@ -216,29 +215,30 @@ public sealed class ArenaFraming : Component
     /// them, that fit. Otherwise the least distance (a search between the plain fit's and the one that keeps every
     /// point out of the strips) at which the arena, set as low in the view as the height allows (the panels stand at
     /// the top), draws no point at a panel's height inside its strip.</summary>
-    private (float d, float s, float h) FitBesideCards(in View v, Edges b, float tanV)
+    private (float d, float s, float h) FitBesideCards(Edges b, float tanV)
     {
         float left = 0f, right = 0f;
         foreach (var c in cards)
             if (c.Left) left = MathF.Max(left, c.Width);
             else right = MathF.Max(right, c.Width);
         SetBounds(b, left, right);
-        Mark(groundHeld, ground.Count, 0);
-        Mark(bodyHeld, bodies.Count, 0);
-        var plain = Gather(v);
+        ground.Mark(0);
+        bodies.Mark(0);
+        var plain = Gather();
         float near = MinDistance(plain);
         if (cards.Count == 0) return Place(plain, near, false);
-        var at = Beside(v, tanV, near);
+        var at = Beside(plain, tanV, near);
         if (at.clear) return (near, at.s, at.h);
         // Every point held out of the strips: clear of the panels at any height.
-        Mark(groundHeld, ground.Count, 3);
-        Mark(bodyHeld, bodies.Count, 3);
-        float far = MinDistance(Gather(v));
-        var best = Place(Gather(v), far, true);
+        ground.Mark(3);
+        bodies.Mark(3);
+        var all = Gather();
+        float far = MinDistance(all);
+        var best = Place(all, far, true);
         for (int i = 0; i < 12 && far - near > 1e-3f * far; i++)
         {
             float mid = (near + far) * 0.5f;
-            at = Beside(v, tanV, mid);
+            at = Beside(plain, tanV, mid);
             if (at.clear)
             {
                 far = mid;
@@ -250,41 +250,37 @@ public sealed class ArenaFraming : Component
     }
 
     /// <summary>At distance <paramref name="d"/>, with the arena as low as the height allows: whether some sideways
-    /// shift keeps every point drawn at a panel's height out of its strip, and the shifts.</summary>
-    private (bool clear, float s, float h) Beside(in View v, float tanV, float d)
+    /// shift keeps every point drawn at a panel's height out of its strip, and the shifts. <paramref name="plain"/> is
+    /// the reach with no point held.</summary>
+    private (bool clear, float s, float h) Beside(in Reach plain, float tanV, float d)
     {
-        Mark(groundHeld, ground.Count, 0);
-        Mark(bodyHeld, bodies.Count, 0);
-        var r = Gather(v);
-        float s = Place(r, d, true).s;
-        Hold(ground, groundHeld, v, d, s, tanV, cards);
-        Hold(bodies, bodyHeld, v, d, s, tanV, cards);
-        r = Gather(v);
+        float s = Place(plain, d, true).s;
+        Hold(ground, d, s, tanV, cards);
+        Hold(bodies, d, s, tanV, cards);
+        var r = Gather();
         var (lo, hi) = Sideways(r, d);
         return (lo <= hi + 1e-4f * d, s, Within(lo, hi));
     }
 
-    private static void Mark(List<byte> held, int count, byte mark)
-    {
-        held.Clear();
-        for (int i = 0; i < count; i++) held.Add(mark);
-    }
-
     /// <summary>Marks the points drawn within a panel's band (with a little room above and below) at distance
-    /// <paramref name="d"/> and shift <paramref name="s"/> as held out of that panel's side.</summary>
-    private static void Hold(List<Vector3> points, List<byte> held, in View v, float d, float s, float tanV, List<SideCard> cards)
+    /// <paramref name="d"/> and shift <paramref name="s"/> as held out of that panel's side, and no others.</summary>
+    private static void Hold(ViewPoints points, float d, float s, float tanV, List<SideCard> cards)
     {
+        var ahead = points.ahead;
+        var up = points.up;
+        var held = points.held;
         for (int i = 0; i < points.Count; i++)
         {
-            var rel = points[i] - v.anchor;
-            float z = Vector3.Dot(rel, v.f) + d;
-            if (z <= 1e-3f) continue;
-            // Share of the view's height from its top edge.
-            float y = 0.5f - (Vector3.Dot(rel, v.u) - s) / (z * 2f * tanV);
-            byte mark = held[i];
-            foreach (var c in cards)
-                if (y >= c.Top - BandRoom && y <= c.Bottom + BandRoom)
-                    mark |= c.Left ? (byte)1 : (byte)2;
+            byte mark = 0;
+            float z = ahead[i] + d;
+            if (z > 1e-3f)
+            {
+                // Share of the view's height from its top edge.
+                float y = 0.5f - (up[i] - s) / (z * 2f * tanV);
+                foreach (var c in cards)
+                    if (y >= c.Top - BandRoom && y <= c.Bottom + BandRoom)
+                        mark |= c.Left ? (byte)1 : (byte)2;
+            }
             held[i] = mark;
         }
     }
@@ -332,22 +328,25 @@ public sealed class ArenaFraming : Component
         kLeft[3] = b.left * (bodyFill - 2f * (left + NameRoom));
     }
 
-    private Reach Gather(in View v)
+    private Reach Gather()
     {
         var r = new Reach { ahead = float.MaxValue };
         for (int i = 0; i < 2; i++) r.up[i] = r.down[i] = float.MinValue;
         for (int i = 0; i < 4; i++) r.right[i] = r.left[i] = float.MinValue;
-        Gather(ref r, ground, groundHeld, 0, v);
-        Gather(ref r, bodies, bodyHeld, 1, v);
+        Gather(ref r, ground, 0);
+        Gather(ref r, bodies, 1);
         return r;
     }
 
-    private void Gather(ref Reach r, List<Vector3> points, List<byte> held, int kind, in View v)
+    private void Gather(ref Reach r, ViewPoints points, int kind)
     {
+        var ahead = points.ahead;
+        var up = points.up;
+        var across = points.right;
+        var held = points.held;
         for (int i = 0; i < points.Count; i++)
         {
-            var rel = points[i] - v.anchor;
-            float a = Vector3.Dot(rel, v.f), b = Vector3.Dot(rel, v.u), c = Vector3.Dot(rel, v.r);
+            float a = ahead[i], b = up[i], c = across[i];
             int mark = held[i];
             int ri = kind * 2 + ((mark & 2) != 0 ? 1 : 0), li = kind * 2 + ((mark & 1) != 0 ? 1 : 0);
             r.up[kind] = MathF.Max(r.up[kind], b - kUp[kind] * a);
@@ -410,17 +409,16 @@ public sealed class ArenaFraming : Component
     /// (up to <paramref name="kUp"/> above the centre line and <paramref name="kDown"/> below it) and out of the side
     /// panels' rectangles; when not (a bot popping in under a panel, a resize), the camera takes the new framing at
     /// once rather than settling toward it.</summary>
-    private bool Fits(in View v, float tanV, float kUp, float kDown, float kh, float d, float s, float h) =>
-        Shows(ground, v, tanV, kUp, kDown, kh, d, s, h) && Shows(bodies, v, tanV, kUp, kDown, kh, d, s, h);
+    private bool Fits(float tanV, float kUp, float kDown, float kh, float d, float s, float h) =>
+        Shows(ground, tanV, kUp, kDown, kh, d, s, h) && Shows(bodies, tanV, kUp, kDown, kh, d, s, h);
 
-    private bool Shows(List<Vector3> points, in View v, float tanV, float kUp, float kDown, float kh, float d, float s, float h)
+    private bool Shows(ViewPoints points, float tanV, float kUp, float kDown, float kh, float d, float s, float h)
     {
-        foreach (var p in points)
+        for (int i = 0; i < points.Count; i++)
         {
-            var rel = p - v.anchor;
-            float z = Vector3.Dot(rel, v.f) + d;
+            float z = points.ahead[i] + d;
             if (z <= cam!.nearClipPlane) return false;
-            float y = Vector3.Dot(rel, v.u) - s, x = Vector3.Dot(rel, v.r) - h;
+            float y = points.up[i] - s, x = points.right[i] - h;
             if (y > kUp * z || -y > kDown * z || MathF.Abs(x) > kh * z) return false;
             // Shares of the view from its top and its left edge.
             float down = 0.5f - y / (z * 2f * tanV), across = 0.5f + x / (z * 2f * kh);
@@ -447,10 +445,10 @@ public sealed class ArenaFraming : Component
                     for (int i = 0; i < Along; i++)
                     {
                         float k = -1f + 2f * i / Along;
-                        ground.Add(t.TransformPoint(box.center + new Vector3(e.X * k, y, -e.Z)));
-                        ground.Add(t.TransformPoint(box.center + new Vector3(-e.X * k, y, e.Z)));
-                        ground.Add(t.TransformPoint(box.center + new Vector3(e.X, y, e.Z * k)));
-                        ground.Add(t.TransformPoint(box.center + new Vector3(-e.X, y, -e.Z * k)));
+                        ground.world.Add(t.TransformPoint(box.center + new Vector3(e.X * k, y, -e.Z)));
+                        ground.world.Add(t.TransformPoint(box.center + new Vector3(-e.X * k, y, e.Z)));
+                        ground.world.Add(t.TransformPoint(box.center + new Vector3(e.X, y, e.Z * k)));
+                        ground.world.Add(t.TransformPoint(box.center + new Vector3(-e.X, y, -e.Z * k)));
                     }
             }
             else if (col is CylinderCollider cyl)
@@ -460,10 +458,44 @@ public sealed class ArenaFraming : Component
                 {
                     float a = i * MathF.Tau / Around;
                     var rim = new Vector3(MathF.Cos(a) * cyl.radius, 0f, MathF.Sin(a) * cyl.radius);
-                    ground.Add(t.TransformPoint(cyl.center + rim + new Vector3(0f, cyl.height * 0.5f, 0f)));
-                    ground.Add(t.TransformPoint(cyl.center + rim - new Vector3(0f, cyl.height * 0.5f, 0f)));
+                    ground.world.Add(t.TransformPoint(cyl.center + rim + new Vector3(0f, cyl.height * 0.5f, 0f)));
+                    ground.world.Add(t.TransformPoint(cyl.center + rim - new Vector3(0f, cyl.height * 0.5f, 0f)));
                 }
             }
         }
+    }
+
+    /// <summary>Points of one kind and where they stand in this frame's view: their distances from the anchor along the
+    /// view's forward, up and right axes, taken once a frame for the fit's several passes over them.</summary>
+    private sealed class ViewPoints
+    {
+        public readonly List<Vector3> world = new();
+        public float[] ahead = [], up = [], right = [];
+        // Which side strips each point keeps out of in the fit being made (bit 1 the left one, bit 2 the right one).
+        public byte[] held = [];
+
+        public int Count => world.Count;
+
+        public void Project(in View v)
+        {
+            if (ahead.Length < world.Count)
+            {
+                int n = Math.Max(world.Count, ahead.Length * 2);
+                ahead = new float[n];
+                up = new float[n];
+                right = new float[n];
+                held = new byte[n];
+            }
+            var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world);
+            for (int i = 0; i < points.Length; i++)
+            {
+                var rel = points[i] - v.anchor;
+                ahead[i] = Vector3.Dot(rel, v.f);
+                up[i] = Vector3.Dot(rel, v.u);
+                right[i] = Vector3.Dot(rel, v.r);
+            }
+        }
+
+        public void Mark(byte mark) => Array.Fill(held, mark, 0, Count);
     }
 }

@@ -163,8 +163,27 @@ public sealed class Game : Manager
     {
         Settings.CurrentLevel = Saturating.Add(Settings.CurrentLevel, 1);
         ActiveShieldForBot();
+        ReserveKnockoutDebris();
         Analytics.LogEvent("level_start", new Dictionary<string, object> { ["level"] = Settings.CurrentLevel });
         AnalyticsSdk.Flush();
+    }
+
+    /// <summary>Blood bursts a few knock-outs in quick succession can have on show at once.</summary>
+    private const int BurstsReserved = 32;
+
+    /// <summary>Builds now, before play, the pieces each contestant falls into and the blood bursts, rather than
+    /// during play at the knock-outs (their templates are pooled; copies left from earlier matches count).</summary>
+    private void ReserveKnockoutDebris()
+    {
+        var wanted = new Dictionary<Prefab, int>();
+        foreach (var c in characters)
+        {
+            var sliders = c.GetComponent<Character>()?.characterData?.sliders;
+            if (sliders == null) continue;
+            foreach (var template in sliders) wanted[template] = wanted.GetValueOrDefault(template) + 1;
+        }
+        foreach (var (template, count) in wanted) template.Reserve(count);
+        GameResource.Instance.bloodEffect?.Reserve(BurstsReserved);
     }
 
     /// <summary>With chance 2 in 10, one random bot in play starts with a shield.</summary>

@@ -81,6 +81,7 @@ public sealed class ScreenPreview : Component
             case 7: YesNoPopup.Notice(RewardedOffer.NotLoaded); break;
             case 9: Media.Show(Ads.Type.Rewarded, null, null); break;
             case 10: PausePopup.Open(); break;
+            case 12: StartCoroutine(BreakBladeShield(match)); break;
             case 21: stack.Show<ShopUI>(null, false, true); break;
             case 22:
                 if (ArenaKnockout.Core.Settings.KeyCount < ArenaKnockout.Core.Constants.KeyCountMax) ArenaKnockout.Core.Settings.KeyCount = ArenaKnockout.Core.Constants.KeyCountMax;
@@ -95,6 +96,17 @@ public sealed class ScreenPreview : Component
             case 30: stack.Show<HowToPlayPopup>(null, false, true); break;
         }
         // The match holds still under the frame (the revive popup freezes it itself, after its first second).
-        if (page != 2 && page != 8 && page != 9 && page != 11 && page < FirstHomePage) Time.timeScale = 0f;
+        if (page != 2 && page != 8 && page != 9 && page != 11 && page != 12 && page < FirstHomePage) Time.timeScale = 0f;
+    }
+
+    // A blade shield on the player that breaks a frame later, as a blade's contact would break it.
+    private static System.Collections.IEnumerator BreakBladeShield(ArenaKnockout.Match.Game? match)
+    {
+        var hit = match?.player?.GetComponent<ArenaKnockout.Match.TakeHit>();
+        if (hit == null) yield break;
+        hit.ActiveShieldBlade();
+        yield return null;
+        yield return null;
+        hit.DeactiveShieldBlade();
     }
 }

@@ -66,6 +66,34 @@ public class UiToolkitTests : IDisposable
         Assert.Equal(30f + 3 * 100f + 2 * 10f, list.rect.height);
     }
 
+    [Theory]
+    [InlineData(false, 9, 0f)]
+    [InlineData(true, 9, 110f)] // a row of four under five: half a cell and a gap in
+    [InlineData(true, 7, 330f)] // two under five: a cell and a half and a gap and a half
+    [InlineData(true, 10, 0f)] // the last row is full
+    public void A_grid_can_centre_its_short_last_row(bool centre, int count, float shift)
+    {
+        using var run = new HeadlessRun();
+        var canvas = UiTestScene.Canvas();
+        var area = UIFactory.Rect("Grid", canvas.transform).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(1000f, 600f));
+        var grid = area.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200f, 200f);
+        grid.spacing = new Vector2(20f, 20f);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 5;
+        grid.centerLastRow = centre;
+        var cells = new RectTransform[count];
+        for (int i = 0; i < count; i++) cells[i] = UIFactory.Rect("c" + i, area.transform);
+        run.Step();
+        var c = new Vector3[4];
+        cells[0].GetWorldCorners(c);
+        Assert.Equal(0f, c[0].X);
+        cells[5].GetWorldCorners(c);
+        Assert.Equal(shift, c[0].X, 3);
+        Assert.Equal(1920f - 420f, c[0].Y, 3);
+        UiTestScene.RestoreScreen();
+    }
+
     [Fact]
     public void A_click_goes_to_the_top_most_raycast_target_only()
     {

@@ -38,6 +38,30 @@ public class LeaderBoardTests
     }
 
     [Fact]
+    public void Rebuilds_fill_the_rows_made_at_the_start_and_take_no_colour_of_an_earlier_place()
+    {
+        using var m = new MatchRun(level: 2, seed: 4);
+        m.UntilPlaying();
+        var view = EngineObject.FindObjectOfType<LeaderBoardView>()!;
+        var game = m.Game;
+        var bots = game.characterCaches;
+        var made = view.GetComponentsInChildren<LeaderBoardItem>(includeInactive: true);
+        Assert.Equal(game.allPlayer, made.Count);
+        Assert.All(made, r => Assert.False(r.gameObject.activeSelf));
+
+        game.RemoveCharacter(game.player!); // #4 on the first row, in the player's colour
+        game.RemoveCharacter(bots[0]); // #3 on the first row, the player's #4 moves down
+        var first = Rows(view)[0];
+        var look = first;
+        Assert.Equal(("#3", look.s3), (first.position!.text, first.position.color));
+        Assert.NotEqual(look.player, first.nameText!.color);
+        var second = Rows(view)[1];
+        Assert.Equal(("#4", look.player), (second.position!.text, second.nameText!.color));
+        Assert.NotEqual(look.s3, second.position.color);
+        Assert.Equal(made, view.GetComponentsInChildren<LeaderBoardItem>(includeInactive: true));
+    }
+
+    [Fact]
     public void A_player_name_with_markup_shows_as_typed()
     {
         using var m = new MatchRun(level: 2, seed: 4);

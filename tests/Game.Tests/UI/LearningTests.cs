@@ -57,7 +57,7 @@ public class LearningTests
         HomeKit.Tap(run, home.main!.transform.Find("HowToPlay")!.gameObject.GetComponent<RectTransform>()!);
         var card = Assert.IsType<HowToPlayPopup>(StackUI.Instance.Current);
         var text = string.Join("\n", card.GetComponentsInChildren<Text>().Select(t => t.text));
-        foreach (var words in new[] { "MOUSE", "KEYBOARD", "GAMEPAD", "Space", "WHAT KNOCKS YOU OUT", "chest", "key" })
+        foreach (var words in new[] { "MOUSE", "KEYBOARD", "GAMEPAD", "Space", "WHAT KNOCKS YOU OUT", "chest", "key", "SHIELDS", "does not stop blades", "Blade shield" })
             Assert.Contains(words, text);
         InputInjector.KeyPress(KeyCode.Escape);
         run.StepSeconds(0.6f);

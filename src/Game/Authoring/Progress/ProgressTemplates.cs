@@ -134,6 +134,8 @@ public static class ProgressTemplates
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         g.constraintCount = 3;
         g.childAlignment = TextAnchor.MiddleCenter;
+        // Nine chests in rows of five: the four of the second row stand centred under the five.
+        g.centerLastRow = true;
         grid.Landscape(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(1500f, 570f));
         g.OnShape(wide => g.constraintCount = wide ? 5 : 3);
         popup.parent = grid.transform;

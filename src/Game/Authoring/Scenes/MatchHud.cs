@@ -105,9 +105,10 @@ public static class MatchHud
         lobby.tutorial = tutorial.gameObject;
 
         var knockout = BuildKnockoutBanner(root);
+        var shieldCue = BuildShieldCue(root, device);
 
         var board = BuildLeaderboard(root);
-        var cards = new List<RectTransform> { back.GetComponent<RectTransform>()!, alive.rectTransform, tag.rectTransform, ribbon.rectTransform, tutorial.rectTransform, knockout };
+        var cards = new List<RectTransform> { back.GetComponent<RectTransform>()!, alive.rectTransform, tag.rectTransform, ribbon.rectTransform, tutorial.rectTransform, knockout, shieldCue };
         foreach (var card in cards) card.gameObject.AddComponent<NameKeepOut>();
         return new Parts(hud, lobby, joystick, board, cards);
     }
@@ -117,7 +118,36 @@ public static class MatchHud
     {
         var host = UiKit.Node("Knockout", root).FillParent();
         var banner = host.gameObject.AddComponent<KnockoutBanner>();
-        var panel = UiKit.Panel9(host.transform, "Panel", Color.white, 48);
+        var (panel, stripe, icon, label) = ShoutPanel(host.transform);
+        banner.panel = panel.gameObject;
+        banner.label = label;
+        banner.icon = icon;
+        banner.stripe = stripe;
+        banner.lines = KnockoutLines.Banner();
+        panel.gameObject.SetActive(false);
+        return panel.rectTransform;
+    }
+
+    // Where the knock-out line goes, for the moment a blade shield breaks: the player is still in, and warned.
+    private static RectTransform BuildShieldCue(Transform root, TutorialHint hint)
+    {
+        var host = UiKit.Node("ShieldCue", root).FillParent();
+        var cue = host.gameObject.AddComponent<ShieldCue>();
+        var (panel, stripe, icon, label) = ShoutPanel(host.transform);
+        label.text = "BLADE SHIELD BROKE!";
+        label.color = Palette.PinkDark;
+        stripe.color = Color.Lerp(Palette.Pink, Color.white, 0.82f);
+        icon.sprite = IconArt.Get("blade");
+        cue.panel = panel.gameObject;
+        cue.hint = hint;
+        panel.gameObject.SetActive(false);
+        return panel.rectTransform;
+    }
+
+    // A white card with an icon on a tinted square and one short shouted line.
+    private static (Image Panel, Image Stripe, Image Icon, Text Label) ShoutPanel(Transform host)
+    {
+        var panel = UiKit.Panel9(host, "Panel", Color.white, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 170f));
         // Beside the arena in a wide window, where the hint was.
         panel.rectTransform.Landscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CardMargin, -CardTop), new Vector2(CardWidth, 170f));
@@ -132,13 +162,7 @@ public static class MatchHud
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 40;
         label.resizeTextMaxSize = 72;
-        banner.panel = panel.gameObject;
-        banner.label = label;
-        banner.icon = icon;
-        banner.stripe = stripe;
-        banner.lines = KnockoutLines.Banner();
-        panel.gameObject.SetActive(false);
-        return panel.rectTransform;
+        return (panel, stripe, icon, label);
     }
 
     private static GameObject BuildJoystick(Transform root)

@@ -6,7 +6,7 @@ namespace ArenaKnockout.Authoring.Scenes;
 
 /// <summary>A look at one screen at a time. --level picks it: over a match 0 win, 1 lose, 2 revive, 3 elite
 /// progress, 4 settings, 5 rating, 6 consent, 7 the notice, 8 elite earned, 9 a video, 10 pause, 11 the HUD and
-/// lobby as they stand; over the home screen 20 home, 21 shop, 22 chest, 23 daily gift, 24 calendar, 25 settings,
+/// lobby as they stand, 12 a blade shield breaking; over the home screen 20 home, 21 shop, 22 chest, 23 daily gift, 24 calendar, 25 settings,
 /// 26 the privacy statement, 27 the controls page, 28 the quit prompt, 29 the notice of a link no browser opened,
 /// 30 the HOW TO PLAY card.</summary>
 public static class ScreensScene

@@ -66,6 +66,19 @@ public static class FigureBuilder
     /// and a <see cref="SubCut"/> whose "slice" renderer shows the cut face on material 1.</summary>
     public static List<Prefab> Slices(SkinLook look)
     {
+        // One set of templates per look for the whole run: they are pooled, and the catalogue made again for every
+        // match would otherwise start each match with empty pools.
+        lock (slices)
+        {
+            if (!slices.TryGetValue(look, out var set)) slices[look] = set = MakeSlices(look);
+            return new List<Prefab>(set);
+        }
+    }
+
+    private static readonly Dictionary<SkinLook, List<Prefab>> slices = new(ReferenceEqualityComparer.Instance);
+
+    private static List<Prefab> MakeSlices(SkinLook look)
+    {
         float g = look.Girth;
         return
         [
@@ -96,5 +109,6 @@ public static class FigureBuilder
             rb.mass = 1f;
             var subCut = root.AddComponent<SubCut>();
             subCut.slice = renderer;
-        });
+        })
+        { pooled = true };
 }

@@ -12,7 +12,10 @@ namespace ArenaKnockout.Authoring.Ui;
 /// <summary>Templates of the frames that close a match: win, lose, revive and the elite-skin progress.</summary>
 public static class ResultTemplates
 {
-    private static readonly Vector2 ResultPanel = new(900f, 920f);
+    // Portrait: a little below the middle, so the live standings of a first-levels match (four rows, top right)
+    // stay readable above the ribbon.
+    private static readonly Vector2 ResultPanel = new(900f, 1040f);
+    private static readonly Vector2 ResultPanelAt = new(0f, -160f);
 
     // In a landscape window the result panels use the width: the picture (stars, what knocked the player out, the
     // avatar, the countdown) on the left, the words, the reward and the buttons on the right.
@@ -30,25 +33,29 @@ public static class ResultTemplates
     private static void BuildResult(ResultUI ui, GameObject root, bool win)
     {
         var panel = ScreenKit.Frame(root, ui, ResultPanel);
-        panel.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, ResultPanelWide);
+        var panelRt = panel.gameObject.GetComponent<RectTransform>()!;
+        panelRt.anchoredPosition = ResultPanelAt;
+        panelRt.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, ResultPanelWide);
+        panel.gameObject.AddComponent<BesideStandings>().fullWidth = ResultPanelWide.X;
 
+        // The tinted top holds the stars (or the cause) and the place, clear of the ribbon and of its own edge.
         var top = UiKit.Rounded(panel, "Top", win ? Palette.WinTop : Palette.LoseTop, 56);
-        top.rectTransform.Fill(new Vector2(0f, 0.62f), Vector2.One);
+        top.rectTransform.Fill(new Vector2(0f, 0.56f), Vector2.One);
         top.rectTransform.LandscapeFill(Vector2.Zero, new Vector2(0.5f, 1f));
         top.raycastTarget = false;
         ScreenKit.Ribbon(panel, win ? "VICTORY!" : "KNOCKED OUT", win ? Palette.Orange : Palette.Purple);
-        if (win) ScreenKit.Stars(panel, new Vector2(0f, -175f), 3, 150f, (new Vector2(PictureColumn, 1f), new Vector2(0f, -330f)));
+        if (win) ScreenKit.Stars(panel, new Vector2(0f, -240f), 3, 150f, (new Vector2(PictureColumn, 1f), new Vector2(0f, -330f)));
         else BuildCause((LoseUI)ui, panel);
 
         var place = UiKit.Label(panel, "Place", "", 84, win ? Palette.Orange : Palette.Ink, TextAnchor.MiddleCenter, outline: win);
-        place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -315f), new Vector2(800f, 100f));
+        place.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -385f), new Vector2(800f, 100f));
         place.rectTransform.Landscape(new Vector2(PictureColumn, 1f), UiKit.Center, new Vector2(0f, -580f), new Vector2(700f, 100f));
         ui.place = place;
 
         var caption = UiKit.Label(panel, "BonusCaption", "BONUS", 40, Palette.SkyDeep);
-        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -390f), new Vector2(400f, 56f));
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -495f), new Vector2(400f, 56f));
         caption.rectTransform.LandscapeAt(new Vector2(WordsColumn, 1f), new Vector2(0f, -200f));
-        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -455f), new Vector2(330f, 90f), 60, Palette.Ink);
+        ui.currentCoin = ScreenKit.CoinPill(panel, "Bonus", new Vector2(0f, -557f), new Vector2(330f, 90f), 60, Palette.Ink);
         ui.currentCoin.transform.parent!.gameObject.GetComponent<RectTransform>()!.LandscapeAt(new Vector2(WordsColumn, 1f), new Vector2(0f, -265f));
 
         var x3 = ScreenKit.VideoButton(panel, "X3", "CLAIM x3", Palette.Green, new Vector2(0f, 245f), new Vector2(620f, 150f), 60);
@@ -71,7 +78,7 @@ public static class ResultTemplates
     // icon, larger, over the line).
     private static void BuildCause(LoseUI ui, Transform panel)
     {
-        var row = UiKit.Node("Cause", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -190f), new Vector2(820f, 110f));
+        var row = UiKit.Node("Cause", panel).Place(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -240f), new Vector2(820f, 110f));
         row.Landscape(new Vector2(PictureColumn, 1f), UiKit.Center, new Vector2(0f, -330f), new Vector2(700f, 320f));
         var icon = UiKit.Node("CauseIcon", row.transform).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
         icon.rectTransform.Landscape(new Vector2(0.5f, 1f), UiKit.Center, new Vector2(0f, -90f), new Vector2(170f, 170f));

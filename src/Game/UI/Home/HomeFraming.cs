@@ -7,7 +7,8 @@ using Engine.UI;
 namespace ArenaKnockout.UI.Home;
 
 /// <summary>Slides the home camera's rig sideways in a landscape window so the avatar and its arena stand in the
-/// left part of the view and the controls have the right part; in portrait the rig stays centred. At any shape it
+/// left part of the view and the controls have the right part; in portrait the rig stays centred. Wider than 16:9
+/// the rig also moves in toward the avatar, so it keeps filling that part rather than standing small in it. At any shape it
 /// also lifts the rig (the avatar drops in the view) as far as needed for the top of the worn skin, its hat
 /// included, to stay under a panel drawn above it (the level strip), rather than behind it.</summary>
 public sealed class HomeFraming : Component
@@ -18,6 +19,9 @@ public sealed class HomeFraming : Component
     public Vector3 subject;
     /// <summary>Share of the view's width the subject moves left of the centre in landscape.</summary>
     public float share = 0.24f;
+    /// <summary>Aspect from which the rig moves in, and how far: at aspect a the distance to the subject shrinks by
+    /// <c>closer × (1 − wideFrom ÷ a)</c> of itself.</summary>
+    public float wideFrom = 16f / 9f, closer = 0.8f;
     /// <summary>The avatar, whose drawn parts' top is kept under <see cref="keepUnder"/>.</summary>
     public Transform? figure;
     /// <summary>The panel the avatar's top stays under while it is shown and lies across the avatar.</summary>
@@ -40,23 +44,26 @@ public sealed class HomeFraming : Component
     protected override void LateUpdate()
     {
         if (!view.Exists()) return;
-        float shift = 0f;
+        float shift = 0f, moveIn = 0f;
         var cam = view!.transform;
         if (ReScaleCanvas.Landscape)
         {
-            float distance = Vector3.Dot(subject - cam.position, cam.forward);
-            float halfWidth = distance * MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad) * view.aspect;
+            // From where the rig stands unmoved: lifting and sliding keep the depth, moving in does not.
+            float distance = Vector3.Dot(subject - (cam.position - (transform.position - home)), cam.forward);
+            if (view.aspect > wideFrom) moveIn = distance * closer * (1f - wideFrom / view.aspect);
+            float halfWidth = (distance - moveIn) * MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad) * view.aspect;
             shift = share * 2f * halfWidth;
         }
         var right = Vector3.Normalize(cam.right with { Y = 0f });
-        lift += (Lift(right * shift) - lift) * Math.Clamp(Time.unscaledDeltaTime * speed, 0f, 1f);
-        var goal = home + right * shift + cam.up * lift;
+        var placed = right * shift + cam.forward * moveIn;
+        lift += (Lift(placed) - lift) * Math.Clamp(Time.unscaledDeltaTime * speed, 0f, 1f);
+        var goal = home + placed + cam.up * lift;
         if (transform.position != goal) transform.position = goal;
     }
 
-    /// <summary>How far along the camera's up the rig must rise, from its place with the sideways shift applied, for
-    /// the avatar's top to be drawn under the panel (0 when it is already, or the panel is away).</summary>
-    private float Lift(Vector3 sideways)
+    /// <summary>How far along the camera's up the rig must rise, from its place with the slide and the move in
+    /// applied, for the avatar's top to be drawn under the panel (0 when it is already, or the panel is away).</summary>
+    private float Lift(Vector3 placed)
     {
         if (figure == null || !keepUnder.Exists() || !keepUnder!.gameObject.activeInHierarchy || Screen.height <= 0) return 0f;
         // The box around every drawn part of the avatar, as it stands this frame.
@@ -88,9 +95,9 @@ public sealed class HomeFraming : Component
         float panelBottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
         float panelLeft = MathF.Min(corners[0].X, corners[2].X), panelRight = MathF.Max(corners[0].X, corners[2].X);
 
-        // The camera as it stands with the sideways shift only: where the box's top corners would be drawn.
+        // The camera as it stands with the slide and the move in only: where the box's top corners would be drawn.
         var cam = view!.transform;
-        var eye = cam.position - (transform.position - home) + sideways;
+        var eye = cam.position - (transform.position - home) + placed;
         float tanV = MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float need = 0f, x0 = float.MaxValue, x1 = float.MinValue;
         for (int i = 0; i < 4; i++)

@@ -21,9 +21,20 @@ public sealed class LeaderBoardItem : Item
     /// <summary>Colour of the name on the player's own row.</summary>
     public Color player = Color.white;
 
+    // The labels' colours as the row was made: a row filled again starts from them.
+    private Color placeColor, nameColor;
+
+    protected override void Awake()
+    {
+        if (position != null) placeColor = position.color;
+        if (nameText != null) nameColor = nameText.color;
+    }
+
     public override void UpdateUI(View view, object data)
     {
         base.UpdateUI(view, data);
+        if (position != null) position.color = placeColor;
+        if (nameText != null) nameText.color = nameColor;
         var contestant = (GameObject)data;
         var character = contestant.GetComponent<Character>();
         int place = character?.Position ?? 0;

@@ -1,0 +1,73 @@
+using ArenaKnockout.Match;
+using ArenaKnockout.UI.Frames;
+using ArenaKnockout.UI.Hud;
+using ArenaKnockout.UI.Results;
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Match;
+using Xunit;
+
+namespace Game.Tests.UI;
+
+/// <summary>The win and lose screens over a finished first-levels match: the panel leaves the live standings' rows
+/// readable, and its own parts keep clear of each other (stars under the ribbon, the place inside the tinted top).</summary>
+public class ResultLayoutTests : IDisposable
+{
+    public void Dispose() => UiTestKit.RestoreScreen();
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 1024, false)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1080, false)]
+    public void The_result_panel_leaves_the_standings_in_view_and_its_parts_apart(int w, int h, bool win)
+    {
+        using var m = new MatchRun(level: 0, seed: 3);
+        Screen.width = w;
+        Screen.height = h;
+        m.UntilPlaying();
+        // Every bot out before the player, or the player last but one: four rows either way.
+        var bots = m.Game.characterCaches.FindAll(b => b.Exists() && b != m.Game.player);
+        if (win) foreach (var b in bots) m.Game.AddLeaderBoard(b);
+        m.Game.AddLeaderBoard(m.Game.player!);
+        if (!win) foreach (var b in bots) m.Game.AddLeaderBoard(b);
+        if (win) StackUI.Instance.Show<WinUI>(null, false, true);
+        else StackUI.Instance.Show<LoseUI>(null, false, true);
+        m.Run.StepSeconds(0.8f);
+
+        var frame = Assert.IsAssignableFrom<ResultUI>(StackUI.Instance.Current);
+        var scratch = new System.Numerics.Vector3[4];
+        Rect Box(Transform t) => t.gameObject.GetComponent<RectTransform>()!.ScreenRect(scratch);
+        var panel = frame.mainC!;
+        var panelBox = Box(panel);
+        var ribbon = Box(panel.Find("Ribbon")!);
+        var top = Box(panel.Find("Top")!);
+        string at = $"{(win ? "win" : "lose")} at {w}x{h}";
+
+        var rows = EngineObject.FindObjectsOfType<LeaderBoardItem>();
+        Assert.Equal(4, rows.Count);
+        foreach (var row in rows)
+        {
+            var r = Box(row.transform);
+            Assert.False(Overlap(r, panelBox) || Overlap(r, ribbon), $"{at}: the standings row \"{row.position!.text}\" lies under the result panel");
+        }
+        Assert.True(Inside(panelBox, Rect.MinMaxRect(0f, 0f, w, h)), $"{at}: the panel runs off the screen");
+
+        foreach (var child in panel.children)
+            if (child.gameObject.name == "Icon-star")
+                Assert.False(Overlap(Box(child), ribbon), $"{at}: a star lies over the ribbon");
+        var place = Box(frame.place!.transform);
+        // The label's box is taller than its glyphs; its middle band, where the ink is, stays on the tint.
+        var band = Rect.MinMaxRect(place.xMin, place.center.Y - place.height * 0.3f, place.xMax, place.center.Y + place.height * 0.3f);
+        Assert.True(band.yMin >= top.yMin && band.yMax <= top.yMax, $"{at}: the place stands on the tinted top's edge");
+    }
+
+    private static bool Inside(Rect r, Rect outer) => r.xMin >= outer.xMin - 1f && r.yMin >= outer.yMin - 1f && r.xMax <= outer.xMax + 1f && r.yMax <= outer.yMax + 1f;
+
+    private static bool Overlap(Rect a, Rect b)
+        => MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > 1f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > 1f;
+}
