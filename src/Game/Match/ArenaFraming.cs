@@ -141,25 +141,27 @@ public sealed class ArenaFraming : Component
         settledPosition = transform.position;
         if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
-        bodies.Clear();
+        bodies.world.Clear();
         var game = Game.Instance;
         if (game != null)
             foreach (var c in game.characters)
                 if (c.Exists() && c.activeInHierarchy)
                 {
                     var p = c.transform.position;
-                    bodies.Add(p);
-                    bodies.Add(p + new Vector3(0f, headroom, 0f));
+                    bodies.world.Add(p);
+                    bodies.world.Add(p + new Vector3(0f, headroom, 0f));
                 }
         if (ground.Count == 0 && bodies.Count == 0) return;
         var q = settledRotation;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
+        ground.Project(view);
+        bodies.Project(view);
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
         SetBounds(new Edges(tanV, tanV, tanH, tanH), 0f, 0f);
-        Mark(groundHeld, ground.Count, 0);
-        Mark(bodyHeld, bodies.Count, 0);
-        var plain = Gather(view);
+        ground.Mark(0);
+        bodies.Mark(0);
+        var plain = Gather();
         var (dd, ss, hh) = Place(plain, MinDistance(plain), false);
         settledPosition = view.anchor - view.f * dd + view.u * ss + view.r * hh;
     }
