@@ -108,6 +108,7 @@ public sealed class Transform
 
     internal void DetachFromParentOnDestroy()
     {
+        localVersion++;
         parentTransform?.children.Remove(this);
         parentTransform = null;
         hierarchyEpoch++;
@@ -285,10 +286,23 @@ public sealed class Transform
 
     /// <summary>Sets the local placement without telling the subtree yet: for a batch of writes inside one
     /// hierarchy (a rig's pivots), after which <see cref="MarkChanged"/> on the topmost written ones covers them all.</summary>
-    internal void SetLocalQuiet(Quaternion localRotation) => localRot = Quaternion.Normalize(localRotation);
+    internal void SetLocalQuiet(Quaternion localRotation)
+    {
+        localRot = Quaternion.Normalize(localRotation);
+        localVersion++;
+    }
 
     /// <inheritdoc cref="SetLocalQuiet(Quaternion)"/>
-    internal void SetLocalQuiet(Vector3 localPosition) => localPos = localPosition;
+    internal void SetLocalQuiet(Vector3 localPosition)
+    {
+        localPos = localPosition;
+        localVersion++;
+    }
+
+    /// <summary>Bumped on every change to this transform's own placement relative to its parent (not on a parent's
+    /// move): where it and every transform up to some ancestor kept theirs, its place relative to that ancestor is
+    /// the same.</summary>
+    internal int localVersion;
 
     /// <summary>Puts back a local pose read from this transform earlier, bit for bit (no normalising again).</summary>
     internal void RestoreLocal(Vector3 localPosition, Quaternion localRotation)
@@ -303,6 +317,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        localVersion++;
         versionValue++;
         seen = false;
         worldDirty = true;

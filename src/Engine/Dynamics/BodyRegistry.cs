@@ -138,6 +138,7 @@ internal sealed class BodyRegistry(PhysicsSystem system)
             Placement(c, s.anchor, out var lp, out var lr);
             c.placementPosition = lp;
             c.placementRotation = lr;
+            c.placementStamp = (LocalChain(t, s.anchor), Transform.hierarchyEpoch);
             RigidBodyShape shape = IsIdentity(lp, lr)
                 ? raw
                 : new ColliderOffsetShape(c, raw, J(lp), JMatrix.CreateFromQuaternion(J(lr)));
@@ -272,8 +273,15 @@ internal sealed class BodyRegistry(PhysicsSystem system)
             var s = c.body!;
             if (s.rigidbody != null && t != s.anchor)
             {
+                // A part of a body that moved as a whole (the arms of a turning blade) keeps its place on it.
+                var stamp = (LocalChain(t, s.anchor), Transform.hierarchyEpoch);
+                if (stamp.Item1 >= 0 && stamp == c.placementStamp) continue;
                 Placement(c, s.anchor, out var lp, out var lr);
-                if (Near(lp, c.placementPosition) && MathF.Abs(Quaternion.Dot(lr, c.placementRotation)) >= 0.99999f) continue;
+                if (Near(lp, c.placementPosition) && MathF.Abs(Quaternion.Dot(lr, c.placementRotation)) >= 0.99999f)
+                {
+                    c.placementStamp = stamp;
+                    continue;
+                }
                 if (c.shape is ColliderOffsetShape offset)
                 {
                     // A child moving on its body (a spinning blade on its carrier): shift the shape in place.
@@ -281,6 +289,7 @@ internal sealed class BodyRegistry(PhysicsSystem system)
                     offset.Transformation = JMatrix.CreateFromQuaternion(J(lr));
                     c.placementPosition = lp;
                     c.placementRotation = lr;
+                    c.placementStamp = stamp;
                     if (!s.kinematic) BodySync.SetMass(s);
                 }
                 else scratch.Add(c);
@@ -297,6 +306,19 @@ internal sealed class BodyRegistry(PhysicsSystem system)
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    /// <summary>The sum of the local versions from <paramref name="t"/> up to, not including, <paramref name="anchor"/>
+    /// (a sum of counters that only grow changes with any of them), or -1 when the anchor is not above it.</summary>
+    private static long LocalChain(Transform t, Transform anchor)
+    {
+        long sum = 0;
+        for (var x = t; x != anchor; x = x.parent)
+        {
+            if (x == null) return -1;
+            sum += x.localVersion;
+        }
+        return sum;
+    }
 
     /// <summary>Bodies made since the last step take the place their object was moved to without sweeping
     /// there: placing a new object is not motion.</summary>

@@ -24,6 +24,9 @@ public abstract class Collider : Component
     internal int checkedVersion;
     internal Vector3 placementPosition;
     internal Quaternion placementRotation = Quaternion.Identity;
+    /// <summary>The local versions from this collider's transform up to its body's and the hierarchy's epoch when
+    /// its place on the body was last found as it was attached: while they stay, nothing between them moved.</summary>
+    internal (long chain, int epoch) placementStamp = (-1, -1);
 
     /// <summary>The rigidbody this collider moves with: the nearest one on this object or a parent, or null.</summary>
     public Rigidbody? attachedRigidbody => body != null ? body.rigidbody : BodyRegistry.FindRigidbody(transform);

@@ -40,7 +40,9 @@ public sealed class ArenaFraming : Component
     private const float BandRoom = 0.015f;
 
     private readonly ViewPoints ground = new(), bodies = new();
+    private readonly List<Vector3> gathered = new();
     private readonly List<SideCard> cards = new();
+    private readonly List<ViewPoints.Strip> strips = new();
     private readonly Vector3[] corners = new Vector3[4];
     private Camera? cam;
     private Vector3 anchorLocal;
@@ -68,22 +70,23 @@ public sealed class ArenaFraming : Component
         var rig = transform.parent;
         if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
-        bodies.world.Clear();
+        gathered.Clear();
         var game = Game.Instance;
         if (game != null)
             foreach (var c in game.characters)
                 if (c.Exists() && c.activeInHierarchy)
                 {
                     var p = c.transform.position;
-                    bodies.world.Add(p);
-                    bodies.world.Add(p + new Vector3(0f, headroom, 0f));
+                    gathered.Add(p);
+                    gathered.Add(p + new Vector3(0f, headroom, 0f));
                 }
+        bodies.Set(gathered, sortIntoBoxes: false);
         if (ground.Count == 0 && bodies.Count == 0) return;
 
         var q = rig.rotation * lookLocal;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
-        ground.Project(view);
-        bodies.Project(view);
+        ground.Project(view.anchor, view.f, view.u, view.r);
+        bodies.Project(view.anchor, view.f, view.u, view.r);
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
         if (ShownCards()) panelMoveUntil = Time.unscaledTime + 0.5f;
@@ -182,6 +185,7 @@ public sealed class ArenaFraming : Component
     private bool ShownCards()
     {
         cards.Clear();
+        strips.Clear();
         acrossTop = acrossBottom = 0f;
         if (Screen.width > 0 && Screen.height > 0) Collect();
         float key = acrossTop * 5.3f + acrossBottom * 11.7f;
@@ -210,6 +214,7 @@ public sealed class ArenaFraming : Component
                 continue;
             }
             cards.Add(new SideCard(left, reach, top, bottom));
+            strips.Add(new ViewPoints.Strip(left, top, bottom, top - BandRoom, bottom + BandRoom, left ? reach - CardGap : 1f - reach + CardGap));
         }
     }
 
@@ -257,34 +262,11 @@ public sealed class ArenaFraming : Component
     private (bool clear, float s, float h) Beside(in Reach plain, float tanV, float d)
     {
         float s = Place(plain, d, true).s;
-        Hold(ground, d, s, tanV, cards);
-        Hold(bodies, d, s, tanV, cards);
+        ground.Hold(d, s, tanV, strips);
+        bodies.Hold(d, s, tanV, strips);
         var r = Gather();
         var (lo, hi) = Sideways(r, d);
         return (lo <= hi + 1e-4f * d, s, Within(lo, hi));
-    }
-
-    /// <summary>Marks the points drawn within a panel's band (with a little room above and below) at distance
-    /// <paramref name="d"/> and shift <paramref name="s"/> as held out of that panel's side, and no others.</summary>
-    private static void Hold(ViewPoints points, float d, float s, float tanV, List<SideCard> cards)
-    {
-        var ahead = points.ahead;
-        var up = points.up;
-        var held = points.held;
-        for (int i = 0; i < points.Count; i++)
-        {
-            byte mark = 0;
-            float z = ahead[i] + d;
-            if (z > 1e-3f)
-            {
-                // Share of the view's height from its top edge.
-                float y = 0.5f - (up[i] - s) / (z * 2f * tanV);
-                foreach (var c in cards)
-                    if (y >= c.Top - BandRoom && y <= c.Bottom + BandRoom)
-                        mark |= c.Left ? (byte)1 : (byte)2;
-            }
-            held[i] = mark;
-        }
     }
 
     /// <summary>How far the points reach past their bounds at distance 0 (each bound is linear in the distance and the
@@ -340,23 +322,17 @@ public sealed class ArenaFraming : Component
         return r;
     }
 
+    // A maximum is the same in any order, so each bound is asked of the points as its own question.
     private void Gather(ref Reach r, ViewPoints points, int kind)
     {
-        var ahead = points.ahead;
-        var up = points.up;
-        var across = points.right;
-        var held = points.held;
-        for (int i = 0; i < points.Count; i++)
-        {
-            float a = ahead[i], b = up[i], c = across[i];
-            int mark = held[i];
-            int ri = kind * 2 + ((mark & 2) != 0 ? 1 : 0), li = kind * 2 + ((mark & 1) != 0 ? 1 : 0);
-            r.up[kind] = MathF.Max(r.up[kind], b - kUp[kind] * a);
-            r.down[kind] = MathF.Max(r.down[kind], -b - kDown[kind] * a);
-            r.right[ri] = MathF.Max(r.right[ri], c - kRight[ri] * a);
-            r.left[li] = MathF.Max(r.left[li], -c - kLeft[li] * a);
-            r.ahead = MathF.Min(r.ahead, a);
-        }
+        r.up[kind] = points.Max(1f, false, kUp[kind], 0, false);
+        r.down[kind] = points.Max(-1f, false, kDown[kind], 0, false);
+        // Sideways: [kind * 2 + held out of the strip on that side]; bit 2 holds a point out of the right strip.
+        r.right[kind * 2] = points.Max(1f, true, kRight[kind * 2], 2, false);
+        r.right[kind * 2 + 1] = points.Max(1f, true, kRight[kind * 2 + 1], 2, true);
+        r.left[kind * 2] = points.Max(-1f, true, kLeft[kind * 2], 1, false);
+        r.left[kind * 2 + 1] = points.Max(-1f, true, kLeft[kind * 2 + 1], 1, true);
+        r.ahead = MathF.Min(r.ahead, points.MinAhead());
     }
 
     /// <summary>The least distance back from the anchor that holds every point within its bounds. Each bound is linear
@@ -412,23 +388,7 @@ public sealed class ArenaFraming : Component
     /// panels' rectangles; when not (a bot popping in under a panel, a resize), the camera takes the new framing at
     /// once rather than settling toward it.</summary>
     private bool Fits(float tanV, float kUp, float kDown, float kh, float d, float s, float h) =>
-        Shows(ground, tanV, kUp, kDown, kh, d, s, h) && Shows(bodies, tanV, kUp, kDown, kh, d, s, h);
-
-    private bool Shows(ViewPoints points, float tanV, float kUp, float kDown, float kh, float d, float s, float h)
-    {
-        for (int i = 0; i < points.Count; i++)
-        {
-            float z = points.ahead[i] + d;
-            if (z <= cam!.nearClipPlane) return false;
-            float y = points.up[i] - s, x = points.right[i] - h;
-            if (y > kUp * z || -y > kDown * z || MathF.Abs(x) > kh * z) return false;
-            // Shares of the view from its top and its left edge.
-            float down = 0.5f - y / (z * 2f * tanV), across = 0.5f + x / (z * 2f * kh);
-            foreach (var c in cards)
-                if (down >= c.Top && down <= c.Bottom && (c.Left ? across < c.Width - CardGap : across > 1f - c.Width + CardGap)) return false;
-        }
-        return true;
-    }
+        ground.Shows(tanV, kUp, kDown, kh, d, s, h, cam!.nearClipPlane, strips) && bodies.Shows(tanV, kUp, kDown, kh, d, s, h, cam.nearClipPlane, strips);
 
     /// <summary>The outline of every platform as it stands at the start: its top face and the bottom of its slab,
     /// the edges of a slab sampled along their length so a card's band that crosses an edge between its corners
@@ -436,6 +396,7 @@ public sealed class ArenaFraming : Component
     private void CollectGround()
     {
         const int Along = 4;
+        gathered.Clear();
         foreach (var col in FindObjectsOfType<Collider>())
         {
             if (col.isTrigger || !col.CompareTag(MatchTags.Ground)) continue;
@@ -447,10 +408,10 @@ public sealed class ArenaFraming : Component
                     for (int i = 0; i < Along; i++)
                     {
                         float k = -1f + 2f * i / Along;
-                        ground.world.Add(t.TransformPoint(box.center + new Vector3(e.X * k, y, -e.Z)));
-                        ground.world.Add(t.TransformPoint(box.center + new Vector3(-e.X * k, y, e.Z)));
-                        ground.world.Add(t.TransformPoint(box.center + new Vector3(e.X, y, e.Z * k)));
-                        ground.world.Add(t.TransformPoint(box.center + new Vector3(-e.X, y, -e.Z * k)));
+                        gathered.Add(t.TransformPoint(box.center + new Vector3(e.X * k, y, -e.Z)));
+                        gathered.Add(t.TransformPoint(box.center + new Vector3(-e.X * k, y, e.Z)));
+                        gathered.Add(t.TransformPoint(box.center + new Vector3(e.X, y, e.Z * k)));
+                        gathered.Add(t.TransformPoint(box.center + new Vector3(-e.X, y, -e.Z * k)));
                     }
             }
             else if (col is CylinderCollider cyl)
@@ -460,44 +421,11 @@ public sealed class ArenaFraming : Component
                 {
                     float a = i * MathF.Tau / Around;
                     var rim = new Vector3(MathF.Cos(a) * cyl.radius, 0f, MathF.Sin(a) * cyl.radius);
-                    ground.world.Add(t.TransformPoint(cyl.center + rim + new Vector3(0f, cyl.height * 0.5f, 0f)));
-                    ground.world.Add(t.TransformPoint(cyl.center + rim - new Vector3(0f, cyl.height * 0.5f, 0f)));
+                    gathered.Add(t.TransformPoint(cyl.center + rim + new Vector3(0f, cyl.height * 0.5f, 0f)));
+                    gathered.Add(t.TransformPoint(cyl.center + rim - new Vector3(0f, cyl.height * 0.5f, 0f)));
                 }
             }
         }
-    }
-
-    /// <summary>Points of one kind and where they stand in this frame's view: their distances from the anchor along the
-    /// view's forward, up and right axes, taken once a frame for the fit's several passes over them.</summary>
-    private sealed class ViewPoints
-    {
-        public readonly List<Vector3> world = new();
-        public float[] ahead = [], up = [], right = [];
-        // Which side strips each point keeps out of in the fit being made (bit 1 the left one, bit 2 the right one).
-        public byte[] held = [];
-
-        public int Count => world.Count;
-
-        public void Project(in View v)
-        {
-            if (ahead.Length < world.Count)
-            {
-                int n = Math.Max(world.Count, ahead.Length * 2);
-                ahead = new float[n];
-                up = new float[n];
-                right = new float[n];
-                held = new byte[n];
-            }
-            var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world);
-            for (int i = 0; i < points.Length; i++)
-            {
-                var rel = points[i] - v.anchor;
-                ahead[i] = Vector3.Dot(rel, v.f);
-                up[i] = Vector3.Dot(rel, v.u);
-                right[i] = Vector3.Dot(rel, v.r);
-            }
-        }
-
-        public void Mark(byte mark) => Array.Fill(held, mark, 0, Count);
+        ground.Set(gathered, sortIntoBoxes: true);
     }
 }

@@ -23,13 +23,16 @@ public sealed class ScreenPilot : Component
     /// touching anything.</summary>
     public bool takesRevive = true;
 
+    private StackUI? stack;
     private MonoFrame? seen;
     private float seenFor;
     private int answers;
 
     protected override void Update()
     {
-        var stack = FindObjectOfType<StackUI>();
+        // Looked up again only when the one found is gone or hidden: the search walks every object, and a late
+        // level's match has hundreds of them.
+        if (!stack.Exists() || !stack!.gameObject.activeInHierarchy) stack = FindObjectOfType<StackUI>();
         var top = stack?.Current as MonoFrame;
         if (!top.Exists() || !top!.gameObject.activeInHierarchy) { seen = null; return; }
         if (!ReferenceEquals(top, seen))

@@ -149,6 +149,37 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_child_collider_keeps_its_place_on_a_turning_body_until_a_part_between_them_moves()
+    {
+        using var run = new HeadlessRun(frameDelta: 0.02f);
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Rigidbody>().isKinematic = true;
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(carrier.transform, false);
+        var blade = new GameObject("blade");
+        blade.transform.SetParent(arm.transform, false);
+        blade.transform.localPosition = new Vector3(0f, 0f, 3f);
+        blade.AddComponent<BoxCollider>();
+        run.Step();
+
+        // The whole body turns a quarter in small steps: the blade goes round with it.
+        for (int i = 0; i < 9; i++)
+        {
+            carrier.transform.Rotate(new Vector3(0f, 10f, 0f));
+            run.Step();
+        }
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("blade", hit.collider.name);
+
+        // Then the arm slides outward on the body, and the blade is found where it went.
+        arm.transform.localPosition = new Vector3(0f, 0f, 2f);
+        run.Step();
+        Assert.False(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY));
+        Assert.True(Physics.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal("blade", hit.collider.name);
+    }
+
+    [Fact]
     public void A_driven_body_follows_its_transform_and_keeps_its_speed_when_let_go()
     {
         using var run = new HeadlessRun(frameDelta: 1f / 60f);
