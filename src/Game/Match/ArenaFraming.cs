@@ -144,21 +144,22 @@ public sealed class ArenaFraming : Component
         settledPosition = transform.position;
         if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
-        bodies.world.Clear();
+        gathered.Clear();
         var game = Game.Instance;
         if (game != null)
             foreach (var c in game.characters)
                 if (c.Exists() && c.activeInHierarchy)
                 {
                     var p = c.transform.position;
-                    bodies.world.Add(p);
-                    bodies.world.Add(p + new Vector3(0f, headroom, 0f));
+                    gathered.Add(p);
+                    gathered.Add(p + new Vector3(0f, headroom, 0f));
                 }
+        bodies.Set(gathered, sortIntoBoxes: false);
         if (ground.Count == 0 && bodies.Count == 0) return;
         var q = settledRotation;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
-        ground.Project(view);
-        bodies.Project(view);
+        ground.Project(view.anchor, view.f, view.u, view.r);
+        bodies.Project(view.anchor, view.f, view.u, view.r);
         float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanH = tanV * cam.aspect;
         SetBounds(new Edges(tanV, tanV, tanH, tanH), 0f, 0f);
