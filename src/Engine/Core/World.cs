@@ -424,24 +424,27 @@ internal static class World
     {
         if (hookCache.TryGetValue(t, out var h)) return h;
         h = ComponentHooks.None;
-        if (Overrides(t, "Update")) h |= ComponentHooks.Update;
-        if (Overrides(t, "FixedUpdate")) h |= ComponentHooks.FixedUpdate;
-        if (Overrides(t, "LateUpdate")) h |= ComponentHooks.LateUpdate;
-        if (Overrides(t, "OnApplicationFocus")) h |= ComponentHooks.Focus;
-        if (Overrides(t, "OnApplicationPause")) h |= ComponentHooks.Pause;
-        if (Overrides(t, "OnApplicationQuit")) h |= ComponentHooks.Quit;
-        if (Overrides(t, "Start")) h |= ComponentHooks.Start;
-        if (Overrides(t, "OnCollisionEnter")) h |= ComponentHooks.CollisionEnter;
-        if (Overrides(t, "OnTriggerEnter")) h |= ComponentHooks.TriggerEnter;
+        // One look at the type's methods rather than one per step: each reflection query is dear in a native build,
+        // and every component type of the first scene came through here.
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+            if (m.DeclaringType != typeof(Component) && HookNamed(m.Name) is { } hook) h |= hook;
         hookCache[t] = h;
         return h;
     }
 
-    private static bool Overrides(Type t, string method)
+    private static ComponentHooks? HookNamed(string method) => method switch
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+        "Update" => ComponentHooks.Update,
+        "FixedUpdate" => ComponentHooks.FixedUpdate,
+        "LateUpdate" => ComponentHooks.LateUpdate,
+        "OnApplicationFocus" => ComponentHooks.Focus,
+        "OnApplicationPause" => ComponentHooks.Pause,
+        "OnApplicationQuit" => ComponentHooks.Quit,
+        "Start" => ComponentHooks.Start,
+        "OnCollisionEnter" => ComponentHooks.CollisionEnter,
+        "OnTriggerEnter" => ComponentHooks.TriggerEnter,
+        _ => null,
+    };
 
     /// <summary>A frame list: only components whose type overrides the step sit in it.</summary>
     private sealed class FrameList(ComponentHooks hook)
