@@ -246,7 +246,7 @@ public static class ArenaCatalogue
             new() { Pace = 0.9f, PlatformWait = 4.8f, SinkShift = 7 },
             new() { Pace = 0.9f, PlatformWait = 4.4f, SinkShift = 3 },
             new() { Pace = 1f, PlatformWait = 4.5f, SinkShift = 2 },
-            new() { Pace = 1f, PlatformWait = 4.2f, SinkShift = 4 },
+            new() { Pace = 1f, PlatformWait = 4.6f, SinkShift = 3 },
             new() { Pace = 1.1f, PlatformWait = 4.2f, SinkShift = 4 },
             new() { Pace = 1.15f, PlatformWait = 4f, SinkShift = 4 },
             new() { Pace = 1.2f, PlatformWait = 3.8f, SinkShift = 5 },
