@@ -10,7 +10,8 @@ using Xunit;
 namespace Game.Tests.UI;
 
 /// <summary>The win and lose screens over a finished first-levels match: the panel leaves the live standings' rows
-/// readable, and its own parts keep clear of each other (stars under the ribbon, the place inside the tinted top).</summary>
+/// readable, and its own parts keep clear of each other (stars under the ribbon, the place inside the tinted top); the
+/// elite progress that follows leaves the standings readable too.</summary>
 public class ResultLayoutTests : IDisposable
 {
     public void Dispose() => UiTestKit.RestoreScreen();
@@ -64,6 +65,20 @@ public class ResultLayoutTests : IDisposable
         // The label's box is taller than its glyphs; its middle band, where the ink is, stays on the tint.
         var band = Rect.MinMaxRect(place.xMin, place.center.Y - place.height * 0.3f, place.xMax, place.center.Y + place.height * 0.3f);
         Assert.True(band.yMin >= top.yMin && band.yMax <= top.yMax, $"{at}: the place stands on the tinted top's edge");
+
+        // The elite progress that follows stands as clear of the standings.
+        StackUI.Instance.DismissAllFrames();
+        m.Run.StepSeconds(0.3f);
+        StackUI.Instance.Show<RewardPopup>(null, false, true);
+        m.Run.StepSeconds(0.8f);
+        var reward = Assert.IsType<RewardPopup>(StackUI.Instance.Current);
+        var rewardBox = Box(reward.mainC!);
+        var rewardRibbon = Box(reward.mainC!.Find("Ribbon")!);
+        foreach (var row in rows)
+        {
+            var r = Box(row.transform);
+            Assert.False(Overlap(r, rewardBox) || Overlap(r, rewardRibbon), $"{at}: the standings' row \"{row.position!.text}\" lies under the elite progress");
+        }
     }
 
     private static bool Inside(Rect r, Rect outer) => r.xMin >= outer.xMin - 1f && r.yMin >= outer.yMin - 1f && r.xMax <= outer.xMax + 1f && r.yMax <= outer.yMax + 1f;

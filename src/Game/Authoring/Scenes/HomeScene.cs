@@ -133,12 +133,12 @@ public static class HomeScene
         title.raycastTarget = false;
 
         var powerUps = new Vector2(0f, 0.36f);
-        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "shield", Palette.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
+        var shieldButton = PowerUp(main.transform, "Shield", "SHIELD", "PUSH HARDER", "shield", Palette.SkyDeep, powerUps, new Vector2(60f, 0f), new Vector2(0f, 0.5f), out var shieldVideo);
         shieldButton.onClick.AddListener(home.ActiveShield);
         shieldButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(-135f, 530f), new Vector2(210f, 230f));
         home.shield = shieldButton.gameObject;
         home.shieldVideoIcon = shieldVideo;
-        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "blade", Palette.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
+        var bladeButton = PowerUp(main.transform, "ShieldBlade", "BLADE\nSHIELD", "BLOCKS 1 HIT", "blade", Palette.Pink, new Vector2(1f, 0.36f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f), out var bladeVideo);
         bladeButton.onClick.AddListener(home.ActiveShieldBlade);
         bladeButton.rectTransform().Landscape(columnFoot, new Vector2(0.5f, 0f), new Vector2(135f, 530f), new Vector2(210f, 230f));
         home.shieldBlade = bladeButton.gameObject;
@@ -203,7 +203,8 @@ public static class HomeScene
     }
 
     /// <summary>A pre-match power-up: a glossy tile with its icon and name, and the video mark in its corner.</summary>
-    private static RippleButton PowerUp(Transform parent, string name, string caption, string icon, Color color, Vector2 anchor, Vector2 at, Vector2 pivot, out GameObject videoMark)
+    // What the power-up does, in two words under it: the plain shield is the one a newcomer takes for blades.
+    private static RippleButton PowerUp(Transform parent, string name, string caption, string does, string icon, Color color, Vector2 anchor, Vector2 at, Vector2 pivot, out GameObject videoMark)
     {
         var b = UiKit.Ripple(parent, name, "", color, 40);
         b.rectTransform().Place(anchor, pivot, at, new Vector2(210f, 230f));
@@ -212,6 +213,9 @@ public static class HomeScene
         var label = UiKit.Label(b.transform, "Caption", caption, 36, Color.white, TextAnchor.MiddleCenter, outline: true);
         label.rectTransform.Fill(Vector2.Zero, new Vector2(1f, 0.4f), new Vector4(6f, 12f, 6f, 0f));
         label.lineSpacing = 0.85f;
+        var what = UiKit.Label(b.transform, "Does", does, 32, Color.white, TextAnchor.MiddleCenter, outline: true);
+        what.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(280f, 46f));
+        what.raycastTarget = false;
         var mark = UiKit.Node("Video", b.transform).Place(Vector2.One, UiKit.Center, new Vector2(-18f, -18f), new Vector2(76f, 76f));
         var disc = mark.gameObject.AddComponent<Image>();
         disc.sprite = SpriteShapes.Circle(128);

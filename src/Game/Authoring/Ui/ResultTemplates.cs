@@ -16,6 +16,7 @@ public static class ResultTemplates
     // stay readable above the ribbon.
     private static readonly Vector2 ResultPanel = new(900f, 1040f);
     private static readonly Vector2 ResultPanelAt = new(0f, -160f);
+    private static readonly Vector2 RewardPanelAt = new(0f, -100f);
 
     // In a landscape window the result panels use the width: the picture (stars, what knocked the player out, the
     // avatar, the countdown) on the left, the words, the reward and the buttons on the right.
@@ -151,7 +152,11 @@ public static class ResultTemplates
     {
         var popup = root.AddComponent<RewardPopup>();
         var panel = ScreenKit.Frame(root, popup, new Vector2(900f, 900f));
-        panel.gameObject.GetComponent<RectTransform>()!.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1500f, 760f));
+        // It follows the result screen: as low as that one stands, and as clear of the standings.
+        var panelRt = panel.gameObject.GetComponent<RectTransform>()!;
+        panelRt.anchoredPosition = RewardPanelAt;
+        panelRt.Landscape(UiKit.Center, UiKit.Center, Vector2.Zero, ResultPanelWide with { Y = 760f });
+        panel.gameObject.AddComponent<BesideStandings>().fullWidth = ResultPanelWide.X;
         ScreenKit.Ribbon(panel, "ELITE SKIN", Palette.Purple);
         var picture = new Vector2(0.27f, 1f);
         var words = new Vector2(0.72f, 1f);
