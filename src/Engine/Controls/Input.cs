@@ -17,6 +17,13 @@ public static class Input
         get { InputSystem.Ensure(); return InputSystem.touches.Count; }
     }
 
+    /// <summary>Changes each time the touch list is published: at the start of every frame, and at the start of a
+    /// physics step when a script's finger moved on the step before. A reader on the steps takes each list once.</summary>
+    public static int touchesVersion
+    {
+        get { InputSystem.Ensure(); return InputSystem.touchesVersion; }
+    }
+
     /// <summary>Touch number <paramref name="index"/> (0 = the oldest) of this frame.</summary>
     public static Touch GetTouch(int index)
     {

@@ -16,6 +16,9 @@ public static class InputInjector
     }
 
     private static readonly List<Finger> fingers = new();
+
+    /// <summary>A finger went down, moved or lifted since the touches were last published.</summary>
+    internal static bool changed;
     private static int nextTapId = 1_000_000;
 
     /// <summary>Puts finger <paramref name="id"/> down at a pixel position (origin bottom left, y up).</summary>
@@ -31,13 +34,16 @@ public static class InputInjector
         f.down = true;
         f.liftWhenSeen = false;
         f.position = position;
+        changed = true;
     }
 
     /// <summary>Moves a finger that is down.</summary>
     public static void MoveTouch(int id, Vector2 position)
     {
         var f = Get(id);
-        if (f != null && f.down) f.position = position;
+        if (f == null || !f.down) return;
+        changed |= f.position != position;
+        f.position = position;
     }
 
     /// <summary>Lifts a finger (at its last position).</summary>
@@ -47,6 +53,7 @@ public static class InputInjector
         if (f == null) return;
         if (f.seen) f.down = false;
         else f.liftWhenSeen = true;
+        changed = true;
     }
 
     /// <summary>Lifts a finger at a new position.</summary>
@@ -187,6 +194,7 @@ public static class InputInjector
 
     internal static void Clear()
     {
+        changed = false;
         fingers.Clear();
         nextTapId = 1_000_000;
     }

@@ -76,8 +76,27 @@ internal sealed class InputSystem : EngineSystem
         InputInjector.AfterFrame();
     }
 
+    /// <summary>Counts the touch lists published: a reader that acts on the steps takes each list once.</summary>
+    internal static int touchesVersion;
+
+    // A script's finger (the scripted player deciding on a step) reaches the next step, not the next frame: a frame
+    // may hold two steps or none, and the game that reads it on the steps must see it after the same number of steps
+    // at any frame rate. Only the injected fingers change here; every other touch keeps the phase its frame gave it.
+    protected internal override void StepStart()
+    {
+        if (!InputInjector.changed) return;
+        InputInjector.changed = false;
+        frameStamp++;
+        RetireEnded(Source.Injected);
+        InputInjector.FeedTouches(updateInjected);
+        EndUnseen(Source.Injected);
+        PublishTouches();
+        InputInjector.AfterFrame();
+    }
+
     private static void BuildFrame()
     {
+        InputInjector.changed = false;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         AnyOf(keysNow, hardware.keys, hardware.keyTaps, injected.keys, injected.keyTaps);
@@ -311,12 +330,12 @@ internal sealed class InputSystem : EngineSystem
         }
     }
 
-    private static void RetireEnded()
+    private static void RetireEnded(Source? only = null)
     {
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
             var c = contacts[i];
-            if (c.Live) continue;
+            if (c.Live || (only is { } s && c.source != s)) continue;
             contacts.RemoveAt(i);
             spare.Push(c);
         }
@@ -324,6 +343,7 @@ internal sealed class InputSystem : EngineSystem
 
     private static void PublishTouches()
     {
+        touchesVersion++;
         touches.Clear();
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < contacts.Count; i++)

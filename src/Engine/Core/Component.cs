@@ -85,14 +85,21 @@ public abstract class Component : EngineObject
     public bool CompareTag(string t) => gameObject.tag == t;
 
     /// <summary>Runs a sequence until its first yield now, then once per frame as its waits allow.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine)
+    public Coroutine? StartCoroutine(IEnumerator routine) => StartCoroutine(routine, onSteps: false);
+
+    /// <summary>Runs a sequence until its first yield now, then on the physics steps: each of its waits (null, seconds,
+    /// until, while) is checked once per step, after the step, and seconds are game time counted in steps. What it does
+    /// then happens at the same step at any frame rate; a sequence on the frames ends its waits on frame boundaries.</summary>
+    public Coroutine? StartSteppedCoroutine(IEnumerator routine) => StartCoroutine(routine, onSteps: true);
+
+    private Coroutine? StartCoroutine(IEnumerator routine, bool onSteps)
     {
         if (!live)
         {
             Log.Warning($"Coroutine couldn't be started because '{name}' ({GetType().Name}) is not active");
             return null;
         }
-        var co = new Coroutine(this, routine);
+        var co = new Coroutine(this, routine, onSteps);
         (coroutines ??= new List<Coroutine>(2)).Add(co);
         World.StartCoroutine(co);
         return co;

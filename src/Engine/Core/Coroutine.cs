@@ -11,13 +11,17 @@ public sealed class Coroutine : YieldInstruction
     private object? wait;
     private float resumeAt;
     private int lastStepFrame = -1;
+    private int lastStepSerial = -1;
+    /// <summary>Resumes on the physics steps rather than on the frames.</summary>
+    private readonly bool onSteps;
 
     /// <summary>True once the sequence has ended or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator routine, bool onSteps = false)
     {
         this.owner = owner;
+        this.onSteps = onSteps;
         root = routine;
         stack.Push(routine);
     }
@@ -37,6 +41,7 @@ public sealed class Coroutine : YieldInstruction
     {
         // A sequence never resumes in the frame phase it just yielded from (yield null means next frame).
         if (phase == Phase.Update && lastStepFrame == World.frameSerial) return false;
+        if (onSteps) return phase == Phase.Fixed && lastStepSerial != World.stepSerial && ReadyOnStep();
         switch (wait)
         {
             case null: return phase == Phase.Update;
@@ -51,10 +56,22 @@ public sealed class Coroutine : YieldInstruction
         }
     }
 
+    // Every wait is checked once per step, so it ends on a step whatever the frames around it.
+    private bool ReadyOnStep() => wait switch
+    {
+        WaitForSeconds => Time.fixedTime >= resumeAt,
+        WaitForSecondsRealtime => Time.unscaledTime >= resumeAt,
+        WaitUntil u => u.condition(),
+        WaitWhile w => !w.condition(),
+        Coroutine c => c.IsDone,
+        _ => true,
+    };
+
     /// <summary>Advances to the next yield. Returns false when the sequence has ended.</summary>
     internal bool Step()
     {
         lastStepFrame = World.frameSerial;
+        lastStepSerial = World.stepSerial;
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -84,7 +101,7 @@ public sealed class Coroutine : YieldInstruction
                 continue;
             }
             wait = y;
-            if (y is WaitForSeconds s) resumeAt = Time.time + s.seconds;
+            if (y is WaitForSeconds s) resumeAt = (onSteps ? Time.fixedTime : Time.time) + s.seconds;
             else if (y is WaitForSecondsRealtime r) resumeAt = Time.unscaledTime + r.seconds;
             return true;
         }

@@ -58,21 +58,27 @@ public static class EngineLoop
         float step = Time.fixedDeltaTime;
         if (step > 0f)
         {
-            while (fixedAccumulator >= step - 1e-6f)
+            // A step that freezes time (a pause, the revive offer) is the last one: a long frame does not run on past it
+            // into steps a short frame would only run after the time goes on again.
+            while (fixedAccumulator >= step - 1e-6f && Time.timeScale > 0f)
             {
                 fixedAccumulator -= step;
                 fixedClock += step;
+                World.stepSerial++;
                 Time.fixedTime = (float)fixedClock;
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = step;
+                for (int i = 0; i < systems.Count; i++) systems[i].StepStart();
                 World.RunFixedUpdate();
                 for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].FixedStep(); FrameProfiler.End(systems[i].GetType(), "FixedStep", t0); }
                 World.RunFixedCoroutines();
                 Time.inFixedTimeStep = false;
                 Time.deltaTime = scaled;
                 World.RunStarts();
+                StepSmoothing.Record();
             }
         }
+        StepSmoothing.Fraction = step > 0f ? Math.Clamp(fixedAccumulator / step, 0f, 1f) : 1f;
 
         var ts = FrameProfiler.Begin();
         World.RunStarts();
@@ -82,9 +88,11 @@ public static class EngineLoop
         World.RunLateUpdate();
         for (int i = 0; i < systems.Count; i++) { var t0 = FrameProfiler.Begin(); systems[i].LateUpdate(); FrameProfiler.End(systems[i].GetType(), "LateUpdate", t0); }
 
+        StepSmoothing.Show();
         var tr = FrameProfiler.Begin();
         Backend.Render();
         FrameProfiler.End(Backend.GetType(), "Render", tr);
+        StepSmoothing.Restore();
 
         var te = FrameProfiler.Begin();
         World.EndOfFrame();
@@ -162,6 +170,8 @@ public static class EngineLoop
     /// <summary>Destroys everything and starts from an empty world (tests).</summary>
     public static void Reset()
     {
+        StepSmoothing.Clear();
+        StepSmoothing.Fraction = 1f;
         World.Reset();
         SceneManager.Reset();
         for (int i = 0; i < systems.Count; i++) systems[i].Reset();

@@ -9,6 +9,9 @@ public abstract class EngineSystem
     /// <summary>Start of the frame, before any component runs (input polling).</summary>
     protected internal virtual void EarlyUpdate() { }
 
+    /// <summary>At the start of each fixed step, before the components' FixedUpdate.</summary>
+    protected internal virtual void StepStart() { }
+
     /// <summary>After FixedUpdate of the components in each fixed step (the physics step).</summary>
     protected internal virtual void FixedStep() { }
 

@@ -9,9 +9,9 @@ namespace Engine.Core;
 /// <list type="table">
 /// <item><term><see cref="Input"/></term><description>EarlyUpdate: polls the devices.</description></item>
 /// <item><term><see cref="Pumps"/></term><description>EarlyUpdate: work from outside the frame (the ad network) is handed to the main-thread queue just before it runs.</description></item>
-/// <item><term><see cref="Navigation"/></term><description>Update: moves the agents towards the destinations components set.</description></item>
-/// <item><term><see cref="Physics"/></term><description>FixedStep: the physics step; LateUpdate: reads driven bodies; EndOfFrame: bodies moved between parents.</description></item>
-/// <item><term><see cref="Tweens"/></term><description>Update: advances the tweens.</description></item>
+/// <item><term><see cref="Navigation"/></term><description>FixedStep: moves the agents towards the destinations components set, before the physics step.</description></item>
+/// <item><term><see cref="Physics"/></term><description>FixedStep: reads driven bodies, then the physics step; EndOfFrame: bodies moved between parents.</description></item>
+/// <item><term><see cref="Tweens"/></term><description>Update: advances the tweens; FixedStep: those set to run on the steps.</description></item>
 /// <item><term><see cref="Animation"/></term><description>Update: the animators, after the tweens.</description></item>
 /// <item><term><see cref="UI"/></term><description>EarlyUpdate: pointer events to the controls; LateUpdate: layout.</description></item>
 /// <item><term><see cref="Rendering"/></term><description>Scene unload: the render settings go back to their defaults.</description></item>

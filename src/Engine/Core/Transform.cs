@@ -304,6 +304,14 @@ public sealed class Transform
     /// the same.</summary>
     internal int localVersion;
 
+    /// <summary>Puts back a local pose read from this transform earlier, bit for bit (no normalising again).</summary>
+    internal void RestoreLocal(Vector3 localPosition, Quaternion localRotation)
+    {
+        localPos = localPosition;
+        localRot = localRotation;
+        MarkDirty();
+    }
+
     /// <summary>Tells this transform and everything below that it moved (after quiet writes).</summary>
     internal void MarkChanged() => MarkDirty();
 

@@ -35,6 +35,8 @@ internal static class World
 
     /// <summary>Counts frames from their start, so work begun between two frames counts as the previous one's.</summary>
     internal static int frameSerial;
+    /// <summary>Counts the physics steps run, so a sequence on the steps resumes at most once per step.</summary>
+    internal static int stepSerial;
 
     internal static void Register(GameObject go) => objects.Add(go);
 

@@ -40,7 +40,8 @@ internal sealed class BodyRegistry(PhysicsSystem system)
         jb.Position = J(t.position);
         jb.Orientation = J(t.rotation);
         jb.Friction = 0.6f;
-        var s = new BodyState(jb, rb, null, t) { syncedVersion = t.version, solvable = !rb.isKinematic };
+        var s = new BodyState(jb, rb, null, t) { solvable = !rb.isKinematic };
+        BodySync.Synced(s);
         system.Contacts.Listen(jb);
         rb.state = s;
         rb.settingsDirty = true;
@@ -166,7 +167,8 @@ internal sealed class BodyRegistry(PhysicsSystem system)
                 world.Remove(jb);
                 throw;
             }
-            var s = new BodyState(jb, null, c, t) { syncedVersion = t.version };
+            var s = new BodyState(jb, null, c, t);
+            BodySync.Synced(s);
             s.colliders.Add(c);
             AddBody(s);
             c.body = s;
@@ -325,12 +327,12 @@ internal sealed class BodyRegistry(PhysicsSystem system)
         for (int i = 0; i < fresh.Count; i++)
         {
             var s = fresh[i];
-            if (s.listIndex < 0 || !s.body.IsValid || s.anchor.version == s.syncedVersion) continue;
+            if (s.listIndex < 0 || !s.body.IsValid || BodySync.Unmoved(s)) continue;
             if (s.rigidbody != null) BodySync.Teleport(s);
             else
             {
                 var t = s.anchor;
-                s.syncedVersion = t.version;
+                BodySync.Synced(s);
                 var centre = t.TransformPoint(s.staticCollider!.LocalCenter);
                 if (!BodySync.Finite(centre)) continue;
                 s.body.Position = J(centre);

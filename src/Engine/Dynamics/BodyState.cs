@@ -15,6 +15,12 @@ internal sealed class BodyState
 
     public int listIndex = -1;
     public int syncedVersion;
+    /// <summary>The anchor's pose when <see cref="syncedVersion"/> was taken: a later version with the same pose (the
+    /// transform written and put back, as the drawing's smoothing does) is no motion, and the body is left exactly as
+    /// it would be had the transform not been touched.</summary>
+    public Vector3 syncedPosition;
+    public Quaternion syncedRotation;
+    public bool syncedPose;
     public bool kinematic;
     public bool moving;
     /// <summary>The body may be simulated (a rigidbody not set kinematic): only its pairs enter the broadphase's pair

@@ -22,12 +22,12 @@ internal static class BodySync
         if (rb == null)
         {
             var t = s.anchor;
-            if (t.version == s.syncedVersion)
+            if (Unmoved(s))
             {
                 if (s.moving) Stop(s);
                 return;
             }
-            s.syncedVersion = t.version;
+            Synced(s);
             Follow(s, t.TransformPoint(s.staticCollider!.LocalCenter), t.rotation, dt);
             return;
         }
@@ -45,16 +45,16 @@ internal static class BodySync
             if (rb.hasMoveRotation) tr.rotation = rb.moveRotation;
             rb.hasMovePosition = rb.hasMoveRotation = false;
             rb.ClearPending();
-            if (tr.version != s.syncedVersion)
+            if (!Unmoved(s))
             {
-                s.syncedVersion = tr.version;
+                Synced(s);
                 Follow(s, tr.position, tr.rotation, dt);
             }
             else if (s.moving) Stop(s);
             return;
         }
 
-        if (tr.version != s.syncedVersion) Teleport(s);
+        if (!Unmoved(s)) Teleport(s);
         if (rb.hasMovePosition || rb.hasMoveRotation)
         {
             if (rb.hasMovePosition) tr.position = rb.movePosition;
@@ -104,6 +104,26 @@ internal static class BodySync
         jb.Velocity = J(d / dt);
         jb.AngularVelocity = sin > 1e-9f ? J(axis * (angle / (sin * dt))) : JVector.Zero;
         s.moving = true;
+    }
+
+    /// <summary>The anchor is where the body last took it from: the same version, or a newer one with the same pose.</summary>
+    internal static bool Unmoved(BodyState s)
+    {
+        var t = s.anchor;
+        if (t.version == s.syncedVersion) return true;
+        if (!s.syncedPose || t.position != s.syncedPosition || t.rotation != s.syncedRotation) return false;
+        s.syncedVersion = t.version;
+        return true;
+    }
+
+    /// <summary>Body and anchor are in step now.</summary>
+    internal static void Synced(BodyState s)
+    {
+        var t = s.anchor;
+        s.syncedVersion = t.version;
+        s.syncedPosition = t.position;
+        s.syncedRotation = t.rotation;
+        s.syncedPose = true;
     }
 
     private static void Stop(BodyState s)
@@ -194,7 +214,7 @@ internal static class BodySync
         bool turns = (s.rigidbody!.constraints & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation;
         if (turns) t.SetPositionAndRotation(p, Q(jb.Orientation));
         else t.position = p;
-        s.syncedVersion = t.version;
+        Synced(s);
     }
 
     /// <summary>Moves the body to its transform at once (the game placed the object).</summary>
@@ -202,7 +222,7 @@ internal static class BodySync
     {
         var t = s.anchor;
         var jb = s.body;
-        s.syncedVersion = t.version;
+        Synced(s);
         if (!Finite(t.position)) return;
         var p = J(t.position);
         if (jb.Position != p) jb.Position = p;

@@ -28,6 +28,12 @@ internal sealed class ContactTracker : IBroadPhaseFilter
     private const ComponentHooks HeardHooks = ComponentHooks.CollisionEnter | ComponentHooks.TriggerEnter;
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
+    private static readonly Comparer<PendingContact> probeOrder = Comparer<PendingContact>.Create(static (x, y) =>
+    {
+        int c = x.a.id.CompareTo(y.a.id);
+        return c != 0 ? c : x.b.id.CompareTo(y.b.id);
+    });
+
     private static readonly Comparison<SolverEvent> beginOrder = static (x, y) =>
     {
         int c = Key(x.a, x.b).CompareTo(Key(y.a, y.b));
@@ -150,11 +156,15 @@ internal sealed class ContactTracker : IBroadPhaseFilter
             c.heard = CouldHear(c);
             if (c.heard) heard.Add(c);
         }
+        int probed = events.Count;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (IsProbe(c)) Probe(c, step);
         }
+        // The tree lists what a probe meets in an order that follows its history of inserts and moves, not the
+        // match: two contestants falling into the water in one step are told in collider order instead.
+        if (events.Count - probed > 1) events.Sort(probed, events.Count - probed, probeOrder);
 
         pairScratch.Clear();
         foreach (var p in pairs.Values)

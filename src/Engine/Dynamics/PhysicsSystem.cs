@@ -117,6 +117,9 @@ internal sealed class PhysicsSystem : EngineSystem
             Bodies.PlaceFresh();
             Bodies.SettleFresh();
             var bodies = Bodies.Bodies;
+            // Sampled per step: a body let go by its driver (a jump) flies off at the speed it was driven at over the
+            // last step, not over a frame, whose length depends on the frame rate.
+            BodySync.SampleDrivers(bodies, dt);
             for (int i = 0; i < bodies.Count; i++) BodySync.Before(bodies[i], dt);
             PairTableTrim.Trim(world.DynamicTree);
             world.Step(dt, false);
@@ -133,8 +136,6 @@ internal sealed class PhysicsSystem : EngineSystem
     }
 
     protected internal override void EndOfFrame() => Bodies.ProcessReparented();
-
-    protected internal override void LateUpdate() => BodySync.SampleDrivers(Bodies.Bodies, Time.deltaTime);
 
     protected internal override void SceneUnloaded()
     {

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Engine.Navigation;
 
-/// <summary>Moves the enabled agents once per frame (after Update and coroutines) and drops the mesh when a
+/// <summary>Moves the enabled agents on each physics step (after FixedUpdate, before the physics) and drops the mesh when a
 /// scene is unloaded or the engine is reset.</summary>
 internal sealed class NavigationSystem : EngineSystem
 {
@@ -33,9 +33,11 @@ internal sealed class NavigationSystem : EngineSystem
         for (int i = 0; i < agents.Count; i++) agents[i].Remap();
     }
 
-    protected internal override void Update()
+    // Walked on the physics steps, before the physics: a path takes the same steps at any frame rate, and the bodies
+    // the agents drive meet the hazards where the agents put them in that step.
+    protected internal override void FixedStep()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.fixedDeltaTime;
         for (int i = 0; i < agents.Count; i++) agents[i].Tick(dt);
     }
 

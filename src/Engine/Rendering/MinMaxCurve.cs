@@ -12,5 +12,5 @@ public readonly record struct MinMaxCurve(float constantMin, float constantMax)
     public static implicit operator MinMaxCurve(float constant) => new(constant);
 
     /// <summary>A fresh draw between the two constants.</summary>
-    public float Draw() => constantMin == constantMax ? constantMin : Rng.Range(constantMin, constantMax);
+    public float Draw() => constantMin == constantMax ? constantMin : Rng.Cosmetic.Range(constantMin, constantMax);
 }

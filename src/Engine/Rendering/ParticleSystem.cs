@@ -140,7 +140,7 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
             p.age = 0f;
             p.lifetime = MathF.Max(0.01f, startLifetime.Draw());
             p.size = startSize.Draw();
-            float k = 1f + (colorVariation > 0f ? Rng.Range(-colorVariation, colorVariation) : 0f);
+            float k = 1f + (colorVariation > 0f ? Rng.Cosmetic.Range(-colorVariation, colorVariation) : 0f);
             p.color = new Color(startColor.r * k, startColor.g * k, startColor.b * k, startColor.a);
         }
         if (particleCount > 0) playing = true;
@@ -151,19 +151,19 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
         switch (shape)
         {
             case ParticleSystemShapeType.Sphere:
-                dir = Rng.onUnitSphere;
-                local = dir * (shapeRadius * MathF.Cbrt(Rng.value));
+                dir = Rng.Cosmetic.onUnitSphere;
+                local = dir * (shapeRadius * MathF.Cbrt(Rng.Cosmetic.value));
                 break;
             case ParticleSystemShapeType.Hemisphere:
-                dir = Rng.onUnitSphere;
+                dir = Rng.Cosmetic.onUnitSphere;
                 dir.Y = MathF.Abs(dir.Y);
-                local = dir * (shapeRadius * MathF.Cbrt(Rng.value));
+                local = dir * (shapeRadius * MathF.Cbrt(Rng.Cosmetic.value));
                 break;
             default:
-                var disc = Rng.insideUnitCircle;
+                var disc = Rng.Cosmetic.insideUnitCircle;
                 local = new Vector3(disc.X, 0f, disc.Y) * shapeRadius;
-                float tilt = shapeAngle * Mathf.Deg2Rad * MathF.Sqrt(Rng.value);
-                float az = Rng.Range(0f, MathF.PI * 2f);
+                float tilt = shapeAngle * Mathf.Deg2Rad * MathF.Sqrt(Rng.Cosmetic.value);
+                float az = Rng.Cosmetic.Range(0f, MathF.PI * 2f);
                 dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(az), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(az));
                 break;
         }

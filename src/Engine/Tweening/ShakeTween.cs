@@ -36,12 +36,13 @@ internal sealed class ShakeTween : Tween
         pointCount = shakes + 1;
         if (points.Length < pointCount) points = new Vector3[pointCount];
         points[0] = Vector3.Zero;
-        var dir = Rng.onUnitSphere;
+        var random = onSteps ? Rng.Play : Rng.Cosmetic;
+        var dir = random.onUnitSphere;
         float blend = randomness / 180f;
         for (int i = 1; i < shakes; i++)
         {
-            var next = Vector3.Lerp(-dir, Rng.onUnitSphere, blend);
-            dir = next.LengthSquared() > 1e-6f ? Vector3.Normalize(next) : Rng.onUnitSphere;
+            var next = Vector3.Lerp(-dir, random.onUnitSphere, blend);
+            dir = next.LengthSquared() > 1e-6f ? Vector3.Normalize(next) : random.onUnitSphere;
             float amplitude = fadeOut ? 1f - (float)(i - 1) / shakes : 1f;
             points[i] = dir * strength * amplitude;
         }

@@ -16,6 +16,7 @@ public abstract class Tween
     internal Ease ease = Tweens.defaultEaseType;
     internal float overshoot = Easing.DefaultOvershoot;
     internal bool independent;
+    internal bool onSteps;
     internal bool started;
     internal bool killed;
     internal bool paused;

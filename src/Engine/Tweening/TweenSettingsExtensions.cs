@@ -70,6 +70,15 @@ public static class TweenSettingsExtensions
         return t;
     }
 
+    /// <summary>The tween advances on the physics steps, by the step's time, instead of once a frame: for one that moves
+    /// what the game touches (a platform shaking under the contestants), so it moves alike at any frame rate. A shake on
+    /// the steps draws from the play's random sequence; one on the frames only shows, and draws from the cosmetic one.</summary>
+    public static T SetOnSteps<T>(this T t) where T : Tween
+    {
+        t.onSteps = true;
+        return t;
+    }
+
     /// <summary>The object that Kill(target) and DOKill find this tween by; an engine object also bounds its life.</summary>
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {

@@ -2,7 +2,8 @@ using Engine.Core;
 
 namespace Engine.Tweening;
 
-/// <summary>Steps every tween once a frame, after the components' Update and coroutines.</summary>
+/// <summary>Steps every tween once a frame, after the components' Update and coroutines; a tween set to run on the
+/// physics steps advances in each step instead.</summary>
 internal sealed class TweenSystem : EngineSystem
 {
     private static readonly List<Tween> active = new(256);
@@ -39,10 +40,12 @@ internal sealed class TweenSystem : EngineSystem
         return tween;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => Advance(steps: false, Time.deltaTime, Time.unscaledDeltaTime);
+
+    protected internal override void FixedStep() => Advance(steps: true, Time.fixedDeltaTime, Time.fixedDeltaTime);
+
+    private static void Advance(bool steps, float dt, float realDt)
     {
-        float dt = Time.deltaTime;
-        float realDt = Time.unscaledDeltaTime;
         busy++;
         try
         {
@@ -51,7 +54,7 @@ internal sealed class TweenSystem : EngineSystem
             for (int i = 0; i < count; i++)
             {
                 var t = active[i];
-                if (t.killed || t.owned) continue;
+                if (t.killed || t.owned || t.onSteps != steps) continue;
                 try
                 {
                     t.Step(t.independent ? realDt : dt);

@@ -75,7 +75,7 @@ public sealed class SoundManager
             Log.Error("[SoundManager] a sound list is empty; nothing to play");
             return;
         }
-        controller.PlaySFXClip(audioClips[Rng.Range(0, audioClips.Count)], 1f);
+        controller.PlaySFXClip(audioClips[Rng.Cosmetic.Range(0, audioClips.Count)], 1f);
     }
 
     /// <summary>Starts rendering every clip on worker threads, so each is ready before its first play; nothing is

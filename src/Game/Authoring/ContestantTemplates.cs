@@ -56,6 +56,8 @@ public static class ContestantTemplates
     {
         root.tag = MatchTags.Player;
         root.layer = MatchLayers.Contestant;
+        // Contestants run on the physics steps; drawn gliding between them.
+        root.AddComponent<StepSmoothing>();
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = BodyRadius;

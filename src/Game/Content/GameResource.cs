@@ -92,7 +92,7 @@ public sealed class GameResource
         }
     }
 
-    public Color RandomColor => colors.Count == 0 ? Color.white : colors[Rng.Range(0, colors.Count)];
+    public Color RandomColor => colors.Count == 0 ? Color.white : colors[Rng.Cosmetic.Range(0, colors.Count)];
 
     /// <summary>The skin the player wears: the first one in use, else the first of the list.</summary>
     public CharacterData CurrentCharacter

@@ -115,6 +115,61 @@ public sealed class ArenaFraming : Component
         transform.localRotation = lookLocal;
     }
 
+    private float settledAt = float.NaN;
+    private Vector3 settledPosition;
+    private Quaternion settledRotation;
+
+    /// <summary>Where a world point falls in the view this framing settles to on the current physics step, for the rig
+    /// as it stands and with no panel over the arena: viewport coordinates as <see cref="Camera.WorldToViewportPoint"/>
+    /// gives them. The scripted novice looks through it: it follows the match's own clock, where the drawn camera also
+    /// eases on the frames toward the HUD's panels, which move on the frames.</summary>
+    public Vector3 SettledViewportPoint(Vector3 world)
+    {
+        if (settledAt != Time.fixedTime) Settle();
+        var d = world - settledPosition;
+        float vx = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, settledRotation));
+        float vy = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, settledRotation));
+        float vz = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, settledRotation));
+        if (cam == null) return new Vector3(0.5f, 0.5f, vz);
+        float z = MathF.Abs(vz) < 1e-6f ? (vz < 0f ? -1e-6f : 1e-6f) : vz;
+        float halfH = z * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad), halfW = halfH * cam.aspect;
+        return new Vector3(0.5f + 0.5f * vx / halfW, 0.5f + 0.5f * vy / halfH, vz);
+    }
+
+    private void Settle()
+    {
+        settledAt = Time.fixedTime;
+        var rig = transform.parent;
+        settledRotation = (rig?.rotation ?? Quaternion.Identity) * lookLocal;
+        settledPosition = transform.position;
+        if (cam == null || rig == null) return;
+        if (ground.Count == 0) CollectGround();
+        gathered.Clear();
+        var game = Game.Instance;
+        if (game != null)
+            foreach (var c in game.characters)
+                if (c.Exists() && c.activeInHierarchy)
+                {
+                    var p = c.transform.position;
+                    gathered.Add(p);
+                    gathered.Add(p + new Vector3(0f, headroom, 0f));
+                }
+        bodies.Set(gathered, sortIntoBoxes: false);
+        if (ground.Count == 0 && bodies.Count == 0) return;
+        var q = settledRotation;
+        var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
+        ground.Project(view.anchor, view.f, view.u, view.r);
+        bodies.Project(view.anchor, view.f, view.u, view.r);
+        float tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float tanH = tanV * cam.aspect;
+        SetBounds(new Edges(tanV, tanV, tanH, tanH), 0f, 0f);
+        ground.Mark(0);
+        bodies.Mark(0);
+        var plain = Gather();
+        var (dd, ss, hh) = Place(plain, MinDistance(plain), false);
+        settledPosition = view.anchor - view.f * dd + view.u * ss + view.r * hh;
+    }
+
     /// <summary>The rig's look: the point it aims at and the camera's forward, up and right.</summary>
     private readonly record struct View(Vector3 anchor, Vector3 f, Vector3 u, Vector3 r);
 

@@ -22,7 +22,8 @@ public abstract class ArenaGroundController : Component
 
     protected override void OnDisable() => subscriptions.RemoveAll();
 
-    public void StartGame() => StartCoroutine(Run());
+    // On the steps: platforms sink and trains leave at the same step at any frame rate.
+    public void StartGame() => StartSteppedCoroutine(Run());
 
     public void StopGame()
     {

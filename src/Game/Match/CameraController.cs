@@ -12,7 +12,9 @@ public sealed class CameraController : Component
     /// <summary>Interpolation rate per second: each sixtieth of a second of game time closes speed / 60 of the way.</summary>
     public float speed = 4f;
 
-    protected override void LateUpdate() => Follow(Share(speed, Time.deltaTime));
+    // On the physics step: the drag is read through this rig's turn, and what a player sees of the arena decides what
+    // the scripted novice reacts to, so the rig moves alike at any frame rate; it is drawn gliding between steps.
+    protected override void FixedUpdate() => Follow(Share(speed, Time.fixedDeltaTime));
 
     /// <summary>The share of the way a follow closes over <paramref name="dt"/> seconds: compounded per sixtieth of a
     /// second, so a long frame closes what the short frames it stands for would (a plain rate × dt does not, and at

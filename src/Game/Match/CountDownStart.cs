@@ -26,7 +26,8 @@ public sealed class CountDownStart : Component
     {
         var game = Game.Instance;
         if (game != null) Shuffle(game.characterCaches);
-        StartCoroutine(Load());
+        // On the steps: the bots come in, and the match starts, at the same step at any frame rate.
+        StartSteppedCoroutine(Load());
     }
 
     public IEnumerator Load()

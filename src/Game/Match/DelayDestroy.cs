@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 
 namespace ArenaKnockout.Match;
@@ -8,5 +9,19 @@ public class DelayDestroy : Component
     /// <summary>Seconds until the object removes itself.</summary>
     public float time = 5f;
 
-    protected override void Start() => Destroy(gameObject, time);
+    /// <summary>Counted on the physics steps: for an object with bodies in the physics world, which must leave it at
+    /// the same step at any frame rate.</summary>
+    public bool onSteps;
+
+    protected override void Start()
+    {
+        if (onSteps) StartSteppedCoroutine(RemoveLater());
+        else Destroy(gameObject, time);
+    }
+
+    private IEnumerator RemoveLater()
+    {
+        yield return new WaitForSeconds(time);
+        Destroy(gameObject);
+    }
 }

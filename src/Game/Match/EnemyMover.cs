@@ -23,7 +23,7 @@ public class EnemyMover : Mover
     public override void OnUpdate() => Rotation();
 
     /// <summary>Starts the wander loop.</summary>
-    public void StartGame() => StartCoroutine(Wander());
+    public void StartGame() => StartSteppedCoroutine(Wander());
 
     private bool Grounded => characterJump.Exists() && characterJump!.isGrounded;
 
@@ -53,7 +53,7 @@ public class EnemyMover : Mover
             if (!IsStop && Grounded)
             {
                 characterAnimation?.SetInt(CharacterAnimation.AnimationParam, 0);
-                characterAnimation?.SetFloat(CharacterAnimation.IdleParam, Rng.value);
+                characterAnimation?.SetFloat(CharacterAnimation.IdleParam, Rng.Cosmetic.value);
             }
         }
     }

@@ -33,6 +33,9 @@ public sealed class Game : Manager
     /// <summary>Raised once when the last contestant in play is crowned (the match is decided).</summary>
     public static event Action<Game>? Decided;
 
+    /// <summary>Raised when a contestant leaves play, once it has its place.</summary>
+    public static event Action<Game, GameObject>? Left;
+
     /// <summary>The match controller of the current scene.</summary>
     public static Game? Instance
     {
@@ -68,7 +71,7 @@ public sealed class Game : Manager
         characterCaches = gameLoader != null && points != null ? gameLoader.Load(points.points) : new List<GameObject>();
         if (player != null && points?.playerPoint != null) player.transform.position = points.playerPoint.position;
 
-        StartCoroutine(GenKey());
+        StartSteppedCoroutine(GenKey());
         allPlayer = characterCaches.Count + 1;
 
         ArenaLook.Apply(mapData);
@@ -104,6 +107,7 @@ public sealed class Game : Manager
         SetPosition(c, characters.Count);
         AddLeaderBoard(c);
         characters.Remove(c);
+        Left?.Invoke(this, c);
         if (characters.Count == 1)
         {
             var last = characters[0];
@@ -152,7 +156,7 @@ public sealed class Game : Manager
         var anim = c.Exists() ? c!.GetComponent<Character>()?.characterAnimation : null;
         if (anim == null) return;
         anim.SetTrigger(CharacterAnimation.WinTriggerParam);
-        anim.SetFloat(CharacterAnimation.WinParam, Rng.Range(0f, 1f));
+        anim.SetFloat(CharacterAnimation.WinParam, Rng.Cosmetic.Range(0f, 1f));
     }
 
     public override void StartGame()

@@ -20,7 +20,7 @@ public abstract class Mover : Component
 
     public Vector3 MoveDirection { get => moveDirection; set => moveDirection = value; }
 
-    /// <summary>Per-frame hook of the derived mover.</summary>
+    /// <summary>Per-step hook of the derived mover.</summary>
     public abstract void OnUpdate();
 
     /// <summary>The agent is not stopped.</summary>
@@ -36,7 +36,8 @@ public abstract class Mover : Component
         if (characterAnimation == null) characterAnimation = GetComponent<CharacterAnimation>();
     }
 
-    protected override void Update() => OnUpdate();
+    // On the physics step: a bot's facing turns its body, which the physics reads.
+    protected override void FixedUpdate() => OnUpdate();
 
     /// <summary>Walks to a point if the agent can; the agent keeps its own speed.</summary>
     public virtual void MoveTo(Vector3 position, float speed)
@@ -60,8 +61,7 @@ public abstract class Mover : Component
         }
         var tangent = new Vector3(position.Z, 0f, -position.X).Normalized();
         if (tangent == Vector3.Zero) return;
-        // Clamped: a long frame must not swing the bot past the tangent.
-        var forward = Vector3.Lerp(transform.forward, tangent, Mathf.Clamp01(Time.deltaTime * 5f));
+        var forward = Vector3.Lerp(transform.forward, tangent, Mathf.Clamp01(Time.fixedDeltaTime * 5f));
         if (forward.LengthSquared() > 1e-8f) transform.rotation = Engine.Core.Rotation.LookRotation(forward, Vector3.UnitY);
     }
 

@@ -61,12 +61,13 @@ public sealed class PlatformController : ArenaGroundController
 
     protected override IEnumerator Run()
     {
-        startedAt = Time.time;
+        startedAt = Time.fixedTime;
         foreach (var platform in platforms)
         {
             yield return new WaitForSeconds(timeOffset);
             if (!platform.Exists()) continue;
-            platform.transform.DOShakePosition(timePre, 0.08f, 15, 90f, false, true);
+            // The shaking platform carries whoever stands on it: it shakes on the steps.
+            platform.transform.DOShakePosition(timePre, 0.08f, 15, 90f, false, true).SetOnSteps();
             Warning = platform;
             yield return new WaitForSeconds(timePre);
             Warning = null;

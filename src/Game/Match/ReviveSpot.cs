@@ -58,7 +58,7 @@ public static class ReviveSpot
         if (!NavMesh.SamplePosition(p, out _, 0.3f, NavMesh.AllAreas)) return 0f;
         var platform = hit.collider.gameObject;
         if (PlatformController.Shaking(platform, controllers) != null) return 0f;
-        float sinks = PlatformController.SoonestSink(platform, controllers) - Time.time;
+        float sinks = PlatformController.SoonestSink(platform, controllers) - Time.fixedTime;
         // Counted from the start of the shake, the warning a player would see.
         return MathF.Max(0f, sinks - shake);
     }

@@ -34,7 +34,7 @@ public class SubCut : Component
         }
         TintCut();
         Burst(SlicePosition);
-        StartCoroutine(Removal());
+        StartSteppedCoroutine(Removal());
     }
 
     /// <summary>A piece riding in a cluster, which carries the body.</summary>
@@ -45,9 +45,10 @@ public class SubCut : Component
         if (rb != null) Destroy(rb);
         TintCut();
         Burst(SlicePosition);
-        StartCoroutine(Removal());
+        StartSteppedCoroutine(Removal());
     }
 
+    // The pieces are bodies of the physics world the contestants run in: their push is the play's, drawn at the step.
     private Vector3 RandomPush() => new(Rng.Range(-force, force), Rng.Range(0f, force), Rng.Range(-force, force));
 
     private Vector3 SlicePosition => slice.Exists() ? slice!.transform.position : transform.position;

@@ -68,7 +68,7 @@ public class TakeHit : Component
             case MatchTags.Player:
                 if (characterJump != null && characterJump.isGrounded && !shield)
                 {
-                    StartCoroutine(AddForce(collision));
+                    StartSteppedCoroutine(AddForce(collision));
                     SoundManager.Instance.PlayCollision();
                 }
                 break;
@@ -94,7 +94,7 @@ public class TakeHit : Component
     private bool BreakBladeShield()
     {
         if (!shieldBlade) return false;
-        StartCoroutine(ChangeLayer(1f));
+        StartSteppedCoroutine(ChangeLayer(1f));
         DeactiveShieldBlade();
         return true;
     }
@@ -104,12 +104,12 @@ public class TakeHit : Component
         if (other.gameObject.tag != MatchTags.Water) return;
         cause = KnockoutCause.Water;
         Die();
-        pendingDisable = StartCoroutine(DelayDisable(1));
+        pendingDisable = StartSteppedCoroutine(DelayDisable(1));
     }
 
-    protected override void Update() => CheckFall();
+    protected override void FixedUpdate() => CheckFall();
 
-    /// <summary>The per-frame fall check.</summary>
+    /// <summary>The fall check, on each physics step.</summary>
     protected virtual void CheckFall()
     {
         if (transform.position.Y < FallHeight && !isDie)
@@ -164,7 +164,7 @@ public class TakeHit : Component
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].Exists()) colliders[i].enabled = true;
         isDie = false;
-        StartCoroutine(ChangeLayer(3f));
+        StartSteppedCoroutine(ChangeLayer(3f));
         if (GameResource.Instance.IsShield) RunShield();
     }
 
@@ -183,7 +183,7 @@ public class TakeHit : Component
     }
 
     /// <summary>The bubble shield, on until the contestant dies.</summary>
-    public void RunShield() => StartCoroutine(ShieldUntilDeath());
+    public void RunShield() => StartSteppedCoroutine(ShieldUntilDeath());
 
     private IEnumerator ShieldUntilDeath()
     {
@@ -276,7 +276,10 @@ public class TakeHit : Component
         var body = cluster.AddComponent<Rigidbody>();
         body.AddForce(new Vector3(Rng.Range(-3f, 3f), Rng.Range(0f, 3f), Rng.Range(-3f, 3f)), ForceMode.Impulse);
         body.AddTorque(new Vector3(Rng.Range(-3f, 3f), Rng.Range(0f, 3f), Rng.Range(-3f, 3f)), ForceMode.Impulse);
-        Destroy(cluster, 2.5f);
+        // A body of the physics world the contestants run in: it leaves on a step, as it came.
+        var removal = cluster.AddComponent<DelayDestroy>();
+        removal.time = 2.5f;
+        removal.onSteps = true;
         SoundManager.Instance.PlaySlice();
     }
 }

@@ -21,7 +21,7 @@ public sealed class WeaponRotation : Component
 
     protected override void OnDisable() => subscriptions.RemoveAll();
 
-    public void StartGame() => StartCoroutine(Turn());
+    public void StartGame() => StartSteppedCoroutine(Turn());
 
     // Turned on the physics clock, like the contacts it makes: a pass arrives at the same moment at any frame rate.
     private IEnumerator Turn()

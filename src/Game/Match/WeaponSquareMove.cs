@@ -24,7 +24,7 @@ public sealed class WeaponSquareMove : Component
 
     protected override void OnDisable() => subscriptions.RemoveAll();
 
-    public void StartGame() => StartCoroutine(Run());
+    public void StartGame() => StartSteppedCoroutine(Run());
 
     // Moved on the physics clock, and the travel left over at a corner carries on toward the next one,
     // so the saws keep the same schedule against each other at any frame rate.

@@ -11,9 +11,9 @@ namespace ArenaKnockout.Tools;
 
 /// <summary>The scripted player: it drags one injected finger toward a spot to stand on and lifts it (a jump) when a
 /// hazard comes close while it stands. It plays through the same touch stream as a person; how well it plays is
-/// its <see cref="profile"/>. It looks, decides and lifts on the physics step, in game time, as a person acts in
-/// time and not in frames: only the drag it holds is put to each frame, so it plays alike at 30 and at 144 frames
-/// a second.</summary>
+/// its <see cref="profile"/>. It looks, decides, drags and lifts on the physics step, in game time, and its finger
+/// reaches the game on the next step whatever the frames between, so a match plays the same at 30 and at 144
+/// frames a second.</summary>
 public sealed class AutoPilot : Component
 {
     private const int Finger = 7;
@@ -69,43 +69,28 @@ public sealed class AutoPilot : Component
     private float nextScan;
     private CharacterJump? jumper;
     private PlayerMover? mover;
+    private ArenaFraming? framing;
     private Vector3 goal;
     private float nextPick;
     private bool down;
     /// <summary>Game time at which the wanted jump should take off, or negative.</summary>
     private float jumpAt = -1f;
-    /// <summary>The frame in which the finger was lifted: it goes down again only once a frame has read the lift.</summary>
-    private int liftedInFrame = -1;
+    /// <summary>The game time of the step that lifted the finger: it goes down again only on a later step, once the
+    /// lift has reached the game.</summary>
+    private float liftedAt = -1f;
     /// <summary>The way the pilot wants to run, decided on the last physics step.</summary>
     private Vector3 wanted;
     private Vector2 finger;
     private Vector2 anchor;
 
-    // Each frame holds the drag decided on the last step, through this frame's camera.
-    protected override void Update()
-    {
-        if (!profile.Plays) return;
-        TrackRun();
-        var gm = GameManager.Instance;
-        bool playing = gm != null && gm.IsState(GameState.Playing);
-        if (!playing)
-        {
-            if (down) Lift();
-            return;
-        }
-        if (liftedInFrame == Time.frameCount) return;
-        Steer(wanted);
-    }
-
-    /// <summary>Seconds of frames over which the run speed is measured: several frames at any frame rate, as the
-    /// feet move once a frame and a frame's step is a frame's length.</summary>
+    /// <summary>Seconds of steps over which the run speed is measured.</summary>
     private const float RunWindow = 0.05f;
 
     private void TrackRun()
     {
         var at = transform.position;
         at.Y = 0f;
-        float now = Time.time;
+        float now = Now;
         track.Add((now, at));
         while (track.Count > 2 && now - track[1].time >= RunWindow) track.RemoveAt(0);
         var (then, from) = track[0];
@@ -122,6 +107,8 @@ public sealed class AutoPilot : Component
         if (!profile.Plays) return;
         var gm = GameManager.Instance;
         if (gm == null) return;
+        TrackRun();
+        if (down && !gm.IsState(GameState.Playing)) Lift();
         // A person looks at the arena while the lobby fills: what it saw then it knows when the match starts.
         if (gm.IsState(GameState.None) && !profile.SeesOffScreen)
         {
@@ -157,6 +144,7 @@ public sealed class AutoPilot : Component
         // zig-zag behind the frames' delay, more at 30 frames a second than at 144.
         float lag = profile.SteerLag;
         wanted = lag > 0f ? Vector3.Lerp(wanted, target, 1f - MathF.Exp(-Time.fixedDeltaTime / lag)) : target;
+        if (liftedAt != Now) Steer(wanted);
     }
 
     // A pilot that does not know the arena's order sees a platform shake and, a reaction later, leaves it.
@@ -280,12 +268,14 @@ public sealed class AutoPilot : Component
 
     private const float BodyWidth = 0.7f;
 
-    // A pilot that sees only the screen takes a hazard into account once it has been in view for its reaction time.
+    // A pilot that sees only the screen takes a hazard into account once it has been in view for its reaction time:
+    // the view the match camera settles to on this step, without the HUD's panels (which move on the frames).
     private bool Noticed(BoxCollider box, Vector3 point)
     {
         if (profile.SeesOffScreen) return true;
+        framing ??= FindObjectOfType<ArenaFraming>();
         var cam = Camera.main;
-        var v = cam != null ? cam.WorldToViewportPoint(point) : Vector3.Zero;
+        var v = framing != null ? framing.SettledViewportPoint(point) : cam != null ? cam.WorldToViewportPoint(point) : Vector3.Zero;
         bool inView = v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
         if (!inView)
         {
@@ -342,25 +332,22 @@ public sealed class AutoPilot : Component
         anchor = DragAnchor.Follow(anchor, finger);
     }
 
-    /// <summary>The anchor the mover will measure the next finger position from: its own, moved on by the position it
-    /// reads this frame when its drag step runs. In the air the drag step does not run and its anchor stays where it
-    /// was, so a pilot that trailed its own guess through a jump would steer off its course once it lands.</summary>
+    /// <summary>The anchor the mover will measure the next finger position from: its own, once it has taken the
+    /// touches that reached it. In the air the mover does not measure and its anchor stays where it was, so a pilot
+    /// that trailed its own guess through a jump would steer off its course once it lands.</summary>
     private Vector2? MoverAnchor()
     {
         mover ??= GetComponent<PlayerMover>();
         if (mover == null || Input.touchCount == 0) return null;
-        var read = Input.GetTouch(0);
-        if (read.phase == TouchPhase.Began && mover.steppedFrame != Time.frameCount) return read.position;
-        var own = new Vector2(mover.fistPos.X, mover.fistPos.Y);
-        bool drags = mover.steppedFrame != Time.frameCount && mover.touch && mover.agent != null && mover.agent.isActiveAndEnabled;
-        return drags ? DragAnchor.Follow(own, read.position) : own;
+        mover.TakeTouches();
+        return new Vector2(mover.fistPos.X, mover.fistPos.Y);
     }
 
     private void Lift()
     {
         InputInjector.EndTouch(Finger);
         down = false;
-        liftedInFrame = Time.frameCount;
+        liftedAt = Now;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -32,6 +32,7 @@ public sealed class MatchReport : Component
     private float startTime = -1f;
     private float lostAt = -1f;
     private float playerOutAt = -1f;
+    private float decidedAt = -1f;
     private string outBy = "none";
     private bool done;
     private bool decidedPending;
@@ -83,31 +84,39 @@ public sealed class MatchReport : Component
 
     protected override void OnDisable() => subscriptions.RemoveAll();
 
-    private void OnStartGame() => startTime = Time.time;
+    // Every time is game time on the physics step, where the match happens: a match lasts the same at any frame rate.
+    private static float Now => Time.fixedTime;
 
-    private void OnLose() => lostAt = Time.time;
+    private void OnStartGame() => startTime = Now;
+
+    private void OnLose() => lostAt = Now;
 
     private void OnCharacterDie()
     {
         var game = Game.Instance;
         if (playerOutAt < 0f && startTime >= 0f && game?.player != null && !game.characters.Contains(game.player))
         {
-            playerOutAt = Time.time;
+            playerOutAt = Now;
             outBy = (game.player.GetComponent<TakeHit>()?.cause ?? KnockoutCause.None).ToString().ToLowerInvariant();
         }
     }
 
-    // Reported on the next frame, so a loss raised right after the last elimination is counted.
-    private void OnDecided(Game game) => decidedPending = true;
+    // Reported on the next step, so a loss raised right after the last elimination is counted.
+    private void OnDecided(Game game)
+    {
+        if (decidedPending) return;
+        decidedPending = true;
+        decidedAt = Now;
+    }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (done || (startTime < 0f && !decidedPending)) return;
         var game = Game.Instance;
         if (game == null) return;
         if (decidedPending) Report(game, decided: true);
-        else if (lostAt >= 0f && Time.time - lostAt >= decideAfterLoss) Report(game, decided: false);
-        else if (Time.time - startTime >= timeLimit) Report(game, decided: false);
+        else if (lostAt >= 0f && Now - lostAt >= decideAfterLoss) Report(game, decided: false);
+        else if (Now - startTime >= timeLimit) Report(game, decided: false);
     }
 
     private void Report(Game game, bool decided)
@@ -122,7 +131,8 @@ public sealed class MatchReport : Component
         }
         var gm = GameManager.Instance;
         string result = gm == null ? "none" : gm.IsState(GameState.Win) ? "win" : gm.IsState(GameState.Lose) ? "lose" : "unfinished";
-        float duration = startTime < 0f ? 0f : Time.time - startTime;
+        float end = decided && decidedAt >= 0f ? decidedAt : Now;
+        float duration = startTime < 0f ? 0f : end - startTime;
         float survived = playerOutAt < 0f ? duration : playerOutAt - startTime;
         var summary = new MatchSummary(Rng.Seed, level, game.mapData?.name ?? "?", game.characterCaches.Count, winner, game.Position, duration, result, survived, OutBy: outBy);
         Last = summary;

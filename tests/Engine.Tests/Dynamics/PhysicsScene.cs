@@ -32,7 +32,8 @@ internal static class PhysicsScene
         public Vector3 velocity;
         public bool DrivesBody => drives;
 
-        protected override void Update()
+        // On the physics steps, as the engine's own driver (an agent) moves.
+        protected override void FixedUpdate()
         {
             if (drives) transform.position += velocity * Time.deltaTime;
         }

@@ -268,7 +268,7 @@ public class ProcessSafetyTests
     }
 
     [Fact]
-    public void A_batch_plays_at_the_frame_rate_given()
+    public void A_batch_plays_the_same_matches_at_any_frame_rate_given()
     {
         string data = NewDir("batchfps");
         string Lines(int fps)
@@ -277,10 +277,10 @@ public class ProcessSafetyTests
             Assert.True(exit == 0, err);
             return string.Join('\n', output.Split('\n').Where(l => l.StartsWith("MATCH ", StringComparison.Ordinal)));
         }
-        string at60 = Lines(60), at30 = Lines(30);
+        string at60 = Lines(60);
         Assert.Equal(2, at60.Split('\n').Length);
-        Assert.Equal(at60, Lines(60)); // the same rate plays the same matches
-        Assert.NotEqual(at60, at30);
+        Assert.Equal(at60, Lines(30));
+        Assert.Equal(at60, Lines(144));
         Directory.Delete(data, recursive: true);
     }
 }

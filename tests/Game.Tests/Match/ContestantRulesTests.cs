@@ -43,21 +43,25 @@ public class ContestantRulesTests
     }
 
     [Fact]
-    public void A_standing_bot_turns_no_further_than_the_tangent_in_a_long_frame()
+    public void A_standing_bot_turns_toward_the_tangent_alike_in_one_long_frame_and_in_short_ones()
     {
-        // Frames of 0.25 s: frame time × 5 is past 1, the turn still ends on the tangent.
-        using var world = new ContestantFixture(frameDelta: 0.25f);
-        var bot = world.Bot(new Vector3(0f, 0f, 3f));
-        world.Land(bot);
-        world.Run.Step();
-        bot.transform.rotation = Quaternion.Identity;
+        // The same ten physics steps: one frame of 0.2 s, or ten of 0.02 s.
+        Vector3 Facing(float frame, int frames)
+        {
+            using var world = new ContestantFixture(frameDelta: frame);
+            var bot = world.Bot(new Vector3(0f, 0f, 3f));
+            world.Land(bot);
+            world.Run.Step();
+            bot.transform.rotation = Quaternion.Identity;
+            world.Run.Step(frames);
+            return bot.transform.forward;
+        }
 
-        world.Run.Step();
-
-        // At (0, 0, 3) the tangent of the circle around the origin is +x.
-        var forward = bot.transform.forward;
-        Assert.Equal(1f, forward.X, 2);
-        Assert.Equal(0f, forward.Z, 2);
+        var once = Facing(0.2f, 1);
+        Assert.Equal(once, Facing(0.02f, 10));
+        // At (0, 0, 3) the tangent of the circle around the origin is +x: turned most of the way from +z, never past it.
+        Assert.InRange(once.X, 0.5f, 1f);
+        Assert.InRange(once.Z, 0f, 0.9f);
     }
 
     [Fact]

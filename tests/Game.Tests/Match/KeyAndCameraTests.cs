@@ -124,14 +124,16 @@ public class KeyAndCameraTests
     }
 
     // Not a round arena: the rig slides toward 5 units past the player along z, at its own height.
+    // The rig moves on the physics steps: speed / 60 of the gap per sixtieth of a second, compounded over a step.
     [Theory]
-    [InlineData(60f, 1f)]  // speed × frame time = 1: there in one frame
+    [InlineData(60f, 1f)]  // speed / 60 = 1: there in one step
     [InlineData(120f, 1f)]
-    [InlineData(30f, 0.5f)]
+    [InlineData(30f, 0.56472f)] // 1 - 0.5 ^ (0.02 × 60)
     [InlineData(0f, 0f)]
-    public void The_match_camera_closes_the_gap_by_speed_times_frame_time(float speed, float share)
+    public void The_match_camera_closes_the_gap_by_its_speed_over_a_step(float speed, float share)
     {
-        using var run = new HeadlessRun(frameDelta: 1f / 60f);
+        // One frame of one physics step.
+        using var run = new HeadlessRun(frameDelta: 0.02f);
         var player = new GameObject("Player").transform;
         player.position = new Vector3(4f, 0f, 2f);
         var rig = new GameObject("Rig").AddComponent<CameraController>();

@@ -52,7 +52,8 @@ public class HudReadabilityTests
                 seen[text.gameObject.name + " " + text.text] = WorstContrast(text);
             }
         }
-        m.Run.StepSeconds(0.8f);
+        // The lobby of three bots lasts at least 0.4 s (each comes in after 0.1 to 0.6 s, the start 0.1 s after the last).
+        m.Run.StepSeconds(0.3f);
         Check();
         m.UntilPlaying();
         foreach (var bot in m.Game.characterCaches) m.Game.RemoveCharacter(bot);

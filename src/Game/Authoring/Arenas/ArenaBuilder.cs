@@ -155,6 +155,7 @@ public static class ArenaBuilder
         var pivot = Child(parent, "Blade", b.Pivot);
         pivot.transform.localRotation = Rotation.Euler(0f, b.StartYaw, 0f);
         var turn = pivot.AddComponent<WeaponRotation>();
+        pivot.AddComponent<StepSmoothing>();
         turn.speed = b.Speed;
         turn.spinUp = b.SpinUp;
         if (b.FirstLevel > 0 || b.LastLevel < int.MaxValue)
@@ -210,6 +211,7 @@ public static class ArenaBuilder
         Hazard(saw);
         Kinematic(saw);
         var move = saw.AddComponent<WeaponSquareMove>();
+        saw.AddComponent<StepSmoothing>();
         move.moveSpeed = s.MoveSpeed;
         move.rotationSpeed = s.SpinSpeed;
         foreach (var c in s.Corners) move.targets.Add(c + new Vector3(0f, r - 0.04f, 0f));
@@ -251,6 +253,7 @@ public static class ArenaBuilder
         go.layer = MatchLayers.Hazard;
         Kinematic(go);
         var move = go.AddComponent<ObjectMove>();
+        go.AddComponent<StepSmoothing>();
         move.minX = t.ToX;
         move.maxX = t.FromX;
         move.moveSpeed = t.Speed;

@@ -50,6 +50,7 @@ public static class MatchScene
 
         var rig = new GameObject("Camera Rig");
         var follow = rig.AddComponent<CameraController>();
+        rig.AddComponent<StepSmoothing>();
         follow.player = game.player?.transform;
         follow.speed = CameraFollowSpeed;
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };

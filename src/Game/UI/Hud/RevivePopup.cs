@@ -33,13 +33,22 @@ public sealed class RevivePopup : MonoFrame
     private bool froze;
     private bool ended;
 
-    protected override void Start() => countdown = StartCoroutine(StartUp());
+    // The match plays on for a second of game time before it freezes under the offer: counted on the steps, so it
+    // freezes after the same step at any frame rate (the steps of a long frame stop at the freezing one).
+    protected override void Start() => countdown = StartSteppedCoroutine(StartUp());
 
     private IEnumerator StartUp()
     {
         if (bg.Exists()) bg!.enabled = false;
         if (main.Exists()) main!.SetActive(false);
         yield return new WaitForSeconds(1f);
+        Freeze();
+        // Frozen, the countdown goes by in real time on the frames.
+        countdown = StartCoroutine(CountDown());
+    }
+
+    private IEnumerator CountDown()
+    {
         if (bg.Exists()) bg!.enabled = true;
         if (main.Exists())
         {
@@ -47,7 +56,6 @@ public sealed class RevivePopup : MonoFrame
             main.transform.localScale = System.Numerics.Vector3.Zero;
             main.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
         }
-        Freeze();
         currentCount = timeCount;
         while (true)
         {
