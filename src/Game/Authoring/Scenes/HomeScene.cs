@@ -50,6 +50,7 @@ public static class HomeScene
         SceneLighting.AddArenaDaylight();
 
         framing.figure = BuildAvatar();
+        rig.AddComponent<BladesAside>();
         framing.keepUnder = BuildPanel();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
