@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ArenaKnockout.Authoring.Scenes;
 using ArenaKnockout.Content;
 using ArenaKnockout.Core;
+using ArenaKnockout.Services.Network;
 using ArenaKnockout.Tools;
 using Engine.Backends;
 using Engine.Core;
@@ -28,6 +29,9 @@ public sealed class BatchBenchmark : IBenchmark
         DataFolder.Use(store);
         Log.ToConsole = false;
         EngineLoop.UseBackend(new HeadlessBackend(FrameDelta));
+        // As --matches sets it up (AK_POOL_THREADS=1: ad events on pool threads, as the game raises them).
+        AdNetwork.Settings = new AdNetworkSettings { ScriptedViewer = true };
+        AdNetwork.RaiseOnCaller = Environment.GetEnvironmentVariable("AK_POOL_THREADS") != "1";
         Console.WriteLine($"{Matches} matches per level, one process; load {MatchBenchmark.LoadAverage()}");
         Console.WriteLine($"{"level",5} {"match",6} {"setup ms",9} {"lobby ms",9} {"frames",7} {"us/frame",9} {"play ms",8} {"frames",7} {"B/lobby frame",14}");
         try
@@ -70,13 +74,18 @@ public sealed class BatchBenchmark : IBenchmark
                 Console.WriteLine($"{level,5} {"later",6} {setup / n,9:F1} {lobby / n,9:F1} {lobbyFrames / n,7} {lobby * 1000 / Math.Max(1, lobbyFrames),9:F1} {play / n,8:F1} {playFrames / n,7} {lobbyBytes / Math.Max(1, lobbyFrames),14}");
                 if (profile)
                 {
-                    foreach (var (name, ms, bytes) in FrameProfiler.Report().Take(16))
+                    var report = FrameProfiler.Report();
+                    foreach (var (name, ms, bytes) in report.Take(16))
+                        Console.WriteLine($"        {ms * 1000.0 / Math.Max(1, lobbyFrames),8:F1} us {bytes / Math.Max(1, lobbyFrames),7} B  {name}");
+                    Console.WriteLine("        most allocated:");
+                    foreach (var (name, ms, bytes) in report.OrderByDescending(r => r.bytes).Take(8))
                         Console.WriteLine($"        {ms * 1000.0 / Math.Max(1, lobbyFrames),8:F1} us {bytes / Math.Max(1, lobbyFrames),7} B  {name}");
                 }
             }
         }
         finally
         {
+            AdNetwork.RaiseOnCaller = false;
             try { Directory.Delete(store, recursive: true); }
             catch (IOException) { }
         }

@@ -21,6 +21,7 @@ internal static class BatchRun
         EngineLoop.UseBackend(new HeadlessBackend(1f / options.Fps));
         // As a headless run with the scripted player: its viewer plays every video out.
         AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
+        AdNetwork.RaiseOnCaller = true;
         int first = options.Level ?? 0;
         var batch = new MatchBatch();
         try

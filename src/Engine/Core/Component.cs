@@ -145,6 +145,9 @@ public abstract class Component : EngineObject
         inStartQueue = false;
     }
 
+    /// <summary>A pooled copy is built ahead of its use: what its first use would allocate is allocated now.</summary>
+    internal virtual void PrepareAhead() { }
+
     /// <summary>The frame lists were emptied while this component waited in a pool.</summary>
     internal void ForgetListed() => inUpdateList = inFixedList = inLateList = inStartQueue = false;
 

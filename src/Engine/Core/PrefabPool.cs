@@ -93,6 +93,7 @@ internal sealed class PrefabPool(Prefab prefab)
         {
             var go = Build(Vector3.Zero, Quaternion.Identity, null, worldPlacement: true, active: false);
             if (go?.pooledCopy == null) return;
+            foreach (var c in go.pooledCopy.components) c.PrepareAhead();
             Park(go.pooledCopy);
             // Never switched on, so in no frame list.
             go.pooledCopy.parkedAt = -1;

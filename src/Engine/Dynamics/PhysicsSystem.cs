@@ -122,9 +122,13 @@ internal sealed class PhysicsSystem : EngineSystem
             BodySync.SampleDrivers(bodies, dt);
             for (int i = 0; i < bodies.Count; i++) BodySync.Before(bodies[i], dt);
             PairTableTrim.Trim(world.DynamicTree);
+            var ts = FrameProfiler.Begin();
             world.Step(dt, false);
+            FrameProfiler.End(typeof(JWorld), "Step", ts);
             for (int i = 0; i < bodies.Count; i++) BodySync.After(bodies[i]);
+            var tc = FrameProfiler.Begin();
             Contacts.FindContacts(step);
+            FrameProfiler.End(typeof(ContactTracker), "FindContacts", tc);
             dispatcher.Dispatch(Contacts.Events);
         }
         finally

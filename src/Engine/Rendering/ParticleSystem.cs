@@ -91,6 +91,12 @@ public sealed class ParticleSystem : Component, RenderList<ParticleSystem>.IItem
 
     protected override void OnDisable() => all.Remove(this);
 
+    internal override void PrepareAhead()
+    {
+        int first = Math.Min(Math.Max(0, maxParticles), burstCount);
+        if (particles.Length < first) particles = new Particle[first];
+    }
+
     internal override void Recycle()
     {
         base.Recycle();

@@ -6,7 +6,8 @@ using Engine.Rendering;
 
 namespace ArenaKnockout.Authoring;
 
-/// <summary>The match's effect templates: shields, blood, smoke, dust and splash.</summary>
+/// <summary>The match's effect templates: shields, blood, smoke, dust and splash. The short-lived ones are pooled:
+/// a match makes them again and again.</summary>
 public static class EffectTemplates
 {
     /// <summary>Resource paths of the templates.</summary>
@@ -57,7 +58,8 @@ public static class EffectTemplates
     {
         Particles.Add(root, "Shards", Shards, onObject: true);
         Particles.Add(root, "Glints", ShardGlints);
-    });
+    })
+    { pooled = true };
 
     /// <summary>A burst of blood drops; the drops and the mist of its first child are tinted with the death's colour.</summary>
     public static readonly Prefab Blood = new("BloodBurst", root =>
@@ -73,14 +75,16 @@ public static class EffectTemplates
     {
         Particles.Add(root, "Puff", SmokePuff, onObject: true, position: new Vector3(0, 0.5f, 0));
         root.AddComponent<DelayDestroy>().time = 1.5f;
-    });
+    })
+    { pooled = true };
 
     /// <summary>Dust kicked up at the feet when a jump starts.</summary>
     public static readonly Prefab JumpDust = new("JumpDust", root =>
     {
         Particles.Add(root, "Dust", JumpPuff, onObject: true);
         root.AddComponent<DelayDestroy>().time = 1f;
-    });
+    })
+    { pooled = true };
 
     /// <summary>Running dust at the feet: plays while the contestant is on the ground, and puffs on landing.</summary>
     public static readonly Prefab Landing = new("RunDust", root => Particles.Add(root, "Dust", RunDust, onObject: true));
@@ -91,7 +95,8 @@ public static class EffectTemplates
         Particles.Add(root, "Drops", SplashDrops, onObject: true);
         Particles.Add(root, "Foam", SplashFoam);
         root.AddComponent<DelayDestroy>().time = 1.5f;
-    });
+    })
+    { pooled = true };
 
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register()

@@ -53,10 +53,12 @@ public class SubCut : Component
 
     private Vector3 SlicePosition => slice.Exists() ? slice!.transform.position : transform.position;
 
+    // The cut face's material and the burst's are each copy's own (the templates make them per copy), so they are
+    // tinted in place rather than copied first.
     private void TintCut()
     {
         if (!slice.Exists()) return;
-        var materials = slice!.materials;
+        var materials = slice!.sharedMaterials;
         if (materials.Length > 1) materials[1].color = color;
     }
 
@@ -84,6 +86,6 @@ public class SubCut : Component
 
     private void Tint(ParticleSystemRenderer? renderer)
     {
-        if (renderer != null) renderer.material.color = color;
+        if (renderer != null) renderer.sharedMaterial.color = color;
     }
 }

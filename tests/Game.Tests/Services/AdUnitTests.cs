@@ -119,6 +119,41 @@ public class AdUnitTests
     }
 
     [Fact]
+    public void Events_raised_on_the_main_thread_land_in_the_same_frames_as_from_a_pool_thread()
+    {
+        static List<string> Trace(bool onCaller)
+        {
+            AdNetwork.RaiseOnCaller = onCaller;
+            try
+            {
+                using var run = new HeadlessRun();
+                ArenaKnockout.Authoring.Ui.AdTemplates.Register();
+                AdNetwork.Settings.Latency = 0.5f;
+                AdNetwork.Settings.VideoSeconds = 1f;
+                AdNetwork.Settings.ScriptedViewer = true;
+                var trace = new List<string>();
+                var unit = new Recording("r");
+                unit.Initialize();
+                Assert.True(run.StepUntil(() => unit.IsLoaded(), 600));
+                trace.Add($"loaded {Time.frameCount}");
+                unit.Show(() => trace.Add($"complete {Time.frameCount}"), () => trace.Add($"fail {Time.frameCount}"));
+                Assert.True(run.StepUntil(() => trace.Count > 1 && unit.IsLoaded(), 60 * 30));
+                trace.Add($"loaded again {Time.frameCount}");
+                trace.Add($"handled on the main thread {unit.threads.All(id => id == Environment.CurrentManagedThreadId)}");
+                return trace;
+            }
+            finally
+            {
+                AdNetwork.RaiseOnCaller = false;
+            }
+        }
+        var fromPool = Trace(onCaller: false);
+        Assert.Equal(4, fromPool.Count);
+        Assert.StartsWith("complete", fromPool[1]);
+        Assert.Equal(fromPool, Trace(onCaller: true));
+    }
+
+    [Fact]
     public void Events_raised_from_eight_threads_are_all_handled_on_the_main_thread()
     {
         using var run = new HeadlessRun();

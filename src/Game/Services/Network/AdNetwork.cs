@@ -29,6 +29,11 @@ public static class AdNetwork
     /// <summary>How the network behaves; set from the command line.</summary>
     public static AdNetworkSettings Settings { get; set; } = new();
 
+    /// <summary>Events are raised on the main thread that runs the network instead of on a pool thread, for the
+    /// whole process (a reset keeps it). For batches of headless matches: every handler only queues work for the
+    /// main thread, so an event lands in the same frame either way, without two thread switches per event.</summary>
+    public static bool RaiseOnCaller { get; set; }
+
     /// <summary>The reward every rewarded video grants.</summary>
     public static AdReward Reward { get; } = new("coins", 1);
 

@@ -27,18 +27,25 @@ internal sealed class AdNetworkPump : EngineSystem
     /// queues work, so the frame in which a result arrives stays the same from run to run.</summary>
     public static void RaiseOnPool(Action raise)
     {
-        var task = Task.Run(() =>
+        if (AdNetwork.RaiseOnCaller)
         {
-            try
-            {
-                raise();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Ad event handler failed: {ex.Message}");
-            }
-        });
+            Raise(raise);
+            return;
+        }
+        var task = Task.Run(() => Raise(raise));
         if (!task.Wait(RaiseTimeoutMs)) Log.Warning("Ad event hand-over is slow; going on without waiting");
+    }
+
+    private static void Raise(Action raise)
+    {
+        try
+        {
+            raise();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Ad event handler failed: {ex.Message}");
+        }
     }
 
     protected override void EarlyUpdate()
