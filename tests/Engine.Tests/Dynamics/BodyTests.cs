@@ -127,14 +127,7 @@ public class BodyTests
     public void A_child_collider_turning_on_a_kinematic_body_is_found_where_it_turned_to()
     {
         using var run = new HeadlessRun(frameDelta: 0.02f);
-        var carrier = new GameObject("carrier");
-        carrier.AddComponent<Rigidbody>().isKinematic = true;
-        var arm = new GameObject("arm");
-        arm.transform.SetParent(carrier.transform, false);
-        var blade = new GameObject("blade");
-        blade.transform.SetParent(arm.transform, false);
-        blade.transform.localPosition = new Vector3(0f, 0f, 3f);
-        blade.AddComponent<BoxCollider>();
+        var (_, arm) = BladeOnArm();
         run.Step();
         Assert.True(Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY));
 
@@ -152,14 +145,7 @@ public class BodyTests
     public void A_child_collider_keeps_its_place_on_a_turning_body_until_a_part_between_them_moves()
     {
         using var run = new HeadlessRun(frameDelta: 0.02f);
-        var carrier = new GameObject("carrier");
-        carrier.AddComponent<Rigidbody>().isKinematic = true;
-        var arm = new GameObject("arm");
-        arm.transform.SetParent(carrier.transform, false);
-        var blade = new GameObject("blade");
-        blade.transform.SetParent(arm.transform, false);
-        blade.transform.localPosition = new Vector3(0f, 0f, 3f);
-        blade.AddComponent<BoxCollider>();
+        var (carrier, arm) = BladeOnArm();
         run.Step();
 
         // The whole body turns a quarter in small steps: the blade goes round with it.
@@ -177,6 +163,20 @@ public class BodyTests
         Assert.False(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY));
         Assert.True(Physics.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out hit));
         Assert.Equal("blade", hit.collider.name);
+    }
+
+    // A kinematic carrier with an arm holding a box collider named "blade" 3 units out along z.
+    private static (GameObject carrier, GameObject arm) BladeOnArm()
+    {
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Rigidbody>().isKinematic = true;
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(carrier.transform, false);
+        var blade = new GameObject("blade");
+        blade.transform.SetParent(arm.transform, false);
+        blade.transform.localPosition = new Vector3(0f, 0f, 3f);
+        blade.AddComponent<BoxCollider>();
+        return (carrier, arm);
     }
 
     [Fact]
