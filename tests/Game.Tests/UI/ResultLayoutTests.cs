@@ -11,7 +11,7 @@ namespace Game.Tests.UI;
 
 /// <summary>The win and lose screens over a finished first-levels match: the panel leaves the live standings' rows
 /// readable, and its own parts keep clear of each other (stars under the ribbon, the place inside the tinted top); the
-/// elite progress that follows leaves the standings readable too.</summary>
+/// elite progress that follows leaves the standings readable too; and the frame it pops in draws no half-set parts.</summary>
 public class ResultLayoutTests : IDisposable
 {
     public void Dispose() => UiTestKit.RestoreScreen();
@@ -79,6 +79,28 @@ public class ResultLayoutTests : IDisposable
             var r = Box(row.transform);
             Assert.False(Overlap(r, rewardBox) || Overlap(r, rewardRibbon), $"{at}: the standings' row \"{row.position!.text}\" lies under the elite progress");
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_the_lose_screen_pops_in_shows_no_empty_picture_and_not_both_claims(bool video)
+    {
+        using var m = new MatchRun(level: 0, seed: 3);
+        ArenaKnockout.Services.Network.AdNetwork.Settings.Fill = video ? 1f : 0f;
+        m.UntilPlaying();
+        if (video) Assert.True(m.Run.StepUntil(() => ArenaKnockout.Services.Media.RewardedLoaded, 600));
+        m.Game.player!.GetComponent<TakeHit>()!.cause = KnockoutCause.Blade;
+        StackUI.Instance.Show<LoseUI>(out var shown, null, false, true);
+        var lose = Assert.IsType<LoseUI>(shown);
+        // As it is drawn before its start-up has run.
+        Assert.False(lose.x3!.activeSelf && lose.claim!.activeSelf, "both claim buttons show");
+        Assert.False(lose.causeIcon!.gameObject.activeSelf && lose.causeIcon.sprite == null, "an empty picture shows");
+        m.Run.Step(2);
+        Assert.True(lose.x3.activeSelf ^ lose.claim!.activeSelf);
+        Assert.Equal(video, lose.x3.activeSelf);
+        Assert.True(lose.causeIcon.gameObject.activeSelf);
+        Assert.NotNull(lose.causeIcon.sprite);
     }
 
     private static bool Inside(Rect r, Rect outer) => r.xMin >= outer.xMin - 1f && r.yMin >= outer.yMin - 1f && r.xMax <= outer.xMax + 1f && r.yMax <= outer.yMax + 1f;

@@ -72,6 +72,9 @@ public static class ResultTemplates
         claim.rectTransform().LandscapeAt(new Vector2(WordsColumn, 0f), new Vector2(0f, 290f));
         claim.onClick.AddListener(ui.Home);
         ui.claim = claim.gameObject;
+        // Hidden until the screen's start-up picks one: the frame is drawn once before that, as it pops in.
+        ui.x3.SetActive(false);
+        ui.claim.SetActive(false);
         ui.submitButton = claim; // only without a video: CLAIM x3 is asked for with a click
     }
 
@@ -93,6 +96,7 @@ public static class ResultTemplates
         text.resizeTextMaxSize = 50;
         ui.cause = text;
         ui.causeIcon = icon;
+        icon.gameObject.SetActive(false); // no picture until the cause is known (an empty one draws a white square)
         ui.causeLines = KnockoutLines.LoseScreen();
     }
 

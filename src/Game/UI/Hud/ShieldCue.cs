@@ -15,6 +15,7 @@ public sealed class ShieldCue : Component
     /// <summary>How long the line stays, in match seconds.</summary>
     public float stay = 1.6f;
 
+    private GameObject? watchedPlayer;
     private TakeHit? watched;
     private bool hadShield;
     private float hideAt;
@@ -24,12 +25,14 @@ public sealed class ShieldCue : Component
     protected override void Update()
     {
         var player = Game.Instance?.player;
-        var hit = player.Exists() ? player!.GetComponent<TakeHit>() : null;
-        if (hit != watched)
+        if (!player.Exists()) player = null;
+        if (!ReferenceEquals(player, watchedPlayer))
         {
-            watched = hit;
-            hadShield = hit != null && hit.ShieldBlade;
+            watchedPlayer = player;
+            watched = player?.GetComponent<TakeHit>();
+            hadShield = watched != null && watched.ShieldBlade;
         }
+        var hit = watched;
         bool on = hit != null && hit.ShieldBlade;
         // Off while still in play: a contact broke it (a knock-out switches it off too, and has its own line).
         if (hadShield && !on && hit != null && !hit.isDie) Show();
