@@ -78,9 +78,10 @@ public static class ArenaCatalogue
         // sinking, an arm at full speed from the start. Then the arms reach the hub and slow into the pace that is hardest
         // to judge: too slow to jump over cleanly, too quick to walk away from. The last two leave the pads longer
         // (a newcomer wanders onto them): the ninth sinks the pad by the spawn first, the tenth the far side first.
+        // The first level's hub goes at last after three minutes, so two who keep clearing the slow arm still finish.
         Ramp =
         [
-            new() { With = ["first"] },
+            new() { With = ["first"], FinalWait = 180f },
             new() { With = ["pair"], SpinUp = 13f, Pace = 1.1f, PlatformWait = 6.5f },
             new() { With = ["pair"], SpinUp = 12f, PlatformWait = 6.5f },
             new() { With = ["single"], SpinUp = 4f, SinkShift = 2 },
