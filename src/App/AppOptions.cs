@@ -53,8 +53,8 @@ public sealed class AppOptions
     /// <summary>Last level of a <c>--level A-B</c> range (batch runs cycle through it).</summary>
     public int? LevelTo;
 
-    /// <summary>The lowest frame rate a match plays as it does at 60: below it the scripted player's reactions and
-    /// the contacts come too coarse and matches end differently (or not at all).</summary>
+    /// <summary>The lowest frame rate accepted. A match is decided on the physics steps and plays the same at any rate
+    /// (checked at 30, 60 and 144); below 30 a frame would hold so many steps that a window could not be played.</summary>
     public const int MinFps = 30;
 
     /// <summary>How long a run on a named data folder waits for another copy to finish with it.</summary>
