@@ -40,6 +40,14 @@ public sealed class Prefab
     {
         using var scope = World.BeginConstruction();
         var go = new GameObject(name) { activeSelfFlag = active };
+        Place(go, position, rotation, parent, worldPlacement);
+        build(go);
+        return go;
+    }
+
+    /// <summary>Puts a copy under its parent at the template's scale, placed in world or parent space.</summary>
+    internal void Place(GameObject go, Vector3 position, Quaternion rotation, Transform? parent, bool worldPlacement)
+    {
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.localScale = localScale;
         if (worldPlacement)
@@ -52,7 +60,5 @@ public sealed class Prefab
             go.transform.localPosition = position;
             go.transform.localRotation = rotation;
         }
-        build(go);
-        return go;
     }
 }

@@ -48,18 +48,7 @@ internal sealed class PrefabPool(Prefab prefab)
         var copy = idle.Dequeue();
         var go = copy.root;
         go.name = prefab.name;
-        if (parent != null) go.transform.SetParent(parent, false);
-        go.transform.localScale = prefab.localScale;
-        if (worldPlacement)
-        {
-            go.transform.position = position;
-            go.transform.rotation = rotation;
-        }
-        else
-        {
-            go.transform.localPosition = position;
-            go.transform.localRotation = rotation;
-        }
+        prefab.Place(go, position, rotation, parent, worldPlacement);
         for (int i = 0; i < copy.objects.Length; i++)
         {
             var o = copy.objects[i];

@@ -69,19 +69,7 @@ public sealed class ArenaFraming : Component
     {
         var rig = transform.parent;
         if (cam == null || rig == null) return;
-        if (ground.Count == 0) CollectGround();
-        gathered.Clear();
-        var game = Game.Instance;
-        if (game != null)
-            foreach (var c in game.characters)
-                if (c.Exists() && c.activeInHierarchy)
-                {
-                    var p = c.transform.position;
-                    gathered.Add(p);
-                    gathered.Add(p + new Vector3(0f, headroom, 0f));
-                }
-        bodies.Set(gathered, sortIntoBoxes: false);
-        if (ground.Count == 0 && bodies.Count == 0) return;
+        if (!GatherPoints()) return;
 
         var q = rig.rotation * lookLocal;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
@@ -136,13 +124,9 @@ public sealed class ArenaFraming : Component
         return new Vector3(0.5f + 0.5f * vx / halfW, 0.5f + 0.5f * vy / halfH, vz);
     }
 
-    private void Settle()
+    /// <summary>Every contestant's feet and head, with the ground collected once; false when there is nothing to frame.</summary>
+    private bool GatherPoints()
     {
-        settledAt = Time.fixedTime;
-        var rig = transform.parent;
-        settledRotation = (rig?.rotation ?? Quaternion.Identity) * lookLocal;
-        settledPosition = transform.position;
-        if (cam == null || rig == null) return;
         if (ground.Count == 0) CollectGround();
         gathered.Clear();
         var game = Game.Instance;
@@ -155,7 +139,17 @@ public sealed class ArenaFraming : Component
                     gathered.Add(p + new Vector3(0f, headroom, 0f));
                 }
         bodies.Set(gathered, sortIntoBoxes: false);
-        if (ground.Count == 0 && bodies.Count == 0) return;
+        return ground.Count > 0 || bodies.Count > 0;
+    }
+
+    private void Settle()
+    {
+        settledAt = Time.fixedTime;
+        var rig = transform.parent;
+        settledRotation = (rig?.rotation ?? Quaternion.Identity) * lookLocal;
+        settledPosition = transform.position;
+        if (cam == null || rig == null) return;
+        if (!GatherPoints()) return;
         var q = settledRotation;
         var view = new View(rig.TransformPoint(anchorLocal), Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitX, q));
         ground.Project(view.anchor, view.f, view.u, view.r);
