@@ -19,8 +19,6 @@ internal static class BatchRun
         DataFolder.Use(store);
         Log.ConsoleLevel = LogLevel.Warning;
         EngineLoop.UseBackend(new HeadlessBackend(1f / options.Fps));
-        // As a headless run with the scripted player: its viewer plays every video out.
-        AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true);
         AdNetwork.RaiseOnCaller = true;
         int first = options.Level ?? 0;
         var batch = new MatchBatch();
@@ -28,7 +26,10 @@ internal static class BatchRun
         {
             batch.Frame = 1f / options.Fps;
             batch.Pilot = options.Pilot;
-            batch.Run(options.Matches, seed, first, options.LevelTo ?? first, Console.Out);
+            // Each match's reset forgets the ad network's settings, so every match gets them again: as a headless run
+            // with the scripted player, whose viewer plays every video out, and with the command line's ad options.
+            batch.Run(options.Matches, seed, first, options.LevelTo ?? first, Console.Out,
+                beforeMatch: _ => AdNetwork.Settings = AdOptions.From(options, scriptedViewer: true));
         }
         finally
         {

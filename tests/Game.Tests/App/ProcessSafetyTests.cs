@@ -283,4 +283,23 @@ public class ProcessSafetyTests
         Assert.Equal(at60, Lines(144));
         Directory.Delete(data, recursive: true);
     }
+
+    [Fact]
+    public void Every_match_of_a_batch_plays_with_the_ad_options_given_as_it_would_alone()
+    {
+        // Each match of a batch resets the world, the ad network's settings with it; with no video ever loading no
+        // knocked-out player can be revived, in the batch's later matches as in its first.
+        string data = NewDir("batchads");
+        string[] Lines(int count, int seed, string levels)
+        {
+            var (exit, output, err) = CommandLineTests.RunApp(["--matches", count.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", levels, "--ads-fill", "0", "--data-dir", data]);
+            Assert.True(exit == 0, err);
+            return output.Split('\n').Where(l => l.StartsWith("MATCH ", StringComparison.Ordinal)).ToArray();
+        }
+        var batch = Lines(12, 1, "0-5");
+        Assert.Equal(12, batch.Length);
+        for (int i = 0; i < batch.Length; i++)
+            Assert.Equal(Lines(1, 1 + i, (i % 6).ToString(System.Globalization.CultureInfo.InvariantCulture)).Single(), batch[i]);
+        Directory.Delete(data, recursive: true);
+    }
 }
