@@ -23,8 +23,7 @@ public sealed class BatchBenchmark : IBenchmark
     public void Run()
     {
         bool profile = Environment.GetEnvironmentVariable("AK_PROFILE") == "1";
-        string? text = Environment.GetEnvironmentVariable("AK_LEVELS");
-        var levels = string.IsNullOrWhiteSpace(text) ? [0, 30, 39] : text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var levels = MatchBenchmark.ParseLevels(Environment.GetEnvironmentVariable("AK_LEVELS"), all: "0 30 39");
         string store = Path.Combine(Path.GetTempPath(), "ak-bench-batch-" + Environment.ProcessId);
         DataFolder.Use(store);
         Log.ToConsole = false;

@@ -124,10 +124,11 @@ public sealed class MatchBenchmark : IBenchmark
         Console.WriteLine("targets: x real >= 500x, B/frame <= 1024; load now " + LoadAverage());
     }
 
-    private static List<int> ParseLevels(string? text)
+    /// <summary>The levels of AK_LEVELS: numbers and ranges A-B, by spaces or commas; <paramref name="all"/> when unset.</summary>
+    internal static List<int> ParseLevels(string? text, string all = "0-39")
     {
         var levels = new List<int>();
-        if (string.IsNullOrWhiteSpace(text)) text = "0-39";
+        if (string.IsNullOrWhiteSpace(text)) text = all;
         foreach (var part in text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
         {
             var ends = part.Split('-');
