@@ -41,25 +41,20 @@ public sealed class Coroutine : YieldInstruction
     {
         // A sequence never resumes in the frame phase it just yielded from (yield null means next frame).
         if (phase == Phase.Update && lastStepFrame == World.frameSerial) return false;
-        if (onSteps) return phase == Phase.Fixed && lastStepSerial != World.stepSerial && ReadyOnStep();
-        switch (wait)
+        if (onSteps) return phase == Phase.Fixed && lastStepSerial != World.stepSerial && WaitOver(Time.fixedTime);
+        return wait switch
         {
-            case null: return phase == Phase.Update;
-            case WaitForSeconds: return phase == Phase.Update && Time.time >= resumeAt;
-            case WaitForSecondsRealtime: return phase == Phase.Update && Time.unscaledTime >= resumeAt;
-            case WaitUntil u: return phase == Phase.Update && u.condition();
-            case WaitWhile w: return phase == Phase.Update && !w.condition();
-            case WaitForFixedUpdate: return phase == Phase.Fixed;
-            case WaitForEndOfFrame: return phase == Phase.EndOfFrame;
-            case Coroutine c: return phase == Phase.Update && c.IsDone;
-            default: return phase == Phase.Update;
-        }
+            WaitForFixedUpdate => phase == Phase.Fixed,
+            WaitForEndOfFrame => phase == Phase.EndOfFrame,
+            _ => phase == Phase.Update && WaitOver(Time.time),
+        };
     }
 
-    // Every wait is checked once per step, so it ends on a step whatever the frames around it.
-    private bool ReadyOnStep() => wait switch
+    // Whether the current wait is over by this game time (the frames' or, on the steps, the steps' own); a wait for
+    // a phase is over once that phase comes. A sequence on the steps checks once per step, so it ends on a step.
+    private bool WaitOver(float gameTime) => wait switch
     {
-        WaitForSeconds => Time.fixedTime >= resumeAt,
+        WaitForSeconds => gameTime >= resumeAt,
         WaitForSecondsRealtime => Time.unscaledTime >= resumeAt,
         WaitUntil u => u.condition(),
         WaitWhile w => !w.condition(),
